@@ -1,0 +1,215 @@
+namespace Skidora.Engine;
+
+/// <summary>
+/// One running game: clocks, scenes, timed calls, input, sound, the persisted store and the application
+/// services. There is one current engine per thread, so tests can run scenes side by side.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    [ThreadStatic] private static GameEngine? _current;
+
+    private readonly Dictionary<string, object> _statics = new();
+    private readonly HashSet<string> _faultsReported = new();
+    private readonly List<Action> _lateFrameHooks = new();
+    private readonly List<Action<float>> _physicsHooks = new();
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Log = new Log { ToConsole = Options.LogToConsole };
+        Time = new EngineTime();
+        Scheduler = new Scheduler(Time, ReportStepFault);
+        Scenes = new SceneManager(this);
+        Input = new Input(this);
+        Store = Options.Store ?? new MemoryStore();
+        App = new AppServices(this);
+        _current = this;
+    }
+
+    /// <summary>The engine of this thread. Making a new engine makes it current.</summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No game engine on this thread.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public EngineOptions Options { get; }
+
+    public Log Log { get; }
+
+    public EngineTime Time { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Input Input { get; }
+
+    /// <summary>The persisted game state.</summary>
+    public IPersistentStore Store { get; set; }
+
+    public AppServices App { get; }
+
+    /// <summary>Counts faults caught in steps (each distinct fault is logged once).</summary>
+    public int StepFaults { get; private set; }
+
+    /// <summary>The last fault caught in a step, for tests and reports.</summary>
+    public Exception? LastFault { get; private set; }
+
+    public void MakeCurrent() => _current = this;
+
+    // ---- Statics of central components ----
+
+    /// <summary>Reads a central component registered under <paramref name="key"/> (for example "AIControl.manage").</summary>
+    public T? GetStatic<T>(string key) where T : class =>
+        _statics.TryGetValue(key, out object? value) && value is T t ? t : null;
+
+    public void SetStatic(string key, object? value)
+    {
+        if (value is null)
+        {
+            _statics.Remove(key);
+        }
+        else
+        {
+            _statics[key] = value;
+        }
+    }
+
+    internal void OnSceneUnloading(Scene scene)
+    {
+        // Statics of the scene's components go with it; survivors' stay.
+        foreach (string key in _statics.Keys.ToArray())
+        {
+            if (_statics[key] is Component c && (c.IsDestroyed || c.SceneObject.Scene == scene && !IsSurvivor(c.SceneObject)))
+            {
+                _statics.Remove(key);
+            }
+        }
+
+        Store.SaveIfChanged();
+    }
+
+    private bool IsSurvivor(SceneObject obj) => Scenes.IsPersistent(obj.Node.Root.Owner);
+
+    // ---- Hooks for engine services that run inside the frame ----
+
+    /// <summary>Runs after every late frame step (the virtual-camera driver).</summary>
+    public void AddLateFrameHook(Action hook) => _lateFrameHooks.Add(hook);
+
+    /// <summary>Runs after every physics step's components, before the world advances.</summary>
+    public void AddPhysicsHook(Action<float> hook) => _physicsHooks.Add(hook);
+
+    // ---- The frame ----
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> real seconds in the order of docs/frame-order.md.
+    /// The backend reads devices into <see cref="Input"/> before calling this and draws after it.
+    /// </summary>
+    public void Frame(float unscaledDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(unscaledDelta);
+
+        // 1. Input (devices were read by the backend), pointer events to the interface.
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Input.DeliverPointerEvents();
+
+        // 2. A finished background load whose activation is allowed switches scenes.
+        Scenes.SwitchIfReady();
+        Scene scene = Scenes.ActiveScene;
+
+        // 3. Start steps of components that became active.
+        scene.RunPendingStarts();
+
+        // 4. Physics steps owed by the scaled clock.
+        int steps = Time.PhysicsStepsDue();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                scene.RunPhysicsSteps();
+                foreach (Action<float> hook in _physicsHooks)
+                {
+                    hook(EngineTime.FixedStep);
+                }
+
+                scene.Physics?.Step(EngineTime.FixedStep);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+
+            scene.RunPendingStarts();
+        }
+
+        // 5. Frame steps.
+        scene.RunFrameSteps();
+
+        // 6. Timed calls and routines that are due.
+        Scheduler.RunDue();
+
+        // 7. Late frame steps, then the camera driver.
+        scene.RunLateFrameSteps();
+        foreach (Action hook in _lateFrameHooks)
+        {
+            hook();
+        }
+
+        scene.Compact();
+        Input.EndFrame();
+        Store.Tick(Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Tells every component that the application lost or regained the foreground.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        MakeCurrent();
+        if (App.IsPaused == paused)
+        {
+            return;
+        }
+
+        App.IsPaused = paused;
+        Scenes.ActiveScene.SendApplicationPause(paused);
+        Store.SaveIfChanged();
+    }
+
+    /// <summary>The quit path: components hear it, the store is saved.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        if (App.HasQuit)
+        {
+            return;
+        }
+
+        App.HasQuit = true;
+        Scenes.ActiveScene.SendApplicationQuit();
+        Store.SaveIfChanged();
+    }
+
+    internal void ReportStepFault(Behaviour behaviour, string step, Exception e)
+    {
+        StepFaults++;
+        LastFault = e;
+        string key = behaviour.GetType().FullName + "|" + step + "|" + e.GetType().FullName + "|" + e.TargetSite?.Name;
+        if (_faultsReported.Add(key))
+        {
+            Log.Error($"{behaviour} failed in its {step}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Scenes.ActiveScene.Unload();
+        Scheduler.Clear();
+        Store.SaveIfChanged();
+        Store.Dispose();
+        Log.Close();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Skidora.Engine;
+
+/// <summary>The kind of a stored value.</summary>
+public enum StoreValueKind
+{
+    Int,
+    Float,
+    String,
+}
+
+/// <summary>One stored value with its type.</summary>
+public readonly record struct StoreValue(StoreValueKind Kind, int Int, float Float, string? Text)
+{
+    public static StoreValue Of(int value) => new(StoreValueKind.Int, value, 0f, null);
+
+    public static StoreValue Of(float value) => new(StoreValueKind.Float, 0, value, null);
+
+    public static StoreValue Of(string value) => new(StoreValueKind.String, 0, 0f, value);
+
+    public override string ToString() => Kind switch
+    {
+        StoreValueKind.Int => Int.ToString(CultureInfo.InvariantCulture),
+        StoreValueKind.Float => Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => Text ?? string.Empty,
+    };
+}

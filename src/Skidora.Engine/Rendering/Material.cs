@@ -1,0 +1,63 @@
+namespace Skidora.Engine;
+
+/// <summary>How a surface looks: named colours ("_Color" is the main one), a main texture, emission.</summary>
+public sealed class Material
+{
+    public const string MainColour = "_Color";
+
+    private readonly Dictionary<string, Colour> _colours = new(StringComparer.Ordinal);
+
+    public Material(string name, Colour colour)
+    {
+        Name = name;
+        _colours[MainColour] = colour;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The main colour, "_Color".</summary>
+    public Colour Colour
+    {
+        get => GetColour(MainColour);
+        set => SetColour(MainColour, value);
+    }
+
+    /// <summary>Glow added regardless of lighting (lamps, lights of cars).</summary>
+    public Colour Emission { get; set; } = Colour.Black;
+
+    public Texture? MainTexture { get; set; }
+
+    /// <summary>Drawn without lighting (sky, signs, decals).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Alpha below 1 blends with what is behind.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Gloss of the surface, 0 (matte) to 1 (polished paint).</summary>
+    public float Smoothness { get; set; } = 0.3f;
+
+    public Colour GetColour(string name) => _colours.TryGetValue(name, out Colour c) ? c : Colour.White;
+
+    public void SetColour(string name, Colour value) => _colours[name] = value;
+
+    public bool HasColour(string name) => _colours.ContainsKey(name);
+
+    /// <summary>A copy that can change without changing the shared original (one car's paint).</summary>
+    public Material Clone()
+    {
+        var m = new Material(Name, Colour)
+        {
+            Emission = Emission,
+            MainTexture = MainTexture,
+            Unlit = Unlit,
+            Transparent = Transparent,
+            Smoothness = Smoothness,
+        };
+        foreach (KeyValuePair<string, Colour> kv in _colours)
+        {
+            m._colours[kv.Key] = kv.Value;
+        }
+
+        return m;
+    }
+}

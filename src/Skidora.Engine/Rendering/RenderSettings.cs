@@ -1,0 +1,18 @@
+namespace Skidora.Engine;
+
+/// <summary>Scene-wide look: the sky, ambient light and distance fog.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>The sky material: its "_Color" is the zenith, "_Horizon" the horizon colour.</summary>
+    public Material? Skybox { get; set; }
+
+    public Colour AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f, 1f);
+
+    public bool Fog { get; set; } = true;
+
+    public Colour FogColour { get; set; } = new(0.7f, 0.75f, 0.82f, 1f);
+
+    public float FogStart { get; set; } = 150f;
+
+    public float FogEnd { get; set; } = 900f;
+}

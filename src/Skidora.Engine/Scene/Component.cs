@@ -1,0 +1,49 @@
+namespace Skidora.Engine;
+
+/// <summary>Something attached to a scene object: data (a mesh, a collider) or behaviour.</summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+
+    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Node Node => SceneObject.Node;
+
+    public string Tag => SceneObject.Tag;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>True once the component or its object has been destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public GameEngine Engine => GameEngine.Current;
+
+    public EngineTime Time => GameEngine.Current.Time;
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Called once when the component is attached (before any step), for data components.</summary>
+    protected internal virtual void OnAttached()
+    {
+    }
+
+    /// <summary>Called when the component or its object is destroyed.</summary>
+    protected internal virtual void OnDetached()
+    {
+    }
+
+    /// <summary>Called when the owning object becomes active or inactive in the hierarchy.</summary>
+    protected internal virtual void OnActiveInHierarchyChanged(bool active)
+    {
+    }
+
+    public override string ToString() => $"{GetType().Name} on {_owner?.Name ?? "(detached)"}";
+}

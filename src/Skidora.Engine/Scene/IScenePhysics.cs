@@ -1,0 +1,8 @@
+namespace Skidora.Engine;
+
+/// <summary>What the frame loop needs of a scene's physics: advance one fixed step, and let go at unload.</summary>
+public interface IScenePhysics : IDisposable
+{
+    /// <summary>Advances the world by <paramref name="dt"/> seconds and raises trigger and contact events.</summary>
+    void Step(float dt);
+}
