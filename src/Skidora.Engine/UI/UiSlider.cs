@@ -124,7 +124,7 @@ public sealed class UiSlider : UiSelectable, IDragHandler
         value = Math.Clamp(value, lo, hi);
         if (_wholeNumbers)
         {
-            value = MathF.Round(value);
+            value = MathF.Round(value, MidpointRounding.AwayFromZero);
         }
 
         bool changed = value != _value;
