@@ -47,8 +47,10 @@ public sealed class UiDrawList
             return;
         }
 
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
+            Component c = components[ci];
             if (c is UiGraphic g && g.IsShown)
             {
                 Add(g, layout, alpha, clip, canvasScale);

@@ -18,10 +18,11 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        // A copy: an action may add or remove actions of this list.
-        Action[] snapshot = _actions.ToArray();
-        foreach (Action action in snapshot)
+        // Actions added while running wait for the next invocation; removed ones stop the walk early.
+        int count = _actions.Count;
+        for (int i = 0; i < count && i < _actions.Count; i++)
         {
+            Action action = _actions[i];
             try
             {
                 action();

@@ -27,6 +27,9 @@ public sealed class UiEventSystem
     /// <summary>The object the mouse is over (top-most raycast target), updated each frame.</summary>
     public SceneObject? Hovered => _mouse.Data.Hovered;
 
+    /// <summary>The control last pressed; Enter activates it again (a button clicks, a toggle flips).</summary>
+    public UiSelectable? Selected { get; set; }
+
     /// <summary>True when the last delivered frame had a pointer over a raycast target (the game may ignore world clicks then).</summary>
     public bool IsPointerOverUi { get; private set; }
 
@@ -95,6 +98,34 @@ public sealed class UiEventSystem
                 _pointers.RemoveAt(i);
             }
         }
+
+        SubmitWithKeyboard();
+    }
+
+    /// <summary>Enter (not Alt+Enter, which switches fullscreen) activates the selected control while it is shown.</summary>
+    private void SubmitWithKeyboard()
+    {
+        bool enter = _input.GetKeyDown(Key.Enter) || _input.GetKeyDown(Key.KeypadEnter);
+        if (!enter || _input.GetKey(Key.LeftAlt) || _input.GetKey(Key.RightAlt) || Selected is null)
+        {
+            return;
+        }
+
+        if (Selected.IsDestroyed || !Selected.IsInteractable)
+        {
+            Selected = null;
+            return;
+        }
+
+        switch (Selected)
+        {
+            case UiButton button:
+                button.Click();
+                break;
+            case UiToggle toggle:
+                toggle.Click();
+                break;
+        }
     }
 
     private UiPointer PointerFor(int id)
@@ -144,6 +175,7 @@ public sealed class UiEventSystem
             p.DragTarget = UiTree.FindHandler<IDragHandler>(hit);
             data.PressTarget = p.Press;
             UiTree.Send<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
+            Selected = p.Press?.GetComponent<UiSelectable>();
             p.LastWindowPosition = window;
             return;
         }

@@ -21,8 +21,10 @@ public static class UiTexts
 
         if (root.Tag == tag)
         {
-            foreach (Component c in root.Components)
+            IReadOnlyList<Component> components = root.Components;
+            for (int ci = 0; ci < components.Count; ci++)
             {
+                Component c = components[ci];
                 if (c is UiText t && !t.IsDestroyed)
                 {
                     into.Add(t);
@@ -40,12 +42,16 @@ public static class UiTexts
     /// <summary>Empties every shown label tagged <paramref name="tag"/> in the scene (the language not chosen).</summary>
     public static void BlankTagged(Scene scene, string tag)
     {
-        foreach (SceneObject o in scene.Objects)
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            SceneObject o = objects[i];
             if (o.ActiveInHierarchy && o.Tag == tag)
             {
-                foreach (Component c in o.Components)
+                IReadOnlyList<Component> components = o.Components;
+                for (int ci = 0; ci < components.Count; ci++)
                 {
+                    Component c = components[ci];
                     if (c is UiText t && !t.IsDestroyed)
                     {
                         t.Text = "";

@@ -16,8 +16,9 @@ internal static class UiTree
     public static void CollectCanvases(IReadOnlyList<Canvas> registry, Scene scene, List<Canvas> into)
     {
         into.Clear();
-        foreach (Canvas c in registry)
+        for (int i = 0; i < registry.Count; i++)
         {
+            Canvas c = registry[i];
             if (!c.IsDestroyed && c.SceneObject.Scene == scene && c.SceneObject.ActiveInHierarchy && !HasCanvasAbove(c))
             {
                 into.Add(c);
@@ -45,8 +46,10 @@ internal static class UiTree
     {
         rect = null;
         Canvas? canvas = null;
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
+            Component c = components[ci];
             if (c is UiRect r && !r.IsDestroyed)
             {
                 rect ??= r;
@@ -113,8 +116,10 @@ internal static class UiTree
 
         if (inside)
         {
-            foreach (Component c in obj.Components)
+            IReadOnlyList<Component> components = obj.Components;
+            for (int ci = 0; ci < components.Count; ci++)
             {
+                Component c = components[ci];
                 if (c is UiGraphic { RaycastTarget: true } g && g.IsShown)
                 {
                     return obj;
@@ -146,8 +151,10 @@ internal static class UiTree
             return false;
         }
 
-        foreach (Component c in o.Components)
+        IReadOnlyList<Component> components = o.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
+            Component c = components[ci];
             if (c is T && IsLive(c))
             {
                 return true;

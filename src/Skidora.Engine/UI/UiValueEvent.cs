@@ -15,9 +15,10 @@ public sealed class UiValueEvent<T>
 
     public void Invoke(T value)
     {
-        Action<T>[] snapshot = _actions.ToArray();
-        foreach (Action<T> action in snapshot)
+        int count = _actions.Count;
+        for (int i = 0; i < count && i < _actions.Count; i++)
         {
+            Action<T> action = _actions[i];
             try
             {
                 action(value);

@@ -101,6 +101,28 @@ public class UiButtonTests
         Assert.Equal(new[] { Input.MousePointerId }, ids);
     }
 
+    [Fact]
+    public void Enter_clicks_the_button_pressed_last_but_not_once_it_is_hidden_or_with_alt()
+    {
+        int clicks = 0;
+        UiButton button = null!;
+        using var world = new UiWorld(c => button = Ui.Button(c, "Go", () => clicks++));
+        world.Click(Centre);
+
+        world.Device.TapKey(Key.Enter);
+        world.Frame();
+        Assert.Equal(2, clicks);
+
+        world.Device.SetKey(Key.LeftAlt, true);
+        world.Device.TapKey(Key.Enter);
+        world.Frame();
+        world.Device.SetKey(Key.LeftAlt, false);
+        button.SceneObject.SetActive(false);
+        world.Device.TapKey(Key.Enter);
+        world.Frame();
+        Assert.Equal(2, clicks);
+    }
+
     private sealed class PointerProbe(List<int> ids) : Component, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => ids.Add(eventData.PointerId);
