@@ -44,7 +44,9 @@ public class SaveDirectoryLockTests
             Assert.Equal(SaveOpenStatus.AlreadyRunning, FileStore.Open(dir.Path).Status);
         }
 
-        Assert.True(FileStore.Open(dir.Path).IsOpen);
+        SaveOpenResult after = FileStore.Open(dir.Path);
+        Assert.True(after.IsOpen);
+        after.Store!.Dispose();
     }
 
     [Fact]
