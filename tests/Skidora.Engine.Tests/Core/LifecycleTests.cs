@@ -136,6 +136,6 @@ public class LifecycleTests
 
     private sealed class Faulty : Behaviour
     {
-        protected internal override void OnFrame() => throw new InvalidOperationException("broken on purpose");
+        protected override void OnFrame() => throw new InvalidOperationException("broken on purpose");
     }
 }

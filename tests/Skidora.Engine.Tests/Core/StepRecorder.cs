@@ -19,21 +19,21 @@ internal sealed class StepRecorder : Behaviour
 
     public Action? OnCreated { get; set; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Journal.Add($"create:{Id}");
         OnCreated?.Invoke();
     }
 
-    protected internal override void OnEnable() => Journal.Add($"enable:{Id}");
+    protected override void OnEnable() => Journal.Add($"enable:{Id}");
 
-    protected internal override void OnDisable() => Journal.Add($"disable:{Id}");
+    protected override void OnDisable() => Journal.Add($"disable:{Id}");
 
-    protected internal override void OnStart() => Journal.Add($"start:{Id}");
+    protected override void OnStart() => Journal.Add($"start:{Id}");
 
-    protected internal override void OnPhysicsStep() => PhysicsSteps++;
+    protected override void OnPhysicsStep() => PhysicsSteps++;
 
-    protected internal override void OnFrame() => Frames++;
+    protected override void OnFrame() => Frames++;
 
-    protected internal override void OnDestroy() => Journal.Add($"destroy:{Id}");
+    protected override void OnDestroy() => Journal.Add($"destroy:{Id}");
 }
