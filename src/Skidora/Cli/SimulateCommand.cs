@@ -58,6 +58,7 @@ internal static class SimulateCommand
 
         GameEngine engine = session.Engine;
         RacePreparation.Apply(engine.Store, request);
+        Skidora.Game.State.GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(request.SceneIndex);
         if (load.Error is not null)
         {
