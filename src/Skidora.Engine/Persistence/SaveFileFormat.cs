@@ -1,6 +1,4 @@
 using System.Buffers;
-using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -29,10 +27,6 @@ public static class SaveFileFormat
     public const string FormatName = "skidora-save";
 
     public const int CurrentVersion = 1;
-
-    private const string NaNText = "NaN";
-    private const string InfinityText = "Infinity";
-    private const string NegativeInfinityText = "-Infinity";
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -78,7 +72,7 @@ public static class SaveFileFormat
                 {
                     w.WriteStartObject();
                     w.WriteString("type", SectionName(e.Value.Kind));
-                    w.WriteString("key", ToBase64Utf16(e.Key));
+                    w.WriteString("key", SaveFileText.ToBase64Utf16(e.Key));
                     w.WritePropertyName("value");
                     WriteValue(w, e.Value, base64Text: true);
                     w.WriteEndObject();
@@ -231,7 +225,7 @@ public static class SaveFileFormat
                 break;
             default:
                 string text = value.Text ?? string.Empty;
-                w.WriteStringValue(base64Text ? ToBase64Utf16(text) : text);
+                w.WriteStringValue(base64Text ? SaveFileText.ToBase64Utf16(text) : text);
                 break;
         }
     }
@@ -242,21 +236,9 @@ public static class SaveFileFormat
         {
             w.WriteNumberValue(f);
         }
-        else if (float.IsPositiveInfinity(f))
-        {
-            w.WriteStringValue(InfinityText);
-        }
-        else if (float.IsNegativeInfinity(f))
-        {
-            w.WriteStringValue(NegativeInfinityText);
-        }
-        else if (Bits(f) == Bits(float.NaN))
-        {
-            w.WriteStringValue(NaNText);
-        }
         else
         {
-            w.WriteStringValue("0x" + Bits(f).ToString("X8", CultureInfo.InvariantCulture));
+            w.WriteStringValue(SaveFileText.FormatNonFinite(f));
         }
     }
 
@@ -306,96 +288,22 @@ public static class SaveFileFormat
     private static bool TryReadFloat(JsonElement e, out float f)
     {
         f = 0f;
-        if (e.ValueKind == JsonValueKind.Number)
+        return e.ValueKind switch
         {
             // A number too large for a float is a bad edit, not infinity.
-            return e.TryGetSingle(out f) && float.IsFinite(f);
-        }
-
-        if (e.ValueKind != JsonValueKind.String)
-        {
-            return false;
-        }
-
-        string s = e.GetString() ?? string.Empty;
-        switch (s)
-        {
-            case NaNText:
-                f = float.NaN;
-                return true;
-            case InfinityText:
-                f = float.PositiveInfinity;
-                return true;
-            case NegativeInfinityText:
-                f = float.NegativeInfinity;
-                return true;
-        }
-
-        if (s.Length == 10 && s.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
-            && uint.TryParse(s.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
-        {
-            f = BitConverter.UInt32BitsToSingle(bits);
-            return true;
-        }
-
-        return false;
+            JsonValueKind.Number => e.TryGetSingle(out f) && float.IsFinite(f),
+            JsonValueKind.String => SaveFileText.TryParseNonFinite(e.GetString() ?? string.Empty, out f),
+            _ => false,
+        };
     }
 
     private static bool NeedsUtf16(KeyValuePair<string, StoreValue> e) =>
-        HasLoneSurrogate(e.Key) || e.Value.Kind == StoreValueKind.String && HasLoneSurrogate(e.Value.Text ?? string.Empty);
-
-    private static bool HasLoneSurrogate(string s)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-            {
-                i++;
-            }
-            else if (char.IsSurrogate(s[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static string ToBase64Utf16(string s)
-    {
-        byte[] bytes = new byte[s.Length * 2];
-        for (int i = 0; i < s.Length; i++)
-        {
-            bytes[2 * i] = (byte)s[i];
-            bytes[2 * i + 1] = (byte)(s[i] >> 8);
-        }
-
-        return Convert.ToBase64String(bytes);
-    }
+        SaveFileText.HasLoneSurrogate(e.Key) || e.Value.Kind == StoreValueKind.String && SaveFileText.HasLoneSurrogate(e.Value.Text ?? string.Empty);
 
     private static bool TryFromBase64Utf16(JsonElement e, out string s)
     {
         s = string.Empty;
-        if (e.ValueKind != JsonValueKind.String)
-        {
-            return false;
-        }
-
-        string text = e.GetString() ?? string.Empty;
-        byte[] bytes = new byte[text.Length];
-        if (!Convert.TryFromBase64String(text, bytes, out int count) || count % 2 != 0)
-        {
-            return false;
-        }
-
-        var sb = new StringBuilder(count / 2);
-        for (int i = 0; i < count; i += 2)
-        {
-            sb.Append((char)(bytes[i] | bytes[i + 1] << 8));
-        }
-
-        s = sb.ToString();
-        return true;
+        return e.ValueKind == JsonValueKind.String && SaveFileText.TryFromBase64Utf16(e.GetString() ?? string.Empty, out s);
     }
 
     private static string SectionName(StoreValueKind kind) => kind switch
@@ -419,6 +327,4 @@ public static class SaveFileFormat
         kind = default;
         return false;
     }
-
-    private static uint Bits(float f) => BitConverter.SingleToUInt32Bits(f);
 }

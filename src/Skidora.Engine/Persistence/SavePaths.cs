@@ -1,7 +1,7 @@
 namespace Skidora.Engine;
 
 /// <summary>Where the save lives when the command line does not say.</summary>
-public static class SaveLocation
+public static class SavePaths
 {
     public const string FolderName = "skidora";
 

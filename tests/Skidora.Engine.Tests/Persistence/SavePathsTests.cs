@@ -1,6 +1,6 @@
 namespace Skidora.Engine.Tests.Persistence;
 
-public class SaveLocationTests
+public class SavePathsTests
 {
     [Theory]
     [InlineData("/data/xdg", "/home/p", "/data/xdg/skidora")]
@@ -9,6 +9,6 @@ public class SaveLocationTests
     [InlineData("relative/dir", "/home/p", "/home/p/.local/share/skidora")]
     public void TheDefaultFollowsXdgDataHomeElseTheHomeDirectory(string? xdg, string home, string expected)
     {
-        Assert.Equal(expected, SaveLocation.Resolve(xdg, home));
+        Assert.Equal(expected, SavePaths.Resolve(xdg, home));
     }
 }
