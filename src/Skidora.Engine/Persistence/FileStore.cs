@@ -67,6 +67,19 @@ public sealed class FileStore : MemoryStore
     public Action<string>? LogSink { get; set; }
 
     /// <summary>
+    /// Sends the store's later log lines to <paramref name="sink"/> and replays what it said so far, for a
+    /// log that exists only after the store was opened (the engine's).
+    /// </summary>
+    public void AttachLog(Action<string> sink)
+    {
+        LogSink = sink;
+        foreach (string message in _messages)
+        {
+            sink(message);
+        }
+    }
+
+    /// <summary>
     /// Locks <paramref name="directory"/> and loads its save. When another running game holds the directory,
     /// returns <see cref="SaveOpenStatus.AlreadyRunning"/> without reading or writing anything there.
     /// </summary>

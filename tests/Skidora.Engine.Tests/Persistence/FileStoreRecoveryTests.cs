@@ -80,6 +80,20 @@ public class FileStoreRecoveryTests
     }
 
     [Fact]
+    public void ALogAttachedAfterOpeningHearsWhatOpeningFound()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(Main), "{ broken");
+        using FileStore store = StoreFixture.Open(dir.Path);
+        var log = new List<string>();
+
+        store.AttachLog(log.Add);
+
+        Assert.Equal(store.Messages, log);
+        Assert.Contains(log, line => line.Contains("damaged"));
+    }
+
+    [Fact]
     public void WhenMainAndBackupAreBothDamagedBothAreKeptAndTheGameStartsEmpty()
     {
         using var dir = new TempDirectory();
