@@ -1,5 +1,6 @@
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.State;
 
 namespace Skidora.Game.Boot;
 
@@ -8,30 +9,30 @@ public static class RacePreparation
 {
     public static void Apply(IPersistentStore store, RaceRequest request)
     {
-        store.SetInt("Chapter", request.Chapter);
-        store.SetInt("PlayMode", request.Slot);
+        store.SetInt(Keys.Chapter, request.Chapter);
+        store.SetInt(Keys.PlayMode, request.Slot);
         if (request.Car is int car)
         {
-            store.SetInt("CurrentVehicle", car);
-            store.SetInt("BoughtVehicle" + car, 1);
+            store.SetInt(Keys.CurrentVehicle, car);
+            store.SetInt(Keys.BoughtVehicle(car), 1);
         }
 
         if (request.Weather is int weather)
         {
-            store.SetInt("weather" + request.Chapter, weather);
+            store.SetInt(Keys.Weather(request.Chapter), weather);
         }
 
-        store.SetString("ControlMode", request.ControlMode);
+        store.SetString(Keys.ControlMode, request.ControlMode);
         if (!request.FirstRace)
         {
             // As if the control chooser had been confirmed once and no tip were due.
-            store.SetInt("Start", 1);
-            store.SetInt("ShowTip", 0);
+            store.SetInt(Keys.Start, 1);
+            store.SetInt(Keys.ShowTip, 0);
         }
 
-        if (!store.HasKey("Energy"))
+        if (!store.HasKey(Keys.Energy))
         {
-            store.SetInt("Energy", 5);
+            store.SetInt(Keys.Energy, 5);
         }
     }
 }

@@ -13,9 +13,9 @@ internal sealed class GameSession : IDisposable
 
     public GameEngine Engine { get; }
 
-    public static GameSession? Open(HostSettings settings, bool logToConsole = true)
+    public static GameSession? Open(HostSettings settings, bool logToConsole = true, bool usesDefaultSave = false)
     {
-        IPersistentStore store = SaveLocation.OpenStore(settings, out string? error);
+        IPersistentStore store = SaveLocation.OpenStore(settings, usesDefaultSave, out string? error);
         if (error is not null)
         {
             Console.Error.WriteLine(error);
@@ -34,6 +34,11 @@ internal sealed class GameSession : IDisposable
         if (settings.SaveDirectory is not null)
         {
             engine.Log.AttachFile(Path.Combine(settings.SaveDirectory, "skidora.log"));
+        }
+
+        if (store is FileStore file)
+        {
+            file.AttachLog(engine.Log.Warn);
         }
 
         GameScenes.Register(engine);
