@@ -1,11 +1,18 @@
+using System.Diagnostics;
+
 namespace Skidora.Engine;
 
-/// <summary>What the game asks of the application: version, quitting, the foreground, quality, time of day.</summary>
+/// <summary>What the game asks of the application: version, quitting, the foreground, quality, web pages,
+/// vibration and the time of day.</summary>
 public sealed class AppServices
 {
     private readonly GameEngine _engine;
+    private int _qualityLevel = 4;
 
     internal AppServices(GameEngine engine) => _engine = engine;
+
+    /// <summary>Names of the graphics quality levels, lowest first.</summary>
+    public static readonly string[] QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
     public string Version => _engine.Options.Version;
 
@@ -20,16 +27,77 @@ public sealed class AppServices
     /// <summary>Set when the game asked to close; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 
-    public int QualityLevel { get; set; } = 4;
+    /// <summary>Graphics quality level 0..5; the renderer reads it (view distance, effects, resolution scale).</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+    }
 
     /// <summary>Local wall-clock time; replaceable so tests can fix the time of day.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
     public DateTime LocalNow => Clock();
 
+    /// <summary>Set by the backend: rumbles a gamepad for the given seconds (absent: vibration does nothing).</summary>
+    public Action<float>? VibrationHandler { get; set; }
+
+    /// <summary>How the system browser is started; replaceable in tests. Gets an http or https address only.</summary>
+    public Func<Uri, bool> BrowserLauncher { get; set; } = LaunchSystemBrowser;
+
     public void RequestQuit()
     {
         _engine.Quit();
         QuitRequested = true;
+    }
+
+    /// <summary>A short vibration, as a phone gives on a crash.</summary>
+    public void Vibrate(float seconds = 0.3f) => VibrationHandler?.Invoke(seconds);
+
+    /// <summary>
+    /// Opens a web address in the system browser. Only absolute http and https addresses are opened; the
+    /// address is passed as one argument, never through a shell.
+    /// </summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https"))
+        {
+            _engine.Log.Warn($"Not opening '{address}': only http and https addresses are opened.");
+            return false;
+        }
+
+        if (IsHeadless)
+        {
+            _engine.Log.Info("Would open " + uri.AbsoluteUri);
+            return false;
+        }
+
+        bool opened = BrowserLauncher(uri);
+        if (!opened)
+        {
+            _engine.Log.Warn("Could not open " + uri.AbsoluteUri);
+        }
+
+        return opened;
+    }
+
+    private static bool LaunchSystemBrowser(Uri uri)
+    {
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using Process? process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
+        }
     }
 }

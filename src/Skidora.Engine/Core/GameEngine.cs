@@ -56,6 +56,9 @@ public sealed class GameEngine : IDisposable
 
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Hears the wall-clock cost in microseconds of every physics step (behaviours and world).</summary>
+    public Action<double>? PhysicsStepMeasured { get; set; }
+
     // ---- Statics of central components ----
 
     /// <summary>Reads a central component registered under <paramref name="key"/> (for example "AIControl.manage").</summary>
@@ -124,6 +127,7 @@ public sealed class GameEngine : IDisposable
         int steps = Time.PhysicsStepsDue();
         for (int i = 0; i < steps; i++)
         {
+            long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Time.InPhysicsStep = true;
             try
             {
@@ -139,6 +143,8 @@ public sealed class GameEngine : IDisposable
             {
                 Time.InPhysicsStep = false;
             }
+
+            PhysicsStepMeasured?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMicroseconds);
 
             scene.RunPendingStarts();
         }

@@ -43,9 +43,12 @@ public class MemoryStore : IPersistentStore
 
     public void Save()
     {
-        WriteToStorage();
-        IsDirty = false;
-        SaveCount++;
+        // A failed write keeps the changes marked, so the next save tries again.
+        if (WriteToStorage())
+        {
+            IsDirty = false;
+            SaveCount++;
+        }
     }
 
     public void SaveIfChanged()
@@ -62,15 +65,14 @@ public class MemoryStore : IPersistentStore
 
     public IReadOnlyList<KeyValuePair<string, StoreValue>> Snapshot() => Values.ToList();
 
-    protected virtual void WriteToStorage()
-    {
-    }
+    /// <summary>Writes every value to storage; false when that failed.</summary>
+    protected virtual bool WriteToStorage() => true;
 
     protected virtual void MarkChanged() => IsDirty = true;
 
     private void Put(string key, StoreValue value)
     {
-        if (Values.TryGetValue(key, out StoreValue old) && old == value)
+        if (Values.TryGetValue(key, out StoreValue old) && old.IsIdenticalTo(value))
         {
             return;
         }

@@ -31,19 +31,25 @@ public abstract class Component
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Called once when the component is attached (before any step), for data components.</summary>
-    protected internal virtual void OnAttached()
+    protected virtual void OnAttached()
     {
     }
 
     /// <summary>Called when the component or its object is destroyed.</summary>
-    protected internal virtual void OnDetached()
+    protected virtual void OnDetached()
     {
     }
 
     /// <summary>Called when the owning object becomes active or inactive in the hierarchy.</summary>
-    protected internal virtual void OnActiveInHierarchyChanged(bool active)
+    protected virtual void OnActiveInHierarchyChanged(bool active)
     {
     }
+
+    internal void CallAttached() => OnAttached();
+
+    internal void CallDetached() => OnDetached();
+
+    internal void CallActiveInHierarchyChanged(bool active) => OnActiveInHierarchyChanged(active);
 
     public override string ToString() => $"{GetType().Name} on {_owner?.Name ?? "(detached)"}";
 }

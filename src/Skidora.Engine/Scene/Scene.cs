@@ -171,7 +171,7 @@ public sealed class Scene
         }
 
         b.Created = true;
-        Guard(b, "creation step", static x => x.OnCreate());
+        Guard(b, "creation step", static x => x.CallCreate());
         if (b.Enabled && b.SceneObject.ActiveInHierarchy && !b.IsDestroyed)
         {
             EnableBehaviour(b);
@@ -186,7 +186,7 @@ public sealed class Scene
         }
 
         b.EnabledInScene = true;
-        Guard(b, "enable step", static x => x.OnEnable());
+        Guard(b, "enable step", static x => x.CallEnable());
         if (!b.Started && !b.StartQueued && !b.IsDestroyed)
         {
             b.StartQueued = true;
@@ -202,7 +202,7 @@ public sealed class Scene
         }
 
         b.EnabledInScene = false;
-        Guard(b, "disable step", static x => x.OnDisable());
+        Guard(b, "disable step", static x => x.CallDisable());
         GameEngine.Current.Scheduler.StopRoutines(b);
     }
 
@@ -232,7 +232,7 @@ public sealed class Scene
 
         if (b.Created)
         {
-            Guard(b, "destroy step", static x => x.OnDestroy());
+            Guard(b, "destroy step", static x => x.CallDestroy());
         }
 
         GameEngine.Current.Scheduler.CancelAll(b);
@@ -286,17 +286,17 @@ public sealed class Scene
             }
 
             b.Started = true;
-            Guard(b, "start step", static x => x.OnStart());
+            Guard(b, "start step", static x => x.CallStart());
         }
 
         _startQueue.Clear();
     }
 
-    internal void RunPhysicsSteps() => RunSteps(_physicsSteppers, "physics step", static b => b.OnPhysicsStep());
+    internal void RunPhysicsSteps() => RunSteps(_physicsSteppers, "physics step", static b => b.CallPhysicsStep());
 
-    internal void RunFrameSteps() => RunSteps(_frameSteppers, "frame step", static b => b.OnFrame());
+    internal void RunFrameSteps() => RunSteps(_frameSteppers, "frame step", static b => b.CallFrame());
 
-    internal void RunLateFrameSteps() => RunSteps(_lateSteppers, "late frame step", static b => b.OnLateFrame());
+    internal void RunLateFrameSteps() => RunSteps(_lateSteppers, "late frame step", static b => b.CallLateFrame());
 
     internal void SendApplicationPause(bool paused)
     {
@@ -304,7 +304,7 @@ public sealed class Scene
         {
             if ((b.Steps & StepKinds.Pause) != 0 && b.IsActiveAndEnabled)
             {
-                Guard(b, "pause step", x => x.OnApplicationPause(paused));
+                Guard(b, "pause step", x => x.CallApplicationPause(paused));
             }
         }
     }
@@ -315,7 +315,7 @@ public sealed class Scene
         {
             if ((b.Steps & StepKinds.Quit) != 0 && b.IsActiveAndEnabled)
             {
-                Guard(b, "quit step", static x => x.OnApplicationQuit());
+                Guard(b, "quit step", static x => x.CallApplicationQuit());
             }
         }
     }

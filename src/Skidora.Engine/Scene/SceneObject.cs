@@ -63,7 +63,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
-        component.OnAttached();
+        component.CallAttached();
         if (component is Behaviour behaviour)
         {
             Scene.RegisterBehaviour(behaviour);
@@ -205,7 +205,7 @@ public sealed class SceneObject
 
             foreach (Component c in _components.ToArray())
             {
-                c.OnActiveInHierarchyChanged(true);
+                c.CallActiveInHierarchyChanged(true);
                 if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
                 {
                     Scene.EnableBehaviour(b);
@@ -221,7 +221,7 @@ public sealed class SceneObject
                     Scene.DisableBehaviour(b);
                 }
 
-                c.OnActiveInHierarchyChanged(false);
+                c.CallActiveInHierarchyChanged(false);
             }
         }
 
@@ -297,7 +297,7 @@ public sealed class SceneObject
         }
 
         c.IsDestroyed = true;
-        c.OnDetached();
+        c.CallDetached();
         _components.Remove(c);
     }
 

@@ -1,0 +1,16 @@
+namespace Skidora;
+
+/// <summary>When to take screenshots, where to put them, and what drives the game meanwhile.</summary>
+internal sealed class CapturePlan
+{
+    public required float[] Times { get; init; }
+
+    public required string OutputDirectory { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    /// <summary>A scene was asked for explicitly; otherwise the capture starts at the menu.</summary>
+    public bool SceneGiven { get; init; }
+}

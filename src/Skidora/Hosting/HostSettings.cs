@@ -1,0 +1,21 @@
+namespace Skidora;
+
+/// <summary>What the command line decided about the host: where the save lives, the window, the platform.</summary>
+internal sealed class HostSettings
+{
+    public string? SaveDirectory { get; set; }
+
+    public bool Phone { get; set; }
+
+    public string? Language { get; set; }
+
+    public bool Mute { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Headless { get; set; }
+}
