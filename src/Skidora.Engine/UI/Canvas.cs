@@ -50,7 +50,7 @@ public sealed class Canvas : Component
 
     internal UiLayout RootLayout => UiLayout.ForCanvas(Size);
 
-    protected internal override void OnAttached() => Engine.Input.Events.Register(this);
+    protected override void OnAttached() => Engine.Input.Events.Register(this);
 
-    protected internal override void OnDetached() => Engine.Input.Events.Unregister(this);
+    protected override void OnDetached() => Engine.Input.Events.Unregister(this);
 }

@@ -75,7 +75,7 @@ public sealed class UiAnimator : Behaviour
         ApplyPose();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_default is not null)
         {
@@ -83,7 +83,7 @@ public sealed class UiAnimator : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (SceneObject.GetComponent<UiRect>() is UiRect rect)
         {
@@ -93,7 +93,7 @@ public sealed class UiAnimator : Behaviour
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (CurrentState is null && _default is not null)
         {

@@ -164,11 +164,11 @@ public sealed class UiDropdown : UiSelectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Hide();
     }
 
-    protected internal override void OnDestroy() => Hide();
+    protected override void OnDestroy() => Hide();
 }

@@ -23,7 +23,7 @@ public abstract class UiGraphic : Behaviour
     /// <summary>Drawn at all: active, enabled and not hidden by a toggle.</summary>
     public bool IsShown => IsActiveAndEnabled && !HiddenByToggle;
 
-    protected internal override void OnAttached()
+    protected override void OnAttached()
     {
         if (SceneObject.GetComponent<UiRect>() is null)
         {

@@ -37,7 +37,7 @@ public sealed class UiScrollList : Behaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Scaled pixels moved per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
-    protected internal override void OnAttached()
+    protected override void OnAttached()
     {
         UiRect own = SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
         own.ClipsChildren = true;

@@ -56,12 +56,12 @@ public abstract class UiSelectable : Behaviour, IPointerEnterHandler, IPointerEx
     /// <summary>Takes presses now: active, enabled and interactable.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled;
 
-    protected internal override void OnAttached()
+    protected override void OnAttached()
     {
         TargetGraphic ??= SceneObject.GetComponent<UiGraphic>();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _hovering = 0;
         _pressing = 0;

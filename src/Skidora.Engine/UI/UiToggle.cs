@@ -99,5 +99,5 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnDetached() => _group?.Unregister(this);
+    protected override void OnDetached() => _group?.Unregister(this);
 }
