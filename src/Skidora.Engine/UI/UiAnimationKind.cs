@@ -9,7 +9,7 @@ public enum UiAnimationKind
     /// <summary>Opacity 0 to 1.</summary>
     FadeIn,
 
-    /// <summary>Opacity 1 to 0 (it stays invisible at the end).</summary>
+    /// <summary>Opacity 1 to 0; it stays invisible at the end and lets pointers through while invisible.</summary>
     FadeOut,
 
     /// <summary>Scale swells and settles, 1 to 1 + amplitude and back, over each period (loops by default).</summary>

@@ -95,7 +95,9 @@ internal static class UiTree
         }
 
         UiLayout layout = LayoutOf(obj, parent, out UiRect? rect);
-        if (rect is { BlocksRaycasts: false })
+
+        // A panel an animation has faded out lets pointers through to what is under it.
+        if (rect is { BlocksRaycasts: false } or { AnimationAlpha: <= 0f })
         {
             return null;
         }

@@ -38,11 +38,13 @@ public class UiAnimatorTests
         world.Frame(30);
         Assert.Equal(0f, DrawnAlpha(world, image));
         Assert.False(animator.IsPlaying);
+        Assert.Null(world.Engine.Input.Events.Raycast(new Vector2(640f, 360f)));
 
         animator.SetBool("FadeOut", false);
         world.Frame();
         Assert.Equal("Shown", animator.CurrentState);
         Assert.Equal(1f, DrawnAlpha(world, image));
+        Assert.Same(image.SceneObject, world.Engine.Input.Events.Raycast(new Vector2(640f, 360f)));
     }
 
     [Fact]
