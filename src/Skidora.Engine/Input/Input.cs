@@ -27,7 +27,8 @@ public sealed partial class Input
     private readonly bool[] _mouseBefore = new bool[InputDeviceState.MouseButtonCount];
     private readonly AxisSmoother _horizontal = new();
     private readonly AxisSmoother _vertical = new();
-    private readonly HashSet<string> _unknownNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknownButtons = new(StringComparer.Ordinal);
     private readonly TouchTracker _touches = new();
     private readonly Func<Vector2, Vector2> _toScaled;
     private GamepadButtons _padNow;
@@ -61,6 +62,9 @@ public sealed partial class Input
 
     /// <summary>Window pixels per scaled pixel for the reference canvas at the current window size.</summary>
     public float ScaleFactor { get; private set; }
+
+    /// <summary>The window measured in scaled pixels (1280 x 720 for a window of that shape).</summary>
+    public Vector2 ScaledScreenSize => new(Device.WindowWidth / ScaleFactor, Device.WindowHeight / ScaleFactor);
 
     /// <summary>Mouse position in scaled pixels (bottom-left origin, +Y up).</summary>
     public Vector2 MousePosition => WindowToScaled(_mouseWindow);
@@ -149,7 +153,7 @@ public sealed partial class Input
         "Vertical" => Stronger(_vertical.Value, PadVertical()),
         "Mouse X" => MouseAxisX(),
         "Mouse Y" => MouseAxisY(),
-        _ => Unknown(name, "axis"),
+        _ => UnknownAxis(name),
     };
 
     /// <summary>The axis without smoothing: -1, 0 or 1 from keys, or the gamepad's value when larger.</summary>
@@ -159,7 +163,7 @@ public sealed partial class Input
         "Vertical" => Stronger(KeysVertical(), PadVertical()),
         "Mouse X" => MouseAxisX(),
         "Mouse Y" => MouseAxisY(),
-        _ => Unknown(name, "axis"),
+        _ => UnknownAxis(name),
     };
 
     /// <summary>"Jump": space or gamepad A. Unknown names read false (logged once).</summary>
@@ -319,7 +323,11 @@ public sealed partial class Input
     {
         if (name != "Jump")
         {
-            Unknown(name, "button");
+            if (_unknownButtons.Add(name))
+            {
+                _engine.Log.Warn($"Input button \"{name}\" is not defined; it reads as not pressed.");
+            }
+
             return false;
         }
 
@@ -329,11 +337,11 @@ public sealed partial class Input
         return before is null ? isNow : isNow == now && wasBefore == before.Value;
     }
 
-    private float Unknown(string name, string kind)
+    private float UnknownAxis(string name)
     {
-        if (_unknownNames.Add(kind + ":" + name))
+        if (_unknownAxes.Add(name))
         {
-            _engine.Log.Warn($"Input {kind} \"{name}\" is not defined; it reads as zero.");
+            _engine.Log.Warn($"Input axis \"{name}\" is not defined; it reads as zero.");
         }
 
         return 0f;
