@@ -7,8 +7,8 @@ namespace Skidora.Engine;
 /// distance and the listener, summed into interleaved stereo at 44,100 Hz and kept inside -1..1 by a
 /// limiter. The backend only pulls blocks from <see cref="Render"/>.
 /// <para>
-/// Threads: one lock. The game thread owns the scene and the source settings; once a frame (a late-frame
-/// hook) <see cref="Sync"/> turns them into per-source gains and pitch under the lock. Play, stop and seek
+/// Threads: one lock. The game thread owns the scene and the source settings; at the end of every frame
+/// (after the camera has moved) <see cref="Sync"/> turns them into per-source gains and pitch under the lock. Play, stop and seek
 /// take the lock too. <see cref="Render"/> holds the lock while it mixes and reads only those published
 /// numbers and the voices, never a node or a scene, so an audio thread may call it at any time; the
 /// game thread waits at most one block's mix. Called on the game thread itself (headless runs, tests,
@@ -39,7 +39,6 @@ public sealed class AudioMixer
         Listener = new AudioListener();
         Master = new MixerGroup("Master", null);
         _groups.Add(Master.Name, Master);
-        engine.AddLateFrameHook(Sync);
     }
 
     public AudioListener Listener { get; }

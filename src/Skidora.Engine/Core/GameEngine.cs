@@ -161,6 +161,7 @@ public sealed class GameEngine : IDisposable
         }
 
         scene.Compact();
+        Audio.Sync();
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
     }
