@@ -13,7 +13,7 @@ public sealed class CarCatalogue
     public const int ClassSize = 3;
     public const int ClassCount = CarCount / ClassSize;
 
-    private static readonly Lazy<CarCatalogue> Shipped = new(() => Parse(ReadShippedFile(), FileName));
+    private static readonly Lazy<CarCatalogue> Shipped = new(() => Parse(ReadShippedText(), FileName));
 
     internal CarCatalogue(IReadOnlyList<CarSpec> cars, IReadOnlyList<SurfaceSpec> surfaces)
     {
@@ -46,7 +46,8 @@ public sealed class CarCatalogue
 
     public static char ClassLetterOf(int index) => (char)('A' + index / ClassSize);
 
-    private static string ReadShippedFile()
+    /// <summary>The text of the shipped catalogue file.</summary>
+    internal static string ReadShippedText()
     {
         Assembly assembly = typeof(CarCatalogue).Assembly;
         string? resource = assembly.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith("." + FileName, StringComparison.Ordinal));
