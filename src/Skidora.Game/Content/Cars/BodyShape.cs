@@ -39,10 +39,10 @@ internal sealed record BodyShape(
         BodyStyle.Sports => new(0.16f, 0.55f, 0.38f, 0.55f, 0.56f, 0.23f, 0.40f, 0.58f, 0.70f, 0.78f, 0.88f, 0.0f, 0.25f, false, false),
 
         // Mid engine: cabin forward, long engine cover behind it.
-        BodyStyle.Super => new(0.15f, 0.52f, 0.30f, 0.55f, 0.55f, 0.16f, 0.45f, 0.62f, 0.76f, 0.72f, 0.85f, -0.02f, 0.28f, false, false),
+        BodyStyle.Super => new(0.15f, 0.52f, 0.34f, 0.55f, 0.55f, 0.16f, 0.45f, 0.62f, 0.76f, 0.72f, 0.85f, -0.02f, 0.28f, false, false),
 
         // Lower still, canopy far forward, a fin on the engine cover.
-        BodyStyle.Hyper => new(0.13f, 0.50f, 0.26f, 0.52f, 0.52f, 0.12f, 0.47f, 0.64f, 0.80f, 0.66f, 0.82f, -0.03f, 0.30f, false, true),
+        BodyStyle.Hyper => new(0.13f, 0.50f, 0.31f, 0.52f, 0.52f, 0.12f, 0.47f, 0.64f, 0.80f, 0.66f, 0.82f, -0.03f, 0.30f, false, true),
         _ => throw new ArgumentOutOfRangeException(nameof(style), style, null),
     };
 }

@@ -60,22 +60,31 @@ internal static class CarBodyMesh
             float yb = l.BottomY(u);
             float yt = MathF.Max(l.TopY(u), yb + 0.1f);
             float arch = MathF.Max(l.ArchY(z, l.FrontAxleZ), l.ArchY(z, l.RearAxleZ));
-            float fender = MathF.Max(yt, arch + 0.05f);
+            float fender = MathF.Max(yt, arch + 0.03f);
             float hw = l.HalfWidthAt(u);
             float c1 = MathF.Min(0.05f, (yt - yb) * 0.2f);
             float c2 = MathF.Min(l.Shoulder, (fender - yb) * 0.3f);
             float inner = hw * 0.42f;
+            float ym = yb + c1 + (fender - c2 - yb - c1) * 0.45f;
             rings.Add(
             [
-                new(-hw + c1, yb, z), new(hw - c1, yb, z), new(hw, yb + c1, z), new(hw, fender - c2, z),
+                new(-hw + c1, yb, z), new(hw - c1, yb, z), new(hw, yb + c1, z), new(hw, ym, z), new(hw, fender - c2, z),
                 new(hw - c2 * 1.2f, fender, z), new(inner, yt, z), new(-inner, yt, z), new(-hw + c2 * 1.2f, fender, z),
-                new(-hw, fender - c2, z), new(-hw, yb + c1, z),
+                new(-hw, fender - c2, z), new(-hw, ym, z), new(-hw, yb + c1, z),
             ]);
         }
 
-        b.Loft(rings, (_, face) => face == 0 ? Underside : Colour.White);
+        // Faces of a ring, from the bottom round the right side: 0 bottom, 1-2 lower right, 3 upper right,
+        // 4 right shoulder, 5 right fender, 6 top, 7 left fender, 8 left shoulder, 9 upper left, 10-11 lower left.
+        // Two-tone cars wear a darker shade of their paint below the waist.
+        Colour lower = l.Spec.Look.TwoTone ? new Colour(0.42f, 0.42f, 0.45f) : Colour.White;
+        b.Loft(rings, (_, face) => face switch
+        {
+            0 => Underside,
+            1 or 2 or 10 or 11 => lower,
+            _ => Colour.White,
+        });
     }
-
     private static void Cabin(FlatMeshBuilder b, CarLayout l)
     {
         foreach ((Vector3 a, Vector3 c, Vector3 d, Vector3 e, Vector3 n) in CabinFaces(l))

@@ -116,6 +116,9 @@ internal static class CarCatalogueParser
             r.Has(e, "rimColour") ? r.Colour(e, "rimColour", path) : d.RimColour,
             r.Has(e, "lamps") ? r.Enum<LampShape>(e, "lamps", path) : d.Lamps,
             r.Has(e, "roofScale") ? r.Float(e, "roofScale", path) : d.RoofScale,
-            r.Has(e, "cabinShift") ? r.Float(e, "cabinShift", path) : d.CabinShift);
+            r.Has(e, "cabinShift") ? r.Float(e, "cabinShift", path) : d.CabinShift,
+            r.Has(e, "stripes") ? r.Bool(e, "stripes", path) : d.Stripes,
+            r.Has(e, "twoTone") ? r.Bool(e, "twoTone", path) : d.TwoTone,
+            r.Has(e, "noseScale") ? r.Float(e, "noseScale", path) : d.NoseScale);
     }
 }

@@ -43,6 +43,7 @@ internal static class CarCatalogueValidator
             Check(look.RimSpokes is >= 3 and <= 12, $"{at}.look.rimSpokes: {look.RimSpokes} is outside 3..12");
             Check(look.RoofScale is >= 0.7f and <= 1.3f, $"{at}.look.roofScale: {look.RoofScale} is outside 0.7..1.3");
             Check(look.CabinShift is >= -0.2f and <= 0.2f, $"{at}.look.cabinShift: {look.CabinShift} is outside -0.2..0.2");
+            Check(look.NoseScale is >= 0.7f and <= 1.3f, $"{at}.look.noseScale: {look.NoseScale} is outside 0.7..1.3");
         }
 
         for (int c = 1; c < CarCatalogue.ClassCount; c++)

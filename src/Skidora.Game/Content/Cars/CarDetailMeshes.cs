@@ -73,6 +73,11 @@ internal static class CarDetailMeshes
             }
         }
 
+        if (l.Spec.Look.Stripes)
+        {
+            Stripes(b, l);
+        }
+
         b.Tint = Steel;
         float pipeX = l.Spec.Style is BodyStyle.Hyper ? 0.12f : l.HalfWidthAt(0f) * 0.55f;
         foreach (float side in new[] { 1f, -1f })
@@ -124,6 +129,39 @@ internal static class CarDetailMeshes
         Strip(-x0, z0 + w, -x0 + w, z1 - w);
         Strip(x0 - w, z0 + w, x0, z1 - w);
         return b.ToMesh(l.Spec.Name + " near marker");
+    }
+
+    /// <summary>Twin racing stripes over bonnet, roof and boot, white on dark paint and black on light.</summary>
+    private static void Stripes(FlatMeshBuilder b, CarLayout l)
+    {
+        Engine.Colour paint = l.Spec.Colour;
+        float luma = 0.3f * paint.R + 0.59f * paint.G + 0.11f * paint.B;
+        b.Tint = luma > 0.55f ? new Colour(0.08f, 0.08f, 0.09f) : new Colour(0.95f, 0.95f, 0.95f);
+        float cabinRear = l.U(l.CabinRearZ), cabinFront = l.U(l.CabinFrontZ);
+        List<float> stations = CarBodyMesh.Stations(l);
+        for (int i = 0; i + 1 < stations.Count; i++)
+        {
+            float u0 = stations[i], u1 = stations[i + 1];
+            if (u1 <= cabinRear + 1e-4f ? u0 < 0.02f : u0 < cabinFront - 1e-4f)
+            {
+                continue; // not over the tail's rounded end or under the cabin
+            }
+
+            StripePair(b, l.HalfWidthAt(u0) * 0.42f, l.Z(u0), l.TopY(u0), l.HalfWidthAt(u1) * 0.42f, l.Z(u1), l.TopY(u1));
+        }
+
+        StripePair(b, l.HalfWidth * 0.42f, l.RoofRearZ, l.RoofY, l.HalfWidth * 0.42f, l.RoofFrontZ, l.RoofY);
+    }
+
+    private static void StripePair(FlatMeshBuilder b, float w0, float z0, float y0, float w1, float z1, float y1)
+    {
+        const float lift = 0.005f;
+        foreach (float side in new[] { 1f, -1f })
+        {
+            Vector3 a = new(side * w0 * 0.12f, y0 + lift, z0), c = new(side * w0 * 0.42f, y0 + lift, z0);
+            Vector3 d = new(side * w1 * 0.42f, y1 + lift, z1), e = new(side * w1 * 0.12f, y1 + lift, z1);
+            b.Quad(a, c, d, e, Vector3.UnitY);
+        }
     }
 
     /// <summary>A window pane inset from its cabin face (leaving the pillars) and lifted just off it.</summary>

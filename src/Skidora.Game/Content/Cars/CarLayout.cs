@@ -22,7 +22,7 @@ internal sealed class CarLayout
         WheelX = d.Track * 0.5f;
         FrontAxleZ = d.Wheelbase * 0.5f;
         RearAxleZ = -d.Wheelbase * 0.5f;
-        ArchRadius = WheelRadius * 1.16f;
+        ArchRadius = WheelRadius * 1.12f;
 
         float shift = Shape.BodyShift * Length;
         ZRear = -Length * 0.5f + shift;
@@ -44,7 +44,7 @@ internal sealed class CarLayout
 
         SillY = MathF.Max(Shape.Sill * Height, 0.12f);
         BeltY = Shape.Belt * Height;
-        NoseY = MathF.Max(Shape.Nose * Height, SillY + 0.16f);
+        NoseY = MathF.Max(Shape.Nose * Height * Math.Clamp(look.NoseScale, 0.7f, 1.3f), SillY + 0.16f);
         TailY = MathF.Max(Shape.Tail * Height, SillY + 0.2f);
         DeckY = Shape.Deck * Height;
         RoofY = BeltY + (Height - BeltY) * Math.Clamp(look.RoofScale, 0.7f, 1.3f);

@@ -11,7 +11,10 @@ public sealed record CarLook(
     Colour RimColour,
     LampShape Lamps,
     float RoofScale,
-    float CabinShift)
+    float CabinShift,
+    bool Stripes,
+    bool TwoTone,
+    float NoseScale)
 {
-    public static CarLook Default { get; } = new(SpoilerKind.None, false, false, 5, new Colour(0.78f, 0.8f, 0.82f), LampShape.Square, 1f, 0f);
+    public static CarLook Default { get; } = new(SpoilerKind.None, false, false, 5, new Colour(0.78f, 0.8f, 0.82f), LampShape.Square, 1f, 0f, false, false, 1f);
 }
