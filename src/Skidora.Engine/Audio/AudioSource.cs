@@ -164,19 +164,19 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the scene lets the source be heard now (game thread).</summary>
     internal bool Audible => !Mute && IsActiveAndEnabled;
 
-    protected internal override void OnAttached()
+    protected override void OnAttached()
     {
         _mixer = GameEngine.Current.Audio;
         _mixer.Register(this);
     }
 
-    protected internal override void OnDetached()
+    protected override void OnDetached()
     {
         _mixer?.Unregister(this);
         _mixer = null;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake)
         {
@@ -184,7 +184,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     private static float Sanitise(float value, float min, float max, float fallback) =>
         float.IsNaN(value) ? fallback : Math.Clamp(value, min, max);

@@ -95,9 +95,9 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal override void OnAttached() => PhysicsWorld.Of(SceneObject.Scene).Register(this);
+    protected override void OnAttached() => PhysicsWorld.Of(SceneObject.Scene).Register(this);
 
-    protected internal override void OnDetached()
+    protected override void OnDetached()
     {
         if (SceneObject.Scene.Physics is PhysicsWorld world)
         {
@@ -105,7 +105,7 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal override void OnActiveInHierarchyChanged(bool active) => MarkChanged();
+    protected override void OnActiveInHierarchyChanged(bool active) => MarkChanged();
 
     protected virtual void OnEnabledChanged()
     {

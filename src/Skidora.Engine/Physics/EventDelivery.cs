@@ -23,13 +23,13 @@ internal static class EventDelivery
                 switch (kind)
                 {
                     case ContactKind.Enter:
-                        b.OnContactEnter(e);
+                        b.CallContactEnter(e);
                         break;
                     case ContactKind.Stay:
-                        b.OnContactStay(e);
+                        b.CallContactStay(e);
                         break;
                     default:
-                        b.OnContactExit(e);
+                        b.CallContactExit(e);
                         break;
                 }
             }
@@ -64,11 +64,11 @@ internal static class EventDelivery
             {
                 if (enter)
                 {
-                    b.OnTriggerEnter(other);
+                    b.CallTriggerEnter(other);
                 }
                 else
                 {
-                    b.OnTriggerExit(other);
+                    b.CallTriggerExit(other);
                 }
             }
             catch (Exception ex)

@@ -369,9 +369,9 @@ public partial class Rigidbody : Component
 
     // ---- World side ----
 
-    protected internal override void OnAttached() => PhysicsWorld.Of(SceneObject.Scene).Register(this);
+    protected override void OnAttached() => PhysicsWorld.Of(SceneObject.Scene).Register(this);
 
-    protected internal override void OnDetached()
+    protected override void OnDetached()
     {
         if (SceneObject.Scene.Physics is PhysicsWorld world)
         {
@@ -379,7 +379,7 @@ public partial class Rigidbody : Component
         }
     }
 
-    protected internal override void OnActiveInHierarchyChanged(bool active) => PhysicsWorld.Of(SceneObject.Scene).MarkDirty();
+    protected override void OnActiveInHierarchyChanged(bool active) => PhysicsWorld.Of(SceneObject.Scene).MarkDirty();
 
     internal Vector3 PendingVelocity => _pendingVelocity;
 

@@ -13,11 +13,11 @@ internal sealed class EventRecorder : Behaviour
 
     public int Count(string prefix) => Log.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    protected internal override void OnTriggerEnter(Collider other) => Log.Add("trigger-enter " + other.Name);
+    protected override void OnTriggerEnter(Collider other) => Log.Add("trigger-enter " + other.Name);
 
-    protected internal override void OnTriggerExit(Collider other) => Log.Add("trigger-exit " + other.Name);
+    protected override void OnTriggerExit(Collider other) => Log.Add("trigger-exit " + other.Name);
 
-    protected internal override void OnContactEnter(ContactEvent contact)
+    protected override void OnContactEnter(ContactEvent contact)
     {
         Log.Add("contact-enter " + contact.SceneObject.Name);
         MaxImpulse = MathF.Max(MaxImpulse, contact.Impulse.Length());
@@ -25,11 +25,11 @@ internal sealed class EventRecorder : Behaviour
         EnterPoints = contact.ContactCount;
     }
 
-    protected internal override void OnContactStay(ContactEvent contact)
+    protected override void OnContactStay(ContactEvent contact)
     {
         Log.Add("contact-stay " + contact.SceneObject.Name);
         MaxImpulse = MathF.Max(MaxImpulse, contact.Impulse.Length());
     }
 
-    protected internal override void OnContactExit(ContactEvent contact) => Log.Add("contact-exit " + contact.SceneObject.Name);
+    protected override void OnContactExit(ContactEvent contact) => Log.Add("contact-exit " + contact.SceneObject.Name);
 }
