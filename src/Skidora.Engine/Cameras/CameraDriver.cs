@@ -27,16 +27,16 @@ public sealed class CameraDriver : Behaviour
     /// <summary>Shake displacement applied in the last drive (for tests and the renderer's debug text).</summary>
     public Vector3 LastShake { get; private set; }
 
-    protected internal override void OnEnable() => CameraSystem.Of(Engine).Register(this);
+    protected override void OnEnable() => CameraSystem.Of(Engine).Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         CameraSystem.Of(Engine).Unregister(this);
         _live = null;
         _blending = false;
     }
 
-    protected internal override void OnDestroy() => CameraSystem.Of(Engine).Unregister(this);
+    protected override void OnDestroy() => CameraSystem.Of(Engine).Unregister(this);
 
     internal void Drive(float deltaTime)
     {

@@ -27,7 +27,7 @@ public sealed class DollyCart : Behaviour
     /// <summary>Turn the cart to face along the path.</summary>
     public bool FollowPathDirection { get; set; } = true;
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (Speed != 0f)
         {

@@ -50,15 +50,15 @@ public class VirtualCamera : Behaviour
     /// <summary>Roll and zoom from a recomposer on the same object.</summary>
     public CameraRecomposer? Recomposer => GetComponent<CameraRecomposer>();
 
-    protected internal override void OnEnable() => CameraSystem.Of(Engine).Register(this);
+    protected override void OnEnable() => CameraSystem.Of(Engine).Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _hasState = false;
         CameraSystem.Of(Engine).Unregister(this);
     }
 
-    protected internal override void OnDestroy() => CameraSystem.Of(Engine).Unregister(this);
+    protected override void OnDestroy() => CameraSystem.Of(Engine).Unregister(this);
 
     /// <summary>Jump to the target without damping on the next update (after a teleport).</summary>
     public void Cut() => _hasState = false;

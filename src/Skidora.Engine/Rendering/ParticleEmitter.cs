@@ -106,7 +106,7 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    protected internal override void OnFrame() => Simulate(Time.FrameDelta);
+    protected override void OnFrame() => Simulate(Time.FrameDelta);
 
     /// <summary>Advances every particle and the births by <paramref name="deltaTime"/> seconds.</summary>
     public void Simulate(float deltaTime)
