@@ -14,7 +14,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly HostOptions _options;
-    private readonly DeviceReader _devices = new();
+    private readonly InputBridge _input = new();
     private readonly GpuResources _resources;
     private readonly SceneRenderer _renderer;
     private readonly PostProcess _post;
@@ -58,9 +58,6 @@ public sealed class RaylibHost : IDisposable
 
     public RenderStats Stats => _renderer.Stats;
 
-    /// <summary>The last frame's device state (for the interface drawer and scripted input).</summary>
-    public DeviceState Devices => _devices.State;
-
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
 
@@ -102,8 +99,12 @@ public sealed class RaylibHost : IDisposable
             UpdateWindowSize(force: false);
             UpdateFocus();
 
-            _devices.Read(new Vector2(_windowWidth, _windowHeight), CameraSystem.Of(_engine).ScreenSize);
-            InputBridge.Feed(_engine.Input, _devices.State);
+            _engine.Input.Device.SetWindowSize(_windowWidth, _windowHeight);
+            if (_options.ReadDevices)
+            {
+                _input.Read(_engine.Input.Device, _windowWidth, _windowHeight, _engine.Log);
+            }
+
             BeforeFrame?.Invoke();
 
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
