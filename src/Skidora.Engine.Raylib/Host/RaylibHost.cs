@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly PostProcess _post;
     private readonly AudioOutput _audio;
+    private readonly UiDrawer _ui;
     private readonly Stopwatch _frameWatch = new();
     private bool _hadFocus;
     private bool _paused;
@@ -50,6 +51,7 @@ public sealed class RaylibHost : IDisposable
         _renderer = new SceneRenderer(_resources, engine.Log);
         _post = new PostProcess(engine.Log);
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
+        _ui = new UiDrawer(_resources, Font);
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
     }
@@ -61,7 +63,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
 
-    /// <summary>Draws on top of the picture in window pixels (the interface, until its drawer lands).</summary>
+    /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
     public Action<RaylibHost>? DrawOverlay { get; set; }
 
     /// <summary>Frames per second, smoothed.</summary>
@@ -197,6 +199,7 @@ public sealed class RaylibHost : IDisposable
             _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale);
         }
 
+        _ui.Draw(scene);
         DrawOverlay?.Invoke(this);
         if (_options.ShowStats)
         {
