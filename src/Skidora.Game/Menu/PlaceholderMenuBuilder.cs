@@ -103,7 +103,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         bool chinese = store.GetInt(Keys.Language) == (int)Language.Chinise;
 
         Canvas canvas = Ui.Canvas("Menu Canvas");
-        UiRect panel = Ui.Panel(canvas, "Title Panel", UiAnchors.TopLeft, new Vector2(48f, -48f), new Vector2(470f, 500f), new Colour(0.05f, 0.06f, 0.09f, 0.78f));
+        UiRect panel = Ui.Panel(canvas, "Title Panel", UiAnchors.TopLeft, new Vector2(48f, -48f), new Vector2(470f, 560f), new Colour(0.05f, 0.06f, 0.09f, 0.78f));
         panel.SceneObject.GetComponent<UiImage>()!.CornerRadius = 18f;
         Ui.Image(panel, "Accent", Accent, UiAnchors.TopLeft, new Vector2(32f, -34f), new Vector2(6f, 112f)).CornerRadius = 3f;
 
@@ -127,6 +127,11 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         UiButton start = Ui.Button(panel, "", null, UiAnchors.TopLeft, new Vector2(40f, -196f), new Vector2(390f, 72f), fontSize: 32, name: "Start Button");
         UiText startLabel = start.SceneObject.GetComponentInChildren<UiText>()!;
         UiToggle toggle = Ui.Toggle(panel, "中文 / Chinese", chinese, null, UiAnchors.TopLeft, new Vector2(40f, -292f), new Vector2(390f, 44f), 28, "Language Toggle");
+
+        GameEngine engine = GameEngine.Current;
+        Ui.Label(panel, "Quality", 22, new Colour(0.75f, 0.78f, 0.85f), TextAlign.Left, UiAnchors.TopLeft, new Vector2(40f, -470f), new Vector2(120f, 44f), "Quality Label");
+        Ui.Dropdown(panel, AppServices.QualityNames, engine.App.QualityLevel, level => engine.App.QualityLevel = level,
+            UiAnchors.TopLeft, new Vector2(150f, -470f), new Vector2(280f, 44f), 24, "Quality Dropdown");
 
         void Refresh()
         {
