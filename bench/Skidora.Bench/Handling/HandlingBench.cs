@@ -22,7 +22,10 @@ internal static class HandlingBench
             }
         }
 
-        if (args.Contains("--probe")) { Probe.Run(0f, args.Contains("--coast") ? 0f : 1f); return 0; }
+        if (args.Contains("--lock")) { LockProbe.Run(float.Parse(args[1]), float.Parse(args[2]), args.Contains("--hb")); return 0; }
+        if (args.Contains("--kerb")) { KerbProbe.Run(); return 0; }
+        if (args.Contains("--raw")) { RawProbe.Run(4, true, true, false); RawProbe.Run(4, false, false, false); return 0; }
+        if (args.Contains("--probe")) { Probe.Cost(false, 0, true); Probe.Cost(true, 0, true); Probe.Cost(false, 6, true); Probe.Cost(true, 6, true); Probe.Cost(false, 1, true); return 0; }
         report.Add("massKg", mass, "kg");
         Rest(report, mass);
         Acceleration(report, mass);
@@ -182,10 +185,11 @@ internal static class HandlingBench
             rig.Step();
         }
 
-        // Gentle cornering first: the sideways slip of ordinary driving.
-        driver.Steer = 0.3f;
+        // A steady bend at about 1 g first: the sideways slip of ordinary driving.
+        driver.Steer = 0.1f;
         rig.Seconds(1f);
         float cornerSlip = MaxSideSlip(car);
+        float cornerG = car.Body.Velocity.Length() * MathF.Abs(car.YawRate) / 9.81f;
 
         // Handbrake with full steer for a second.
         driver.Steer = 1f;
@@ -221,8 +225,9 @@ internal static class HandlingBench
             }
         }
 
-        report.Add("cornerSideSlip", cornerSlip, "");
-        report.Add("handbrakeSideSlip", slideSlip, "");
+        report.Add("cornerSideSlip", cornerSlip, "m/s");
+        report.Add("cornerLateralG", cornerG, "g");
+        report.Add("handbrakeSideSlip", slideSlip, "m/s");
         report.Add("handbrakePeakYawRate", peakYaw, "rad/s");
         report.Add("handbrakeTurnDeg", turned, "deg");
         report.Add("straightenS", straighten, "s");
@@ -245,7 +250,7 @@ internal static class HandlingBench
         float maxTilt = 0f, maxRise = 0f;
         bool rolled = false;
         float baseY = car.Body.Position.Y;
-        while (car.Body.Position.Z < -980f && rig.Time < 60f)
+        while (car.Body.Position.Z < -1010f && rig.Time < 60f)
         {
             driver.Accel = car.Speed < 100f ? 1f : 0f;
             rig.Step();

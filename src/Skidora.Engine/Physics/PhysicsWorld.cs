@@ -43,7 +43,7 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         {
             SubstepCount = SubSteps,
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         _world.BroadPhaseFilter = this;

@@ -16,6 +16,9 @@ public sealed class WheelCollider : Collider
 {
     private const float GroundMargin = 0.15f;
 
+    /// <summary>Fastest the bump stop lifts a wheel pushed past full compression, in m/s.</summary>
+    private const float MaxPushOutSpeed = 1f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -308,15 +311,16 @@ public sealed class WheelCollider : Collider
         // Suspension: spring toward the target position, damper on the closing speed; it only ever pushes.
         float vn = Vector3.Dot(vPoint, n);
         float target = _spring.TargetPosition * _suspensionDistance;
-        float load = _spring.Spring * (target - e) - _spring.Damper * vn;
+        float load = _spring.Spring * (target - MathF.Max(e, 0f)) - _spring.Damper * vn;
         load = MathF.Max(0f, load);
         float impulse = load * h;
         float invMass = rb.InverseEffectiveMass(point, n);
         if (e < 0f && invMass > 0f)
         {
-            // Bump stop: past full compression the wheel stops the body like a solid contact.
-            float closing = MathF.Max(0f, -vn - impulse * invMass);
-            float bump = (closing + 0.2f * -e / h) / invMass;
+            // Bump stop: past full compression the wheel stops the body like a solid contact and lifts it
+            // out at a bounded speed, so a kerb is a jolt rather than a launch.
+            float separating = vn + impulse * invMass;
+            float bump = MathF.Max(0f, MathF.Min(0.2f * -e / h, MaxPushOutSpeed) - separating) / invMass;
             impulse += bump;
         }
 
@@ -332,7 +336,7 @@ public sealed class WheelCollider : Collider
         float vLong = Vector3.Dot(vPoint, fwd);
         float vLat = Vector3.Dot(vPoint, side);
         float slipF = _omega * _radius - vLong;
-        float slipS = vLat / MathF.Max(MathF.Abs(vLong), WheelTyreModel.LateralSpeedFloor);
+        float slipS = vLat;
 
         WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, out float fx, out float fy);
 
