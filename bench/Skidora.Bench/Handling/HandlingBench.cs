@@ -22,10 +22,6 @@ internal static class HandlingBench
             }
         }
 
-        if (args.Contains("--lock")) { LockProbe.Run(float.Parse(args[1]), float.Parse(args[2]), args.Contains("--hb")); return 0; }
-        if (args.Contains("--kerb")) { KerbProbe.Run(); return 0; }
-        if (args.Contains("--raw")) { RawProbe.Run(4, true, true, false); RawProbe.Run(4, false, false, false); return 0; }
-        if (args.Contains("--probe")) { Probe.Cost(false, 0, true); Probe.Cost(true, 0, true); Probe.Cost(false, 6, true); Probe.Cost(true, 6, true); Probe.Cost(false, 1, true); return 0; }
         report.Add("massKg", mass, "kg");
         Rest(report, mass);
         Acceleration(report, mass);
@@ -49,7 +45,6 @@ internal static class HandlingBench
         (TestCar car, _) = rig.AddCar(Vector3.Zero, mass: mass);
         rig.Seconds(2f);
         float min = float.MaxValue, max = float.MinValue;
-        float start = car.Body.Position.Y;
         for (int i = 0; i < 500; i++)
         {
             rig.Step();
@@ -65,7 +60,6 @@ internal static class HandlingBench
         report.Add("springRestHeightM", expected, "m");
         report.Add("restDriftCm", (max - min) * 100f, "cm");
         report.Add("restCreepCm", Vector2.Distance(new Vector2(car.Body.Position.X, car.Body.Position.Z), Vector2.Zero) * 100f, "cm");
-        _ = start;
     }
 
     private static void Acceleration(BenchReport report, float mass)
@@ -81,11 +75,6 @@ internal static class HandlingBench
             rig.Step();
             float t = (i + 1) * HandlingRig.Dt;
             top = MathF.Max(top, car.Speed);
-            if (Environment.GetEnvironmentVariable("HB_TRACE") == "1" && i % 10 == 0 && i > 350 && i < 700)
-            {
-                car.Wheels[2].GetGroundHit(out WheelHit h);
-                Console.WriteLine($"t {t:0.00} v {car.Speed:0.0} gear {driver.Gear} rpm {driver.MotorRpm:0} wrpm {car.Wheels[2].Rpm:0} mt {car.Wheels[2].MotorTorque:0} bt {car.Wheels[2].BrakeTorque:0} fs {h.ForwardSlip:0.00} ss {h.SidewaysSlip:0.00} load {h.Force:0} y {car.Body.Position.Y:0.000} yaw {car.YawRate:0.000} lat {car.LocalVelocity.X:0.00} fz {car.Wheels[0].GetGroundHit(out WheelHit h0)} {h0.Force:0} {h0.SidewaysSlip:0.00} {h0.ForwardSlip:0.00}");
-            }
             if (float.IsNaN(t100) && car.Speed >= 100f)
             {
                 t100 = t;
@@ -173,6 +162,59 @@ internal static class HandlingBench
         roll |= rolled;
     }
 
+    /// <summary>The handbrake manoeuvre on a fresh car, released hands off: seconds to straighten.</summary>
+    private static float HandsOffStraighten(float mass)
+    {
+        using var rig = new HandlingRig();
+        TestGround.Flat(1500f, 30);
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
+        rig.Seconds(1f);
+        driver.Accel = 1f;
+        while (car.Speed < 100f && rig.Time < 30f)
+        {
+            rig.Step();
+        }
+
+        driver.Steer = 0.1f;
+        rig.Seconds(1f);
+        driver.Steer = 1f;
+        driver.Brake = true;
+        rig.Seconds(0.5f);
+        return Straighten(rig, car, driver, counterSteer: false);
+    }
+
+    private static float Straighten(HandlingRig rig, TestCar car, TestDriver driver, bool counterSteer)
+    {
+        driver.Brake = false;
+        driver.Steer = 0f;
+        driver.Accel = 1f;
+        float straighten = float.NaN;
+        for (int i = 0; i < 250; i++)
+        {
+            if (counterSteer)
+            {
+                // Steer into the slide: toward where the car is going, against the rotation.
+                Vector3 v = car.LocalVelocity;
+                float drift = MathF.Atan2(v.X, MathF.Max(MathF.Abs(v.Z), 1f));
+                driver.Steer = Math.Clamp(1.5f * drift - 0.5f * car.YawRate, -1f, 1f);
+            }
+
+            rig.Step();
+            Vector3 lv = car.LocalVelocity;
+            bool straight = MathF.Abs(car.YawRate) < 0.15f && lv.Z > 0f && MathF.Abs(lv.X) < 0.09f * lv.Z;
+            if (straight && float.IsNaN(straighten))
+            {
+                straighten = (i + 1) * HandlingRig.Dt;
+            }
+            else if (!straight)
+            {
+                straighten = float.NaN;
+            }
+        }
+
+        return straighten;
+    }
+
     private static void HandbrakeTurn(BenchReport report, float mass)
     {
         using var rig = new HandlingRig();
@@ -191,12 +233,12 @@ internal static class HandlingBench
         float cornerSlip = MaxSideSlip(car);
         float cornerG = car.Body.Velocity.Length() * MathF.Abs(car.YawRate) / 9.81f;
 
-        // Handbrake with full steer for a second.
+        // Handbrake with full steer for half a second.
         driver.Steer = 1f;
         driver.Brake = true;
         float peakYaw = 0f, slideSlip = 0f;
         float yaw0 = Heading(car);
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 25; i++)
         {
             rig.Step();
             peakYaw = MathF.Max(peakYaw, MathF.Abs(car.YawRate));
@@ -205,25 +247,11 @@ internal static class HandlingBench
 
         float turned = MathF.Abs(Angle(Heading(car) - yaw0)) * 180f / MathF.PI;
 
-        // Release, steer straight, throttle: how long until the car runs straight again.
-        driver.Brake = false;
-        driver.Steer = 0f;
-        driver.Accel = 1f;
-        float straighten = float.NaN;
-        for (int i = 0; i < 250; i++)
-        {
-            rig.Step();
-            Vector3 lv = car.LocalVelocity;
-            bool straight = MathF.Abs(car.YawRate) < 0.15f && MathF.Abs(lv.X) < 1f;
-            if (straight && float.IsNaN(straighten))
-            {
-                straighten = (i + 1) * HandlingRig.Dt;
-            }
-            else if (!straight)
-            {
-                straighten = float.NaN;
-            }
-        }
+        // Release and power out, once steering into the slide as a player does (the steering assist then
+        // helps stop the rotation) and once hands off: how long until the car runs straight again (yaw rate
+        // under 0.15 rad/s, drift angle under 5 degrees, going forwards).
+        float straighten = Straighten(rig, car, driver, counterSteer: true);
+        float handsOff = HandsOffStraighten(mass);
 
         report.Add("cornerSideSlip", cornerSlip, "m/s");
         report.Add("cornerLateralG", cornerG, "g");
@@ -231,6 +259,7 @@ internal static class HandlingBench
         report.Add("handbrakePeakYawRate", peakYaw, "rad/s");
         report.Add("handbrakeTurnDeg", turned, "deg");
         report.Add("straightenS", straighten, "s");
+        report.Add("straightenHandsOffS", handsOff, "s");
         report.Add("handbrakeRollover", car.Overturned);
     }
 
@@ -355,13 +384,11 @@ internal static class HandlingBench
     private static void FollowRing(TestCar car, TestDriver driver, float radius, float speed)
     {
         Vector3 p = car.Body.Position;
-        float r = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
         float a = MathF.Atan2(p.Z, p.X) + 12f / radius;
         var aim = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
         Vector3 local = Vector3.Transform(aim - p, Quaternion.Conjugate(car.Body.Rotation));
         driver.Steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f);
         driver.Accel = car.Speed < speed ? 1f : 0f;
-        _ = r;
     }
 
     private static float MaxSideSlip(TestCar car)
