@@ -50,11 +50,14 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
         _contacts = new ContactTracker(this);
-        _triggerTracker = new TriggerTracker();
+        _triggerTracker = new TriggerTracker(Layers);
         _rays = new RayQuery(this);
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Which layers touch which in this world.</summary>
+    public LayerMatrix Layers { get; } = new();
 
     internal World Jitter => _world;
 
@@ -664,7 +667,7 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     {
         Collider? a = ColliderOf(proxyA);
         Collider? b = ColliderOf(proxyB);
-        return a is null || b is null || PhysicsLayers.Collide(a.Layer, b.Layer);
+        return a is null || b is null || Layers.Collide(a.Layer, b.Layer);
     }
 
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch

@@ -25,7 +25,7 @@ namespace Skidora.Engine;
 public static class WheelTyreModel
 {
     /// <summary>The load at which a curve's values are the tyre's forces.</summary>
-    public static float ReferenceLoad { get; set; } = 20000f;
+    public const float ReferenceLoad = 20000f;
 
     /// <summary>
     /// Spin inertia as a multiple of mass x radius^2: a solid disc of a tenth of the wheel mass, so the heavy
@@ -40,7 +40,7 @@ public static class WheelTyreModel
     /// Braked wheels keep at the curve's extremum instead of locking (anti-lock brakes), so braking uses the
     /// peak grip while wheel spin under power slides at the asymptote.
     /// </summary>
-    public static bool AntiLockBrakes { get; set; } = true;
+    public const bool AntiLockBrakes = true;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
     public static float Evaluate(in WheelFrictionCurve c, float slip)
