@@ -544,6 +544,15 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
             JRigidBody body = link.Body;
             Vector3 nodePos = rb.Node.Position;
             Quaternion nodeRot = rb.Node.Rotation;
+            if (!MathX.IsFinite(nodePos) || !MathX.IsFinite(nodeRot) || nodeRot.LengthSquared() < 1e-6f)
+            {
+                // A pose written from code that is not a pose: the body stays where it was.
+                rb.SceneObject.ReportBadValue("pose", $"{nodePos} {nodeRot}; kept the last good pose");
+                rb.Node.SetPositionAndRotation(rb.LastGoodPosition, rb.LastGoodRotation);
+                nodePos = rb.LastGoodPosition;
+                nodeRot = rb.LastGoodRotation;
+            }
+
             bool moved = nodePos != rb.LastWrittenPosition || nodeRot != rb.LastWrittenRotation;
             if (rb.CenterOfMassDirty)
             {
