@@ -23,6 +23,7 @@ public sealed class GameEngine : IDisposable
         Input = new Input(this);
         Store = Options.Store ?? new MemoryStore();
         App = new AppServices(this);
+        Audio = new AudioMixer(this);
         _current = this;
     }
 
@@ -47,6 +48,9 @@ public sealed class GameEngine : IDisposable
     public IPersistentStore Store { get; set; }
 
     public AppServices App { get; }
+
+    /// <summary>The software mixer; the backend pulls stereo blocks from it.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Counts faults caught in steps (each distinct fault is logged once).</summary>
     public int StepFaults { get; private set; }
@@ -163,6 +167,7 @@ public sealed class GameEngine : IDisposable
         }
 
         scene.Compact();
+        Audio.Sync();
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
     }

@@ -16,12 +16,17 @@ public sealed class ContactEvent
     /// <summary>The other collider's scene object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
+    /// <summary>The other collider's body, if it moves.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
     public IReadOnlyList<ContactPoint> Contacts => PointList;
 
-    /// <summary>Velocity of this body relative to the other at the contact.</summary>
+    public int ContactCount => PointList.Count;
+
+    /// <summary>Velocity of this body relative to the other at the first contact point, before the step's response.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
-    /// <summary>Total impulse of this step in newton seconds (summed over sub-steps).</summary>
+    /// <summary>Total normal impulse on this body in this step, in newton seconds (summed over sub-steps).</summary>
     public Vector3 Impulse { get; internal set; }
 
     public ContactPoint GetContact(int index) => PointList[index];

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skidora.Engine;
 
 /// <summary>How a surface looks: named colours ("_Color" is the main one), a main texture, emission.</summary>
@@ -6,6 +8,8 @@ public sealed class Material
     public const string MainColour = "_Color";
 
     private readonly Dictionary<string, Colour> _colours = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector3> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     public Material(string name, Colour colour)
     {
@@ -42,6 +46,20 @@ public sealed class Material
 
     public bool HasColour(string name) => _colours.ContainsKey(name);
 
+    /// <summary>Named directions and positions (a sky's sun direction).</summary>
+    public Vector3 GetVector(string name) => _vectors.TryGetValue(name, out Vector3 v) ? v : Vector3.Zero;
+
+    public void SetVector(string name, Vector3 value) => _vectors[name] = value;
+
+    public bool HasVector(string name) => _vectors.ContainsKey(name);
+
+    /// <summary>Named numbers (a sky's sun size).</summary>
+    public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
     /// <summary>A copy that can change without changing the shared original (one car's paint).</summary>
     public Material Clone()
     {
@@ -56,6 +74,16 @@ public sealed class Material
         foreach (KeyValuePair<string, Colour> kv in _colours)
         {
             m._colours[kv.Key] = kv.Value;
+        }
+
+        foreach (KeyValuePair<string, Vector3> kv in _vectors)
+        {
+            m._vectors[kv.Key] = kv.Value;
+        }
+
+        foreach (KeyValuePair<string, float> kv in _floats)
+        {
+            m._floats[kv.Key] = kv.Value;
         }
 
         return m;

@@ -6,6 +6,9 @@ public sealed class RenderSettings
     /// <summary>The sky material: its "_Color" is the zenith, "_Horizon" the horizon colour.</summary>
     public Material? Skybox { get; set; }
 
+    /// <summary>The sky gradient and sun of <see cref="Skybox"/> (the default sky without one).</summary>
+    public SkyMaterial Sky => SkyMaterial.From(Skybox);
+
     public Colour AmbientLight { get; set; } = new(0.45f, 0.47f, 0.52f, 1f);
 
     public bool Fog { get; set; } = true;

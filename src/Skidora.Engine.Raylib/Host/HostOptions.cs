@@ -1,0 +1,35 @@
+namespace Skidora.Engine.Raylib;
+
+/// <summary>How the desktop window and its output are set up.</summary>
+public sealed class HostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Start in borderless fullscreen (F11 and Alt+Enter toggle it).</summary>
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Skidora";
+
+    /// <summary>Frames per second the loop waits for (0: as fast as it can).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, every frame advances the engine by this time instead of the real time (captures).</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>The folder holding fonts/ (next to the program by default).</summary>
+    public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Open the audio device (off: a silent game, as with --mute).</summary>
+    public bool UseAudioDevice { get; init; } = true;
+
+    /// <summary>The engine mixer's render; none: silence.</summary>
+    public AudioRender? Audio { get; init; }
+
+    /// <summary>Fraction of the window's resolution the 3D scene is drawn at (0.5 halves the pixel cost).</summary>
+    public float RenderScale { get; init; } = 1f;
+
+    /// <summary>Show frame rate and draw counts in a corner.</summary>
+    public bool ShowStats { get; init; }
+}

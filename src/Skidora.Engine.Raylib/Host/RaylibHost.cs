@@ -1,0 +1,288 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// The desktop window around a game engine: opens a resizable window, then each frame reads the
+/// devices into the engine's input, runs the engine's frame, plays its sound and draws the main
+/// camera's picture with its effects and the interface. Escape belongs to the game; F11 and Alt+Enter
+/// toggle borderless fullscreen; losing focus or minimising pauses the application as a phone would.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly HostOptions _options;
+    private readonly DeviceReader _devices = new();
+    private readonly GpuResources _resources;
+    private readonly SceneRenderer _renderer;
+    private readonly PostProcess _post;
+    private readonly AudioOutput _audio;
+    private readonly Stopwatch _frameWatch = new();
+    private bool _hadFocus;
+    private bool _paused;
+    private bool _inDraw;
+    private bool _disposed;
+    private int _windowWidth, _windowHeight;
+
+    public RaylibHost(GameEngine engine, HostOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        Rl.SetWindowMinSize(320, 180);
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0)
+        {
+            Rl.SetTargetFPS(options.TargetFps);
+        }
+
+        if (options.Fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        // Everything on the GPU is made only now that the window (and its GL context) exists.
+        _resources = new GpuResources();
+        _renderer = new SceneRenderer(_resources, engine.Log);
+        _post = new PostProcess(engine.Log);
+        Font = GameFont.Load(options.AssetsDirectory, engine.Log);
+        _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
+        UpdateWindowSize(force: true);
+    }
+
+    public GameFont Font { get; }
+
+    public RenderStats Stats => _renderer.Stats;
+
+    /// <summary>The last frame's device state (for the interface drawer and scripted input).</summary>
+    public DeviceState Devices => _devices.State;
+
+    /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Draws on top of the picture in window pixels (the interface, until its drawer lands).</summary>
+    public Action<RaylibHost>? DrawOverlay { get; set; }
+
+    /// <summary>Frames per second, smoothed.</summary>
+    public float Fps { get; private set; }
+
+    /// <summary>Milliseconds of the last frame's work (engine frame and drawing), without the wait.</summary>
+    public float FrameMs { get; private set; }
+
+    public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public int WindowWidth => _windowWidth;
+
+    public int WindowHeight => _windowHeight;
+
+    public bool AudioPlaying => _audio.IsPlaying;
+
+    /// <summary>Opens a window, runs until it closes or <paramref name="onFrame"/> returns false, and closes it.</summary>
+    public static void Run(GameEngine engine, HostOptions options, Func<bool>? onFrame = null)
+    {
+        using var host = new RaylibHost(engine, options);
+        host.Run(onFrame);
+    }
+
+    /// <summary>
+    /// The loop. <paramref name="onFrame"/> runs after each frame is drawn and before it is shown, so
+    /// <see cref="CaptureFrame"/> called there writes exactly that picture; returning false ends the loop.
+    /// </summary>
+    public void Run(Func<bool>? onFrame = null)
+    {
+        while (!Rl.WindowShouldClose())
+        {
+            _frameWatch.Restart();
+            float realDelta = Rl.GetFrameTime();
+            HandleWindowKeys();
+            UpdateWindowSize(force: false);
+            UpdateFocus();
+
+            _devices.Read(new Vector2(_windowWidth, _windowHeight), CameraSystem.Of(_engine).ScreenSize);
+            InputBridge.Feed(_engine.Input, _devices.State);
+            BeforeFrame?.Invoke();
+
+            _engine.Frame(_options.FixedFrameTime ?? realDelta);
+            _audio.Pump(realDelta);
+
+            Rl.BeginDrawing();
+            _inDraw = true;
+            bool keepGoing = true;
+            try
+            {
+                if (!Rl.IsWindowMinimized())
+                {
+                    DrawFrame();
+                }
+
+                FrameMs = (float)_frameWatch.Elapsed.TotalMilliseconds;
+                keepGoing = onFrame?.Invoke() ?? true;
+            }
+            finally
+            {
+                _inDraw = false;
+                Rl.EndDrawing();
+            }
+
+            _resources.EndFrame();
+            float fps = realDelta > 0f ? 1f / realDelta : 0f;
+            Fps = Fps <= 0f ? fps : Fps + (fps - Fps) * 0.1f;
+            if (!keepGoing || _engine.App.QuitRequested)
+            {
+                break;
+            }
+        }
+
+        _engine.Quit();
+    }
+
+    /// <summary>Writes the picture being drawn to a PNG at exactly <paramref name="path"/>; only inside the frame callback.</summary>
+    public bool CaptureFrame(string path)
+    {
+        if (!_inDraw)
+        {
+            _engine.Log.Warn("A frame can only be captured while it is drawn (from the frame callback).");
+            return false;
+        }
+
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Image image = Rl.LoadImageFromScreen();
+        bool ok = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        if (!ok)
+        {
+            _engine.Log.Error($"Could not write the screenshot {path}.");
+        }
+
+        return ok;
+    }
+
+    public void ToggleFullscreen()
+    {
+        Rl.ToggleBorderlessWindowed();
+        UpdateWindowSize(force: true);
+    }
+
+    private void DrawFrame()
+    {
+        Scene scene = _engine.Scenes.ActiveScene;
+        Camera? main = Camera.Main;
+        float pixelScale = _windowHeight / CameraSystem.Of(_engine).ScreenSize.Y;
+
+        DrawTextureCameras(scene, main);
+        if (main is null)
+        {
+            Rl.ClearBackground(RlColor.Black);
+        }
+        else
+        {
+            CameraEffects? effects = main.GetComponent<CameraEffects>();
+            float scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+            _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
+            Rl.BeginTextureMode(_post.Target);
+            _renderer.Draw(scene, main, _post.Width, _post.Height, effects);
+            Rl.EndTextureMode();
+            Vector3 sunDir = scene.RenderSettings.Sky.SunDirection;
+            _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale);
+        }
+
+        DrawOverlay?.Invoke(this);
+        if (_options.ShowStats)
+        {
+            RenderStats s = Stats;
+            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled",
+                new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
+        }
+    }
+
+    /// <summary>Cameras that draw into a render texture (the minimap) draw first, without effects.</summary>
+    private void DrawTextureCameras(Scene scene, Camera? main)
+    {
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            IReadOnlyList<Component> components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Camera { IsRendering: true, TargetTexture: { } target } c && c != main)
+                {
+                    RenderTexture2D rt = _resources.Target(target);
+                    Rl.BeginTextureMode(rt);
+                    _renderer.Draw(scene, c, target.Width, target.Height, null);
+                    Rl.EndTextureMode();
+                }
+            }
+        }
+    }
+
+    /// <summary>The picture a render-texture camera drew last, for interface images (id 0 before its first frame).</summary>
+    public Texture2D TextureOf(RenderTexture target) => _resources.TargetTexture(target);
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void UpdateWindowSize(bool force)
+    {
+        int w = Math.Max(1, Rl.GetRenderWidth()), h = Math.Max(1, Rl.GetRenderHeight());
+        if (!force && w == _windowWidth && h == _windowHeight)
+        {
+            return;
+        }
+
+        _windowWidth = w;
+        _windowHeight = h;
+        CameraSystem.Of(_engine).SetWindowSize(w, h);
+    }
+
+    private void UpdateFocus()
+    {
+        bool focused = Rl.IsWindowFocused();
+        _hadFocus |= focused;
+
+        // A window that never had focus (no window manager, as under a virtual display) is not paused.
+        bool paused = Rl.IsWindowMinimized() || _hadFocus && !focused;
+        if (paused != _paused)
+        {
+            _paused = paused;
+            _engine.SetApplicationPaused(paused);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        Font.Dispose();
+        _post.Dispose();
+        _renderer.Dispose();
+        _resources.Dispose();
+        Rl.CloseWindow();
+    }
+}

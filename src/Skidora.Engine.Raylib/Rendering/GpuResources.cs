@@ -1,0 +1,121 @@
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of the engine's meshes, textures and render textures, made on first use. Copies nobody
+/// has drawn for a while (a finished scene's) are freed; they come back on their next use.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    private const int UnusedFramesBeforeFree = 900;
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _frame;
+
+    public int MeshCount => _meshes.Count;
+
+    public GpuMesh Mesh(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out GpuMesh? gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            _meshes.Add(mesh, gpu);
+        }
+        else
+        {
+            gpu.Refresh();
+        }
+
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    public RlTexture Texture(Texture texture)
+    {
+        if (!_textures.TryGetValue(texture, out GpuTexture? gpu))
+        {
+            gpu = new GpuTexture(texture);
+            _textures.Add(texture, gpu);
+        }
+        else
+        {
+            gpu.Refresh();
+        }
+
+        gpu.LastUsedFrame = _frame;
+        return gpu.Texture;
+    }
+
+    public RenderTexture2D Target(RenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out RenderTexture2D rt))
+        {
+            rt = Rl.LoadRenderTexture(target.Width, target.Height);
+            Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            _targets[target] = rt;
+        }
+
+        return rt;
+    }
+
+    /// <summary>The drawn picture of a camera's render texture, for the interface (id 0 before its first frame).</summary>
+    public RlTexture TargetTexture(RenderTexture target) =>
+        _targets.TryGetValue(target, out RenderTexture2D rt) ? rt.Texture : default;
+
+    /// <summary>Called once a frame: frees copies that have not been used for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (KeyValuePair<Mesh, GpuMesh> kv in _meshes)
+        {
+            if (_frame - kv.Value.LastUsedFrame > UnusedFramesBeforeFree)
+            {
+                _stale.Add(kv.Key);
+            }
+        }
+
+        foreach (Mesh m in _stale)
+        {
+            _meshes[m].Dispose();
+            _meshes.Remove(m);
+        }
+
+        foreach (Texture t in _textures.Where(kv => _frame - kv.Value.LastUsedFrame > UnusedFramesBeforeFree).Select(kv => kv.Key).ToList())
+        {
+            _textures[t].Dispose();
+            _textures.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh m in _meshes.Values)
+        {
+            m.Dispose();
+        }
+
+        _meshes.Clear();
+        foreach (GpuTexture t in _textures.Values)
+        {
+            t.Dispose();
+        }
+
+        _textures.Clear();
+        foreach (RenderTexture2D rt in _targets.Values)
+        {
+            Rl.UnloadRenderTexture(rt);
+        }
+
+        _targets.Clear();
+    }
+}

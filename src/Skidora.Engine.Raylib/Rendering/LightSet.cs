@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// This frame's lights: the sun (the brightest directional light, else the sky's sun) and the point
+/// and spot lights, of which each mesh gets the few nearest that reach it. Per-pixel lights win a
+/// slot before per-vertex ones at equal distance.
+/// </summary>
+internal sealed class LightSet
+{
+    private readonly List<LocalLight> _locals = new();
+    private readonly float[] _bestScore = new float[LitShader.MaxLights];
+    private readonly int[] _best = new int[LitShader.MaxLights];
+
+    public Vector3 SunDirection { get; private set; } = Vector3.UnitY;
+
+    public Vector3 SunColour { get; private set; }
+
+    public int LocalCount => _locals.Count;
+
+    public void Gather(Scene scene, SkyMaterial sky)
+    {
+        _locals.Clear();
+        Light? sun = null;
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            IReadOnlyList<Component> components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not Light { IsLit: true } light)
+                {
+                    continue;
+                }
+
+                if (light.Type == LightType.Directional)
+                {
+                    if (sun is null || light.Intensity > sun.Intensity)
+                    {
+                        sun = light;
+                    }
+                }
+                else if (light.Range > 0f)
+                {
+                    _locals.Add(new LocalLight(light));
+                }
+            }
+        }
+
+        if (sun is not null)
+        {
+            Vector3 f = sun.Node.Forward;
+            SunDirection = f.LengthSquared() > 1e-12f ? -Vector3.Normalize(f) : Vector3.UnitY;
+            SunColour = ColourConvert.Rgb(sun.Colour) * sun.Intensity;
+        }
+        else
+        {
+            // No sun object: a soft light from the sky's sun keeps the scene readable.
+            SunDirection = sky.SunDirection;
+            SunColour = ColourConvert.Rgb(sky.SunColour) * 0.8f;
+        }
+    }
+
+    /// <summary>Fills the shader's light slots with the lights nearest a sphere; returns how many.</summary>
+    public int Pick(Vector3 centre, float radius, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+    {
+        int count = 0;
+        for (int i = 0; i < _locals.Count; i++)
+        {
+            LocalLight l = _locals[i];
+            float gap = Vector3.Distance(centre, l.Position) - radius - l.Range;
+            if (gap > 0f)
+            {
+                continue;
+            }
+
+            float score = gap + (l.PerVertex ? l.Range * 0.25f : 0f);
+            int at = count < _best.Length ? count++ : _best.Length;
+            if (at == _best.Length)
+            {
+                if (score >= _bestScore[^1])
+                {
+                    continue;
+                }
+
+                at = _best.Length - 1;
+            }
+
+            // Insertion into the short sorted list of best lights.
+            while (at > 0 && _bestScore[at - 1] > score)
+            {
+                _bestScore[at] = _bestScore[at - 1];
+                _best[at] = _best[at - 1];
+                at--;
+            }
+
+            _bestScore[at] = score;
+            _best[at] = i;
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            LocalLight l = _locals[_best[k]];
+            positions[k] = new Vector4(l.Position, l.Range);
+            colours[k] = new Vector4(l.Colour, l.Spot ? 1f : 0f);
+            directions[k] = new Vector4(l.Direction, l.CosHalfAngle);
+        }
+
+        return count;
+    }
+
+    private readonly struct LocalLight
+    {
+        public LocalLight(Light light)
+        {
+            Position = light.Node.Position;
+            Range = light.Range;
+            Colour = ColourConvert.Rgb(light.Colour) * light.Intensity;
+            Spot = light.Type == LightType.Spot;
+            Vector3 f = light.Node.Forward;
+            Direction = f.LengthSquared() > 1e-12f ? Vector3.Normalize(f) : Vector3.UnitZ;
+            CosHalfAngle = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+            PerVertex = light.RenderMode == LightRenderMode.PerVertex;
+        }
+
+        public Vector3 Position { get; }
+
+        public float Range { get; }
+
+        public Vector3 Colour { get; }
+
+        public bool Spot { get; }
+
+        public Vector3 Direction { get; }
+
+        public float CosHalfAngle { get; }
+
+        public bool PerVertex { get; }
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// Draws a scene from a camera into the current target: the sky, every visible mesh renderer with the
+/// lit shader (opaque first, then transparent far to near), then the particles. Meshes outside the
+/// view, beyond their cull distance or hidden behind full fog are skipped.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuResources _resources;
+    private readonly LitShader? _lit;
+    private readonly SkyPass? _sky;
+    private readonly ParticleDrawer _particles;
+    private readonly LightSet _lights = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly Vector4[] _lightPos = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _lightColour = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _lightDir = new Vector4[LitShader.MaxLights];
+    private readonly RlTexture _white;
+    private RlMaterial _material;
+    private Matrix4x4 _savedProjection;
+
+    public SceneRenderer(GpuResources resources, Log log)
+    {
+        _resources = resources;
+        _lit = LitShader.Load(log);
+        _sky = SkyPass.Load(log);
+        _particles = new ParticleDrawer();
+        _material = Rl.LoadMaterialDefault();
+        if (_lit is not null)
+        {
+            _material.Shader = _lit.Shader;
+        }
+
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws the scene from <paramref name="camera"/> into the current target of the given size.</summary>
+    public void Draw(Scene scene, Camera camera, int width, int height, CameraEffects? effects)
+    {
+        Stats.Reset();
+        float aspect = height > 0 ? width / (float)height : 16f / 9f;
+        RenderSettings settings = scene.RenderSettings;
+        SkyMaterial sky = settings.Sky;
+
+        bool thickFog = effects is { PostProcessing: true, Fog.Enabled: true };
+        bool fog = settings.Fog || thickFog;
+        float fogStart = thickFog ? MathF.Min(settings.FogStart, 5f) : settings.FogStart;
+        float fogEnd = thickFog ? MathF.Min(settings.FogEnd, 160f) : settings.FogEnd;
+        Vector3 fogColour = ColourConvert.Rgb(settings.FogColour);
+
+        // Background (the clear also resets depth).
+        Rl.ClearBackground(ColourConvert.ToRl(camera.Clear == CameraClear.Sky ? sky.Horizon : camera.BackgroundColour));
+        if (camera.Clear == CameraClear.Sky && _sky is not null)
+        {
+            _sky.Draw(camera, width, height, sky, fogColour, fog ? (thickFog ? 0.9f : 0.45f) : 0f);
+        }
+
+        // Nothing beyond full fog can be seen, so nothing there is drawn.
+        float farLimit = fog && fogEnd > fogStart ? MathF.Min(camera.FarClip, fogEnd * 1.02f) : camera.FarClip;
+        var frustum = new ViewFrustum(camera, aspect, farLimit);
+
+        Begin3D(camera, aspect);
+        _lights.Gather(scene, sky);
+        Stats.LocalLights = _lights.LocalCount;
+        Vector3 ambient = ColourConvert.Rgb(settings.AmbientLight);
+        _lit?.SetFrame(camera.Node.Position, _lights.SunDirection, _lights.SunColour, ambient, fogColour, fogStart, fogEnd, fog);
+
+        _transparent.Clear();
+        _emitters.Clear();
+        IReadOnlyList<SceneObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject o = objects[i];
+            if (!o.ActiveInHierarchy || (camera.CullingMask & (1 << (o.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            IReadOnlyList<Component> components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case MeshRenderer { IsVisible: true } r:
+                        Consider(r, frustum);
+                        break;
+                    case ParticleEmitter { ParticleCount: > 0 } e:
+                        _emitters.Add(e);
+                        break;
+                }
+            }
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach ((float _, MeshRenderer r) in _transparent)
+            {
+                DrawRenderer(r);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(camera);
+        End3D();
+    }
+
+    private void Consider(MeshRenderer r, in ViewFrustum frustum)
+    {
+        Mesh mesh = r.Mesh!;
+        if (mesh.Vertices.Length == 0)
+        {
+            return;
+        }
+
+        BoundingBox local = mesh.Bounds;
+        if (local.Size == Vector3.Zero && mesh.Vertices.Length > 1)
+        {
+            mesh.RecalculateBounds(); // vertices set without MarkChanged
+            local = mesh.Bounds;
+        }
+
+        Matrix4x4 world = r.Node.LocalToWorld;
+        Vector3 centre = Vector3.Transform(local.Center, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = (local.Size * 0.5f).Length() * scale;
+        Vector3 c = frustum.ToCamera(centre);
+        if (!frustum.Sees(c, radius) || r.CullDistance > 0f && c.Length() - radius > r.CullDistance)
+        {
+            Stats.MeshesCulled++;
+            return;
+        }
+
+        if (r.Material!.Transparent)
+        {
+            _transparent.Add((c.LengthSquared(), r));
+            return;
+        }
+
+        DrawRenderer(r, centre, radius);
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        Mesh mesh = r.Mesh!;
+        Matrix4x4 world = r.Node.LocalToWorld;
+        Vector3 centre = Vector3.Transform(mesh.Bounds.Center, world);
+        DrawRenderer(r, centre, (mesh.Bounds.Size * 0.5f).Length() * r.Node.LossyScale.Length());
+    }
+
+    private void DrawRenderer(MeshRenderer r, Vector3 centre, float radius)
+    {
+        Mesh mesh = r.Mesh!;
+        Material material = r.Material!;
+        GpuMesh gpu = _resources.Mesh(mesh);
+        if (gpu.ChunkCount == 0)
+        {
+            return;
+        }
+
+        MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = material.MainTexture is { } t ? _resources.Texture(t) : _white;
+        map->Color = ColourConvert.ToRl(material.Colour);
+        if (_lit is not null)
+        {
+            _lit.SetSurface(ColourConvert.Rgb(material.Emission), Math.Clamp(material.Smoothness, 0f, 1f), material.Unlit);
+            int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir);
+            _lit.SetLights(lights, _lightPos, _lightColour, _lightDir);
+        }
+
+        Matrix4x4 transform = ViewMatrices.ToRaylib(r.Node.LocalToWorld);
+        for (int i = 0; i < gpu.ChunkCount; i++)
+        {
+            Rl.DrawMesh(gpu[i], _material, transform);
+            Stats.DrawCalls++;
+        }
+
+        Stats.MeshesDrawn++;
+        Stats.TrianglesDrawn += gpu.TriangleCount;
+    }
+
+    private void DrawParticles(Camera camera)
+    {
+        if (_emitters.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Vector3 right = camera.Node.Right, up = camera.Node.Up;
+        foreach (ParticleEmitter e in _emitters)
+        {
+            _particles.Draw(e, right, up, _resources);
+            Stats.Particles += e.ParticleCount;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Begin3D(Camera camera, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, aspect));
+        Rlgl.SetMatrixModelView(ViewMatrices.View(camera.Node.Position, camera.Node.Rotation));
+        Rlgl.EnableDepthTest();
+
+        // The mirrored view turns our front faces clockwise on screen: cull what GL calls front.
+        Rlgl.SetCullFace(0);
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _sky?.Dispose();
+        _lit?.Dispose();
+        // The material's maps belong to raylib; its shader is unloaded above, so only the maps go.
+        Rl.MemFree(_material.Maps);
+    }
+}

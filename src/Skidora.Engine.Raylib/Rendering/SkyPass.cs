@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>Fills the picture with the sky material's gradient and sun as seen from the camera.</summary>
+internal sealed class SkyPass : IDisposable
+{
+    private readonly RlShader _shader;
+    private readonly int _resolution, _right, _up, _forward, _zenith, _horizon, _ground, _sunDir, _sunColour, _fogTint;
+
+    private SkyPass(RlShader shader)
+    {
+        _shader = shader;
+        _resolution = Rl.GetShaderLocation(shader, "resolution");
+        _right = Rl.GetShaderLocation(shader, "camRight");
+        _up = Rl.GetShaderLocation(shader, "camUp");
+        _forward = Rl.GetShaderLocation(shader, "camForward");
+        _zenith = Rl.GetShaderLocation(shader, "zenith");
+        _horizon = Rl.GetShaderLocation(shader, "horizon");
+        _ground = Rl.GetShaderLocation(shader, "ground");
+        _sunDir = Rl.GetShaderLocation(shader, "sunDir");
+        _sunColour = Rl.GetShaderLocation(shader, "sunColour");
+        _fogTint = Rl.GetShaderLocation(shader, "fogTint");
+    }
+
+    public static SkyPass? Load(Log log)
+    {
+        RlShader shader = Rl.LoadShaderFromMemory(null, ShaderSource.Load("sky.fs"));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Error("The sky shader did not compile; the sky is a flat colour.");
+            return null;
+        }
+
+        return new SkyPass(shader);
+    }
+
+    /// <summary>Draws the sky over the whole target (2D mode, before the scene).</summary>
+    public void Draw(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
+    {
+        Quaternion rot = Quaternion.Normalize(camera.Node.Rotation);
+        float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        float aspect = height > 0 ? width / (float)height : 16f / 9f;
+        Rl.SetShaderValue(_shader, _resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(_shader, _right, Vector3.Transform(Vector3.UnitX, rot) * tan * aspect, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _up, Vector3.Transform(Vector3.UnitY, rot) * tan, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _forward, Vector3.Transform(Vector3.UnitZ, rot), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _zenith, ColourConvert.Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _horizon, ColourConvert.Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _ground, ColourConvert.Rgb(sky.Ground), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _sunDir, sky.SunDirection, ShaderUniformDataType.Vec3);
+        float cosDisc = sky.SunColour.A <= 0f || sky.SunSize <= 0f ? 1f : MathF.Cos(sky.SunSize * 0.5f * MathX.Deg2Rad);
+        Rl.SetShaderValue(_shader, _sunColour, new Vector4(ColourConvert.Rgb(sky.SunColour) * sky.SunColour.A, cosDisc), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(_shader, _fogTint, new Vector4(fogColour, Math.Clamp(fogAmount, 0f, 1f)), ShaderUniformDataType.Vec4);
+        Rl.BeginShaderMode(_shader);
+        Rl.DrawRectangle(0, 0, width, height, RlColor.White);
+        Rl.EndShaderMode();
+    }
+
+    public void Dispose() => Rl.UnloadShader(_shader);
+}

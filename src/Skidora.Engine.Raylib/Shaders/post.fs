@@ -1,0 +1,226 @@
+#version 330
+// The camera's image effects in one pass over the scene picture. Disabled effects cost a branch.
+// Pixel positions p run in window pixels from the top-left corner; uv samples the scene texture.
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform vec2 resolution;
+uniform float time;
+uniform float pixelScale;     // window pixels per scaled pixel
+uniform vec2 shake;           // offset in window pixels
+uniform float fxaa;
+uniform float radialBlur;
+uniform vec4 sunShafts;       // xy sun position (uv), z strength (0 off)
+uniform vec3 sunShaftColour;
+uniform int grading;          // 0 none, 1 vintage yellow, 2 red soft light, 3 cool blue, 4 greyscale
+uniform float gradingStrength;
+uniform float scan;
+uniform float raindrops;
+uniform float rain;
+uniform float snow;
+uniform vec4 fogTint;         // rgb, a amount
+
+out vec4 finalColor;
+
+float hash(vec2 p)
+{
+    return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+}
+
+float luma(vec3 c)
+{
+    return dot(c, vec3(0.299, 0.587, 0.114));
+}
+
+vec3 scene(vec2 uv)
+{
+    return texture(texture0, uv).rgb;
+}
+
+// Edge-aware smoothing along the local gradient (a small FXAA).
+vec3 antialiased(vec2 uv)
+{
+    vec2 px = 1.0 / vec2(textureSize(texture0, 0));
+    vec3 rgbM = scene(uv);
+    float lNW = luma(scene(uv + vec2(-1.0, -1.0) * px));
+    float lNE = luma(scene(uv + vec2(1.0, -1.0) * px));
+    float lSW = luma(scene(uv + vec2(-1.0, 1.0) * px));
+    float lSE = luma(scene(uv + vec2(1.0, 1.0) * px));
+    float lM = luma(rgbM);
+    float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+    float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+    if (lMax - lMin < max(0.0312, lMax * 0.125))
+        return rgbM;
+
+    vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+    float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
+    float rcpMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+    dir = clamp(dir * rcpMin, vec2(-8.0), vec2(8.0)) * px;
+    vec3 a = 0.5 * (scene(uv + dir * (1.0 / 3.0 - 0.5)) + scene(uv + dir * (2.0 / 3.0 - 0.5)));
+    vec3 b = a * 0.5 + 0.25 * (scene(uv - dir * 0.5) + scene(uv + dir * 0.5));
+    float lB = luma(b);
+    return (lB < lMin || lB > lMax) ? a : b;
+}
+
+vec3 softLight(vec3 base, vec3 blend)
+{
+    return mix(2.0 * base * blend + base * base * (1.0 - 2.0 * blend),
+               sqrt(base) * (2.0 * blend - 1.0) + 2.0 * base * (1.0 - blend),
+               step(0.5, blend));
+}
+
+vec3 grade(vec3 c)
+{
+    vec3 g = c;
+    float l = luma(c);
+    if (grading == 1)
+    {
+        // Warm, a touch faded and desaturated.
+        g = mix(vec3(l), c, 0.85) * vec3(1.07, 1.0, 0.8) + vec3(0.035, 0.025, 0.0);
+        g = mix(vec3(0.5), g, 0.94);
+    }
+    else if (grading == 2)
+    {
+        g = softLight(clamp(c, 0.0, 1.0), vec3(0.85, 0.22, 0.18));
+        g = mix(g, vec3(l * 1.1, l * 0.35, l * 0.3), 0.35);
+    }
+    else if (grading == 3)
+    {
+        g = mix(vec3(l), c, 0.8) * vec3(0.88, 0.97, 1.12);
+    }
+    else if (grading == 4)
+    {
+        g = vec3(l);
+    }
+    return mix(c, g, gradingStrength);
+}
+
+// Drops sitting on the lens: they bend the picture behind them and catch a highlight.
+vec2 dropOffset(vec2 p, float cell, float seed, inout float highlight)
+{
+    vec2 id = floor(p / cell);
+    float r = hash(id + seed);
+    float life = fract(time * (0.15 + 0.1 * r) + r * 7.0);
+    if (life > 0.85 || r < 0.35)
+        return vec2(0.0);
+
+    vec2 centre = (id + vec2(0.25 + 0.5 * hash(id + seed + 3.1), 0.25 + 0.5 * hash(id + seed + 5.7))) * cell;
+    centre.y += life * life * cell * 0.3;
+    float radius = cell * (0.12 + 0.16 * hash(id + seed + 9.2)) * (1.0 - 0.5 * life);
+    vec2 d = (p - centre) / radius;
+    float q = dot(d, d);
+    if (q >= 1.0)
+        return vec2(0.0);
+
+    highlight += (1.0 - q) * 0.12 + smoothstep(0.35, 0.0, length(d - vec2(-0.35, -0.35))) * 0.25;
+    return -d * (1.0 - q) * radius * 0.8;
+}
+
+float rainStreaks(vec2 p)
+{
+    float s = 0.0;
+    for (int layer = 0; layer < 3; layer++)
+    {
+        float scale = 1.0 + 0.7 * float(layer);
+        vec2 q = p / scale;
+        q.x += q.y * 0.12;                          // wind slant
+        float speed = 1400.0 / scale;
+        float column = floor(q.x / 7.0);
+        float r = hash(vec2(column, float(layer)));
+        float y = q.y - time * speed - r * 900.0;
+        float cellH = 180.0;
+        float cellY = floor(y / cellH);
+        float gate = step(0.7, hash(vec2(column, cellY + float(layer) * 17.0)));
+        float local = fract(y / cellH) * cellH;
+        float len = 55.0;
+        float along = smoothstep(0.0, 6.0, local) * (1.0 - smoothstep(len - 20.0, len, local));
+        float across = 1.0 - smoothstep(0.3, 1.1, abs(fract(q.x / 7.0) * 7.0 - 3.5));
+        s += gate * along * across * (0.28 / scale);
+    }
+    return s;
+}
+
+float snowFlakes(vec2 p)
+{
+    float s = 0.0;
+    for (int layer = 0; layer < 3; layer++)
+    {
+        float scale = 1.0 + 0.8 * float(layer);
+        float cell = 46.0 / scale * 1.6;
+        vec2 q = p + vec2(sin(time * 0.6 + float(layer) * 2.0 + p.y * 0.004) * 25.0, -time * (70.0 / scale + 20.0));
+        vec2 id = floor(q / cell);
+        if (hash(id + float(layer) * 13.0) < 0.45)
+            continue;
+        vec2 centre = (id + vec2(hash(id + 1.3), hash(id + 7.1))) * cell;
+        float radius = (1.4 + 2.2 * hash(id + 4.4)) * (2.2 / scale);
+        s += (1.0 - smoothstep(radius * 0.4, radius, length(q - centre))) * (0.9 / scale);
+    }
+    return s;
+}
+
+void main()
+{
+    vec2 p = vec2(gl_FragCoord.x, resolution.y - gl_FragCoord.y) + shake;
+    float highlight = 0.0;
+    if (raindrops > 0.5)
+    {
+        vec2 s = p / pixelScale;
+        vec2 off = dropOffset(s, 90.0, 0.0, highlight) + dropOffset(s + vec2(41.0, 23.0), 60.0, 11.0, highlight);
+        p += off * pixelScale;
+    }
+
+    vec2 uv = vec2(p.x, resolution.y - p.y) / resolution;
+    uv = clamp(uv, vec2(0.5) / resolution, vec2(1.0) - vec2(0.5) / resolution);
+    vec3 c = fxaa > 0.5 ? antialiased(uv) : scene(uv);
+
+    if (radialBlur > 0.0005)
+    {
+        vec2 toCentre = vec2(0.5) - uv;
+        vec3 acc = c;
+        for (int i = 1; i <= 5; i++)
+            acc += scene(uv + toCentre * (radialBlur * float(i) / 5.0));
+        c = acc / 6.0;
+    }
+
+    if (sunShafts.z > 0.0)
+    {
+        vec2 toSun = sunShafts.xy - uv;
+        float dist = length(toSun * vec2(resolution.x / resolution.y, 1.0));
+        float fall = 1.0 - smoothstep(0.0, 0.9, dist);
+        if (fall > 0.0)
+        {
+            float acc = 0.0;
+            float w = 1.0;
+            for (int i = 0; i < 8; i++)
+            {
+                vec3 s = scene(uv + toSun * (float(i) / 8.0));
+                acc += max(luma(s) - 0.72, 0.0) * w;
+                w *= 0.88;
+            }
+            c += sunShaftColour * (acc * 0.45 * sunShafts.z * fall);
+        }
+    }
+
+    c = mix(c, fogTint.rgb, fogTint.a);
+    c = grade(c);
+
+    vec2 s = p / pixelScale;
+    if (rain > 0.5)
+        c = mix(c, vec3(0.78, 0.82, 0.9), clamp(rainStreaks(s), 0.0, 0.6));
+    if (snow > 0.5)
+        c = mix(c, vec3(0.97), clamp(snowFlakes(s), 0.0, 1.0));
+    c += vec3(highlight);
+
+    if (scan > 0.5)
+    {
+        float h = resolution.y / pixelScale;
+        float y = fract(time * 0.45) * (h + 200.0) - 100.0;
+        float band = exp(-abs(s.y - y) / 10.0);
+        c = c * (0.92 + 0.08 * sin(s.y * 2.2)) + vec3(0.25, 0.85, 1.0) * band * 0.35;
+        vec2 v = uv - 0.5;
+        c *= 1.0 - smoothstep(0.25, 0.75, dot(v, v) * 2.2) * 0.55;
+    }
+
+    finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// The game's font: the CJK subset in assets/fonts loaded with exactly the code points of charset.txt
+/// (English and the game's Chinese). Without the files it falls back to raylib's built-in font with a
+/// log line, so text still shows (Chinese as "?").
+/// </summary>
+public sealed class GameFont : IDisposable
+{
+    public const string FontFile = "fonts/SkidoraCJK-subset.otf";
+    public const string CharsetFile = "fonts/charset.txt";
+
+    private GameFont(Font font, bool isFallback, int codepoints)
+    {
+        Font = font;
+        IsFallback = isFallback;
+        CodepointCount = codepoints;
+    }
+
+    public Font Font { get; }
+
+    /// <summary>True when the subset could not be loaded and the built-in font is used.</summary>
+    public bool IsFallback { get; }
+
+    public int CodepointCount { get; }
+
+    /// <summary>Loads the font (after the window exists). <paramref name="assetsDirectory"/> holds fonts/.</summary>
+    public static GameFont Load(string assetsDirectory, Log log, int baseSize = 64)
+    {
+        string fontPath = Path.Combine(assetsDirectory, FontFile);
+        string charsetPath = Path.Combine(assetsDirectory, CharsetFile);
+        if (!File.Exists(fontPath) || !File.Exists(charsetPath))
+        {
+            log.Warn($"Font {fontPath} or its character list is missing; using the built-in font (no Chinese).");
+            return new GameFont(Rl.GetFontDefault(), true, 0);
+        }
+
+        int[] codepoints = ReadCodepoints(File.ReadAllText(charsetPath, Encoding.UTF8));
+        Font font = Rl.LoadFontEx(fontPath, baseSize, codepoints, codepoints.Length);
+
+        // A font raylib cannot read comes back as the default font, still "valid": compare textures.
+        if (font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            log.Warn($"Font {fontPath} could not be read; using the built-in font (no Chinese).");
+            return new GameFont(Rl.GetFontDefault(), true, 0);
+        }
+
+        Texture2D atlas = font.Texture;
+        Rl.GenTextureMipmaps(ref atlas);
+        font.Texture = atlas;
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new GameFont(font, false, codepoints.Length);
+    }
+
+    /// <summary>The distinct code points of a character list (line breaks ignored).</summary>
+    public static int[] ReadCodepoints(string text)
+    {
+        var set = new SortedSet<int>();
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            if (r.Value >= 32)
+            {
+                set.Add(r.Value);
+            }
+        }
+
+        return set.ToArray();
+    }
+
+    /// <summary>Draws text with its top-left corner at <paramref name="position"/> (window pixels).</summary>
+    public void Draw(string text, Vector2 position, float size, Colour colour) =>
+        Rl.DrawTextEx(Font, Sanitise(text), position, size, Spacing(size), ColourConvert.ToRl(colour));
+
+    public Vector2 Measure(string text, float size) => Rl.MeasureTextEx(Font, Sanitise(text), size, Spacing(size));
+
+    private static float Spacing(float size) => size / 32f;
+
+    // A NUL would cut the marshalled string short.
+    private static string Sanitise(string text) => text.Contains('\0') ? text.Replace("\0", string.Empty) : text;
+
+    public void Dispose()
+    {
+        if (!IsFallback)
+        {
+            Rl.UnloadFont(Font);
+        }
+    }
+}

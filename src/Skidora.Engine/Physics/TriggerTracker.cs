@@ -1,0 +1,264 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Skidora.Engine;
+
+/// <summary>
+/// Trigger volumes: each step every moving body is tested against every trigger along its path through the
+/// step (sampled closer than the smaller of the two shapes), so a car at 90 m/s still crosses a 2 m finish line
+/// once: one enter and one exit per crossing, also when it passes right through within one step.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private const int MaxSamples = 48;
+
+    private readonly Dictionary<Collider, List<TriggerOccupant>> _occupants = new();
+    private readonly List<(Collider Trigger, TriggerOccupant Occupant, bool Enter)> _queue = new(16);
+    private readonly Stack<TriggerOccupant> _pool = new();
+
+    public void Update(List<Collider> triggers, List<Rigidbody> bodies, float dt)
+    {
+        _ = dt;
+        foreach (Collider t in triggers)
+        {
+            if (!t.IsLive || !TryTriggerShape(t, out TriggerVolume vol))
+            {
+                continue;
+            }
+
+            foreach (Rigidbody rb in bodies)
+            {
+                if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
+                {
+                    continue;
+                }
+
+                UpdatePair(t, vol, rb);
+            }
+        }
+    }
+
+    public void Dispatch()
+    {
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            (Collider trigger, TriggerOccupant occ, bool enter) = _queue[i];
+            if (trigger.IsDestroyed || occ.Other.IsDestroyed)
+            {
+                continue;
+            }
+
+            EventDelivery.Trigger(trigger.SceneObject, enter, occ.Other);
+            Rigidbody? triggerBody = trigger.BoundRigidbody;
+            if (triggerBody is not null && !ReferenceEquals(triggerBody.SceneObject, trigger.SceneObject))
+            {
+                EventDelivery.Trigger(triggerBody.SceneObject, enter, occ.Other);
+            }
+
+            SceneObject bodyObject = occ.Body.SceneObject;
+            EventDelivery.Trigger(bodyObject, enter, trigger);
+            if (!ReferenceEquals(occ.Other.SceneObject, bodyObject))
+            {
+                EventDelivery.Trigger(occ.Other.SceneObject, enter, trigger);
+            }
+        }
+
+        _queue.Clear();
+    }
+
+    public void Forget(Collider c)
+    {
+        if (_occupants.Remove(c, out List<TriggerOccupant>? list))
+        {
+            foreach (TriggerOccupant o in list)
+            {
+                _pool.Push(o);
+            }
+        }
+
+        foreach (List<TriggerOccupant> l in _occupants.Values)
+        {
+            l.RemoveAll(o => ReferenceEquals(o.Other, c));
+        }
+    }
+
+    public void Forget(Rigidbody rb)
+    {
+        foreach (List<TriggerOccupant> l in _occupants.Values)
+        {
+            l.RemoveAll(o => ReferenceEquals(o.Body, rb));
+        }
+    }
+
+    private void UpdatePair(Collider t, in TriggerVolume vol, Rigidbody rb)
+    {
+        TriggerOccupant? occ = Find(t, rb);
+        bool wasInside = occ?.Inside ?? false;
+        Vector3 p0 = rb.StepStartPosition;
+        Quaternion r0 = rb.StepStartRotation;
+        Vector3 p1 = rb.Node.Position;
+        Quaternion r1 = rb.Node.Rotation;
+
+        // Broad check: the trigger's box against the body's reach along its path.
+        float reach = rb.Reach;
+        Vector3 lo = Vector3.Min(p0, p1) - new Vector3(reach);
+        Vector3 hi = Vector3.Max(p0, p1) + new Vector3(reach);
+        if (!wasInside && (hi.X < vol.Min.X || lo.X > vol.Max.X || hi.Y < vol.Min.Y || lo.Y > vol.Max.Y || hi.Z < vol.Min.Z || lo.Z > vol.Max.Z))
+        {
+            return;
+        }
+
+        float spacing = MathF.Max(0.05f, 0.5f * MathF.Min(vol.MinDimension, rb.MinDimension));
+        float travel = Vector3.Distance(p0, p1);
+        int samples = Math.Clamp((int)MathF.Ceiling(travel / spacing), 1, MaxSamples);
+        Collider? firstHit = null;
+        bool insideNow = false;
+        for (int k = 1; k <= samples; k++)
+        {
+            float f = (float)k / samples;
+            Vector3 p = Vector3.Lerp(p0, p1, f);
+            Quaternion r = k == samples ? r1 : Quaternion.Slerp(r0, r1, f);
+            Collider? hit = Overlapping(t, vol, rb, p, r);
+            if (hit is not null)
+            {
+                firstHit ??= hit;
+                if (k == samples)
+                {
+                    insideNow = true;
+                }
+            }
+        }
+
+        if (!wasInside && firstHit is not null)
+        {
+            occ ??= Add(t, rb);
+            occ.Other = firstHit;
+            _queue.Add((t, occ, true));
+            if (!insideNow)
+            {
+                _queue.Add((t, occ, false));
+            }
+        }
+        else if (wasInside && !insideNow)
+        {
+            _queue.Add((t, occ!, false));
+        }
+
+        if (occ is not null)
+        {
+            occ.Inside = insideNow;
+        }
+    }
+
+    private static Collider? Overlapping(Collider t, in TriggerVolume vol, Rigidbody rb, Vector3 bodyPos, Quaternion bodyRot)
+    {
+        Quaternion invT = Quaternion.Conjugate(vol.Rotation);
+        foreach (Collider c in rb.Colliders)
+        {
+            if (!c.IsBound || c.BoundAsTrigger || !PhysicsLayers.Collide(t.Layer, c.Layer))
+            {
+                continue;
+            }
+
+            foreach (RigidBodyShape s in c.Shapes)
+            {
+                if (s is not ColliderShape cs)
+                {
+                    continue;
+                }
+
+                Vector3 worldPos = bodyPos + Vector3.Transform(cs.NodeOffset, bodyRot);
+                Quaternion worldRot = bodyRot * cs.NodeRotation;
+                JVector relPos = Vector3.Transform(worldPos - vol.Centre, invT);
+                JQuaternion relRot = Quaternion.Normalize(invT * worldRot);
+                if (Overlap(vol, cs.OriginalShape, relRot, relPos))
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Overlap(in TriggerVolume vol, RigidBodyShape other, JQuaternion rot, JVector pos)
+    {
+        if (vol.IsSphere)
+        {
+            var a = SupportPrimitives.CreateSphere(vol.Radius);
+            return other switch
+            {
+                BoxShape b => NarrowPhase.Overlap(a, SupportPrimitives.CreateBox(b.Size * 0.5f), rot, pos),
+                SphereShape s => ((Vector3)pos).Length() <= vol.Radius + s.Radius,
+                _ => false,
+            };
+        }
+
+        var box = SupportPrimitives.CreateBox(vol.HalfExtents);
+        return other switch
+        {
+            BoxShape b => NarrowPhase.Overlap(box, SupportPrimitives.CreateBox(b.Size * 0.5f), rot, pos),
+            SphereShape s => NarrowPhase.Overlap(box, SupportPrimitives.CreateSphere(s.Radius), rot, pos),
+            _ => false,
+        };
+    }
+
+    private static bool TryTriggerShape(Collider t, out TriggerVolume vol)
+    {
+        switch (t)
+        {
+            case BoxCollider box:
+            {
+                Vector3 half = box.WorldSize * 0.5f;
+                vol = new TriggerVolume(box.WorldCentre, box.Node.Rotation, half, 0f, false);
+                return half.X > 0f && half.Y > 0f && half.Z > 0f;
+            }
+
+            case SphereCollider sphere:
+            {
+                float r = sphere.WorldRadius;
+                vol = new TriggerVolume(sphere.WorldCentre, Quaternion.Identity, new Vector3(r), r, true);
+                return r > 0f;
+            }
+
+            default:
+                vol = default;
+                return false;
+        }
+    }
+
+    private TriggerOccupant? Find(Collider t, Rigidbody rb)
+    {
+        if (!_occupants.TryGetValue(t, out List<TriggerOccupant>? list))
+        {
+            return null;
+        }
+
+        foreach (TriggerOccupant o in list)
+        {
+            if (ReferenceEquals(o.Body, rb))
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    private TriggerOccupant Add(Collider t, Rigidbody rb)
+    {
+        if (!_occupants.TryGetValue(t, out List<TriggerOccupant>? list))
+        {
+            list = new List<TriggerOccupant>(4);
+            _occupants.Add(t, list);
+        }
+
+        TriggerOccupant o = _pool.Count > 0 ? _pool.Pop() : new TriggerOccupant();
+        o.Body = rb;
+        o.Inside = false;
+        list.Add(o);
+        return o;
+    }
+}

@@ -1,0 +1,463 @@
+using System.Globalization;
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Skidora.Engine;
+
+/// <summary>
+/// A car wheel: a ray-cast suspension under the object's position (the wheel centre at full compression,
+/// hanging <see cref="SuspensionDistance"/> lower at full extension), a spinning wheel driven by
+/// <see cref="MotorTorque"/> and held by <see cref="BrakeTorque"/>, and a tyre whose forces come from the
+/// forward and sideways friction curves times the load (see <see cref="WheelTyreModel"/> for how the values are
+/// read). It pushes the nearest rigid body up its hierarchy; it touches nothing else. The ray is cast once per
+/// physics step; the spring, damper and tyre act at every sub-step against the ground plane found.
+/// </summary>
+public sealed class WheelCollider : Collider
+{
+    private const float GroundMargin = 0.15f;
+
+    private float _radius = 0.5f;
+    private float _mass = 20f;
+    private float _suspensionDistance = 0.3f;
+    private float _forceAppPointDistance;
+    private Vector3 _center;
+    private JointSpring _spring = new(35000f, 4500f, 0.5f);
+    private WheelFrictionCurve _forward = WheelFrictionCurve.DefaultForward;
+    private WheelFrictionCurve _sideways = WheelFrictionCurve.DefaultSideways;
+    private float _motorTorque;
+    private float _brakeTorque;
+    private float _steerAngle;
+
+    // Step state.
+    private Rigidbody? _body;
+    private bool _hasGround;
+    private Vector3 _groundPoint;
+    private Vector3 _groundNormal;
+    private Collider? _groundCollider;
+    private Vector3 _attachLocal;
+    private float _omega;
+    private float _spinAngle;
+    private float _extension;
+    private bool _grounded;
+    private WheelHit _hit;
+
+    public float Radius
+    {
+        get => _radius;
+        set => SetPositive(ref _radius, value, "wheel radius");
+    }
+
+    /// <summary>The wheel's spinning mass in kilograms.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => SetPositive(ref _mass, value, "wheel mass");
+    }
+
+    /// <summary>Suspension travel in metres.</summary>
+    public float SuspensionDistance
+    {
+        get => _suspensionDistance;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+            {
+                _suspensionDistance = value;
+            }
+            else
+            {
+                Refuse("suspension distance", value.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    /// <summary>How far above the contact point the tyre forces act (0: at the contact).</summary>
+    public float ForceAppPointDistance
+    {
+        get => _forceAppPointDistance;
+        set
+        {
+            if (float.IsFinite(value))
+            {
+                _forceAppPointDistance = value;
+            }
+        }
+    }
+
+    /// <summary>The wheel centre at full compression, in the object's local frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (MathX.IsFinite(value))
+            {
+                _center = value;
+            }
+            else
+            {
+                Refuse("wheel centre", value.ToString());
+            }
+        }
+    }
+
+    public JointSpring SuspensionSpring
+    {
+        get => _spring;
+        set
+        {
+            if (float.IsFinite(value.Spring) && float.IsFinite(value.Damper) && float.IsFinite(value.TargetPosition)
+                && value.Spring >= 0f && value.Damper >= 0f)
+            {
+                _spring = value with { TargetPosition = Math.Clamp(value.TargetPosition, 0f, 1f) };
+            }
+            else
+            {
+                Refuse("suspension spring", value.ToString());
+            }
+        }
+    }
+
+    public WheelFrictionCurve ForwardFriction
+    {
+        get => _forward;
+        set
+        {
+            if (WheelTyreModel.IsValid(value))
+            {
+                _forward = value;
+            }
+            else
+            {
+                Refuse("forward friction", value.ToString());
+            }
+        }
+    }
+
+    public WheelFrictionCurve SidewaysFriction
+    {
+        get => _sideways;
+        set
+        {
+            if (WheelTyreModel.IsValid(value))
+            {
+                _sideways = value;
+            }
+            else
+            {
+                Refuse("sideways friction", value.ToString());
+            }
+        }
+    }
+
+    /// <summary>Drive torque on the axle in N m (negative drives backwards).</summary>
+    public float MotorTorque
+    {
+        get => _motorTorque;
+        set => SetFinite(ref _motorTorque, value, "motor torque");
+    }
+
+    /// <summary>Brake torque in N m (its sign is ignored); it slows the wheel and never spins it back.</summary>
+    public float BrakeTorque
+    {
+        get => _brakeTorque;
+        set => SetFinite(ref _brakeTorque, value, "brake torque");
+    }
+
+    /// <summary>Steering angle in degrees about the object's up axis; positive turns toward the right.</summary>
+    public float SteerAngle
+    {
+        get => _steerAngle;
+        set => SetFinite(ref _steerAngle, value, "steer angle");
+    }
+
+    /// <summary>The wheel's rotation speed in revolutions per minute (positive rolling forwards).</summary>
+    public float Rpm => _omega * (60f / (2f * MathF.PI));
+
+    /// <summary>Angular speed of the wheel in radians per second.</summary>
+    public float AngularSpeed => _omega;
+
+    public bool IsGrounded => _grounded;
+
+    /// <summary>The rigid body this wheel pushes.</summary>
+    public Rigidbody? Body => _body;
+
+    internal override bool MakesSolidShapes => false;
+
+    internal override bool BuildShapes(Vector3 framePosition, Quaternion frameRotation, List<RigidBodyShape> into) => false;
+
+    /// <summary>The ground under the wheel after the last step, with the tyre's slips and load.</summary>
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = _hit;
+        return _grounded;
+    }
+
+    /// <summary>Where the visible wheel is: at the suspension's current length, steered and spun.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        Quaternion rot = Node.Rotation;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        position = Node.TransformPoint(_center) - up * _extension;
+        Quaternion steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * (MathF.PI / 180f));
+        Quaternion spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
+        rotation = Quaternion.Normalize(rot * steer * spin);
+    }
+
+    // ---- World side ----
+
+    internal void Bind(Rigidbody? rb)
+    {
+        if (ReferenceEquals(rb, _body))
+        {
+            return;
+        }
+
+        _body?.Wheels.Remove(this);
+        _body = rb;
+        rb?.Wheels.Add(this);
+        _grounded = false;
+        _hasGround = false;
+    }
+
+    internal void Unbind() => Bind(null);
+
+    internal void ResetSpin() => _omega = 0f;
+
+    /// <summary>Finds the ground under the wheel for the coming step.</summary>
+    internal void PrepareStep(RayQuery rays, float dt)
+    {
+        _hasGround = false;
+        _grounded = false;
+        if (_body?.Link is null || !IsLive)
+        {
+            _extension = _suspensionDistance;
+            return;
+        }
+
+        Node bodyNode = _body.Node;
+        Vector3 attach = Node.TransformPoint(_center);
+        _attachLocal = Vector3.Transform(attach - bodyNode.Position, Quaternion.Conjugate(bodyNode.Rotation));
+        Vector3 up = Vector3.Transform(Vector3.UnitY, bodyNode.Rotation);
+
+        // Start a wheel radius above the attach point so a wheel pushed into the ground still finds it.
+        float fall = MathF.Max(0f, -Vector3.Dot(_body.Velocity, up)) * dt;
+        float length = _suspensionDistance + 2f * _radius + GroundMargin + fall;
+        if (rays.CastForWheel(attach + up * _radius, -up, length, _body.Link, out RaycastHit hit)
+            && Vector3.Dot(hit.Normal, up) > 0.2f)
+        {
+            _hasGround = true;
+            _groundPoint = hit.Point;
+            _groundNormal = hit.Normal;
+            _groundCollider = hit.Collider;
+        }
+    }
+
+    /// <summary>One sub-step of suspension, tyre and wheel spin.</summary>
+    internal void SubStep(float h, int index)
+    {
+        Rigidbody? rb = _body;
+        if (rb?.Link is null || rb.IsKinematic)
+        {
+            return;
+        }
+
+        float inertia = 0.5f * _mass * _radius * _radius;
+        var body = rb.Link.Body;
+        Quaternion rot = body.Orientation;
+        Vector3 com = body.Position;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        Vector3 attach = com + Vector3.Transform(_attachLocal - rb.AppliedCenterOfMass, rot);
+        bool contact = false;
+        float t = 0f;
+        Vector3 n = _groundNormal;
+        if (_hasGround)
+        {
+            float denom = Vector3.Dot(up, n);
+            if (denom > 0.2f)
+            {
+                t = Vector3.Dot(attach - _groundPoint, n) / denom;
+                contact = t - _radius <= _suspensionDistance;
+            }
+        }
+
+        if (!contact)
+        {
+            SpinFree(h, inertia);
+            if (index == 0)
+            {
+                _grounded = false;
+            }
+
+            return;
+        }
+
+        float e = t - _radius;
+        Vector3 point = attach - up * t;
+        Vector3 r = point - com;
+        Vector3 vPoint = (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, r);
+        Rigidbody? groundBody = _groundCollider?.BoundRigidbody;
+        if (groundBody?.Link is not null)
+        {
+            vPoint -= groundBody.GetPointVelocity(point);
+        }
+
+        // Suspension: spring toward the target position, damper on the closing speed; it only ever pushes.
+        float vn = Vector3.Dot(vPoint, n);
+        float target = _spring.TargetPosition * _suspensionDistance;
+        float load = _spring.Spring * (target - e) - _spring.Damper * vn;
+        load = MathF.Max(0f, load);
+        float impulse = load * h;
+        float invMass = rb.InverseEffectiveMass(point, n);
+        if (e < 0f && invMass > 0f)
+        {
+            // Bump stop: past full compression the wheel stops the body like a solid contact.
+            float closing = MathF.Max(0f, -vn - impulse * invMass);
+            float bump = (closing + 0.2f * -e / h) / invMass;
+            impulse += bump;
+        }
+
+        float staticLoad = rb.Mass * 9.81f / MathF.Max(1, rb.Wheels.Count);
+        float tyreLoad = MathF.Min(impulse / h, 4f * staticLoad);
+
+        // Tyre frame on the ground plane, steered about the car's up axis.
+        Vector3 fwd0 = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * (MathF.PI / 180f))), rot);
+        Vector3 fwd = fwd0 - n * Vector3.Dot(fwd0, n);
+        float fl = fwd.Length();
+        fwd = fl > 1e-6f ? fwd / fl : Vector3.Transform(Vector3.UnitZ, rot);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(n, fwd));
+        float vLong = Vector3.Dot(vPoint, fwd);
+        float vLat = Vector3.Dot(vPoint, side);
+        float slipF = _omega * _radius - vLong;
+        float slipS = vLat / MathF.Max(MathF.Abs(vLong), WheelTyreModel.LateralSpeedFloor);
+
+        // Combined slip on the friction ellipse.
+        float sx = slipF / _forward.ExtremumSlip;
+        float sy = slipS / _sideways.ExtremumSlip;
+        float s = MathF.Sqrt(sx * sx + sy * sy);
+        float fx = 0f, fy = 0f;
+        if (s > 1e-6f)
+        {
+            fx = WheelTyreModel.Evaluate(_forward, s * _forward.ExtremumSlip) * (sx / s) * tyreLoad;
+            fy = -WheelTyreModel.Evaluate(_sideways, s * _sideways.ExtremumSlip) * (sy / s) * tyreLoad;
+        }
+
+        // A tyre force never reverses the slip within one sub-step.
+        float invF = rb.InverseEffectiveMass(point, fwd) + _radius * _radius / inertia;
+        float maxFx = MathF.Abs(slipF) / (invF * h);
+        fx = Math.Clamp(fx, -maxFx, maxFx);
+        float invS = rb.InverseEffectiveMass(point, side);
+        float maxFy = MathF.Abs(vLat) / (invS * h);
+        fy = Math.Clamp(fy, -maxFy, maxFy);
+
+        Vector3 apply = point + up * _forceAppPointDistance;
+        Vector3 total = n * impulse + (fwd * fx + side * fy) * h;
+        if (MathX.IsFinite(total))
+        {
+            body.ApplyImpulse(total, point == apply ? point : apply, true);
+        }
+
+        // Wheel spin: drive, the tyre's reaction, then the brake (which only ever slows the wheel).
+        _omega += (_motorTorque - fx * _radius) * h / inertia;
+        Brake(h, inertia, vLong);
+        if (!float.IsFinite(_omega))
+        {
+            _omega = 0f;
+        }
+
+        _grounded = true;
+        _extension = Math.Clamp(e, 0f, _suspensionDistance);
+        _hit.Point = point;
+        _hit.Normal = n;
+        _hit.ForwardDir = fwd;
+        _hit.SidewaysDir = side;
+        _hit.Force = impulse / h;
+        _hit.ForwardSlip = slipF;
+        _hit.SidewaysSlip = slipS;
+        _hit.Collider = _groundCollider;
+    }
+
+    internal void FinishStep()
+    {
+        if (!_grounded)
+        {
+            _extension = _suspensionDistance;
+        }
+
+        _spinAngle += _omega * (PhysicsWorld.SubSteps > 0 ? 0.02f : 0f);
+        _spinAngle %= 2f * MathF.PI;
+    }
+
+    private void SpinFree(float h, float inertia)
+    {
+        _omega += _motorTorque * h / inertia;
+        Brake(h, inertia, _omega * _radius);
+        if (!float.IsFinite(_omega))
+        {
+            _omega = 0f;
+        }
+    }
+
+    private void Brake(float h, float inertia, float groundSpeed)
+    {
+        float torque = MathF.Abs(_brakeTorque);
+        if (torque <= 0f)
+        {
+            return;
+        }
+
+        float dw = torque * h / inertia;
+        float target = 0f;
+        if (WheelTyreModel.AntiLockBrakes && _grounded)
+        {
+            // Anti-lock: the brake holds the wheel at the curve's peak slip rather than locking it.
+            float limit = (groundSpeed - MathF.Sign(groundSpeed) * _forward.ExtremumSlip) / _radius;
+            target = MathF.Sign(limit) == MathF.Sign(groundSpeed) ? limit : 0f;
+        }
+
+        if (_omega > target)
+        {
+            _omega = MathF.Max(target, _omega - dw);
+        }
+        else if (_omega < target)
+        {
+            _omega = MathF.Min(target, _omega + dw);
+        }
+    }
+
+    private void SetPositive(ref float field, float value, string what)
+    {
+        if (float.IsFinite(value) && value > 0f)
+        {
+            field = value;
+        }
+        else
+        {
+            Refuse(what, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void SetFinite(ref float field, float value, string what)
+    {
+        if (float.IsFinite(value))
+        {
+            field = value;
+        }
+        else
+        {
+            Refuse(what, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void Refuse(string what, string detail)
+    {
+        if (IsAttached)
+        {
+            ReportBad(what, detail);
+        }
+        else if (GameEngine.HasCurrent)
+        {
+            GameEngine.Current.Log.Warn($"WheelCollider: ignored a bad {what} ({detail})");
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Skidora.Engine;
+
+/// <summary>
+/// How the wheel collider reads friction curves. The game's numbers were tuned for another engine's wheel:
+/// <list type="bullet">
+/// <item>Curve values are forces in newtons at <see cref="ReferenceLoad"/>; the tyre force is the curve value
+/// divided by the reference load, times the wheel's actual load, times the curve's stiffness. With the car
+/// set-up's numbers (forward asymptote 5000, sideways asymptote 7500, extremum values left at their defaults of
+/// 20000) and a stiffness of 4, a sliding tyre grips with 1 g forward and 1.5 g sideways and a rolling one
+/// peaks at 4 g: heavy arcade grip that stays proportional to weight, so light and heavy cars feel alike.</item>
+/// <item>Forward slip is the wheel's surface speed minus the ground speed along the wheel, in m/s (the game's
+/// extremum 2 and asymptote 20 are m/s of wheel spin or lock).</item>
+/// <item>Sideways slip is the sideways ground speed over the rolling speed (the tangent of the slip angle, with
+/// a floor of <see cref="LateralSpeedFloor"/> m/s below it): the game's extremum |steer| + 0.3 is a peak at
+/// 17 degrees straight ahead and a softer tyre at full lock; its skid (0.2) and smoke (0.3) thresholds then mark
+/// real slides, while ordinary cornering stays under 0.1.</item>
+/// <item>Both slips combine on a friction ellipse: each curve is read at the combined slip and the force is
+/// shared out by the slip direction, so a locked or spinning wheel loses its side grip (handbrake turns,
+/// crash slides) and a hard-cornering tyre has less left to brake.</item>
+/// <item>Spring and damper are N/m and N s/m along the suspension travel (0 at full compression), the spring
+/// pushing toward the target position; torques are N m about the axle; the wheel mass is the spinning mass
+/// (a solid disc, 0.5 m r^2), which with the game's 1000 kg makes a heavy, steady wheel.</item>
+/// </list>
+/// </summary>
+public static class WheelTyreModel
+{
+    /// <summary>The load at which a curve's values are the tyre's forces.</summary>
+    public static float ReferenceLoad { get; set; } = 20000f;
+
+    /// <summary>Rolling speed below which the sideways slip is measured against this floor.</summary>
+    public const float LateralSpeedFloor = 2f;
+
+    /// <summary>
+    /// Braked wheels keep at the curve's extremum instead of locking (anti-lock brakes), so braking uses the
+    /// peak grip while wheel spin under power slides at the asymptote.
+    /// </summary>
+    public static bool AntiLockBrakes { get; set; } = true;
+
+    /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
+    public static float Evaluate(in WheelFrictionCurve c, float slip)
+    {
+        float x = MathF.Abs(slip);
+        float xe = c.ExtremumSlip;
+        float ye = c.ExtremumValue;
+        float xa = c.AsymptoteSlip;
+        float ya = c.AsymptoteValue;
+        float y;
+        if (x <= xe)
+        {
+            float t = x / xe;
+            y = ye * t * (2f - t);
+        }
+        else if (x >= xa || xa <= xe)
+        {
+            y = ya;
+        }
+        else
+        {
+            float t = (x - xe) / (xa - xe);
+            y = ye + (ya - ye) * t * t * (3f - 2f * t);
+        }
+
+        return y / ReferenceLoad * c.Stiffness;
+    }
+
+    /// <summary>The largest value of the curve, as a multiple of the load.</summary>
+    public static float Peak(in WheelFrictionCurve c) => MathF.Max(c.ExtremumValue, c.AsymptoteValue) / ReferenceLoad * c.Stiffness;
+
+    /// <summary>A curve fit to use: finite, positive slips, non-negative values and stiffness.</summary>
+    public static bool IsValid(in WheelFrictionCurve c) =>
+        float.IsFinite(c.ExtremumSlip) && float.IsFinite(c.ExtremumValue) && float.IsFinite(c.AsymptoteSlip)
+        && float.IsFinite(c.AsymptoteValue) && float.IsFinite(c.Stiffness)
+        && c.ExtremumSlip > 0f && c.AsymptoteSlip > 0f && c.ExtremumValue >= 0f && c.AsymptoteValue >= 0f && c.Stiffness >= 0f;
+}

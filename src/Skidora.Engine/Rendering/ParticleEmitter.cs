@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Skidora.Engine;
+
+/// <summary>
+/// Smoke, dust, spray and sparks: particles born at the node at a rate per second (while emitting) or in
+/// bursts, flying off along the node's forward within a cone, falling with gravity, growing and fading
+/// over their lifetime. The pool has a fixed capacity, so a running emitter never allocates.
+/// </summary>
+public sealed class ParticleEmitter : Behaviour
+{
+    private Particle[] _particles;
+    private int _count;
+    private float _emitDebt;
+    private uint _random;
+
+    public ParticleEmitter() : this(256)
+    {
+    }
+
+    public ParticleEmitter(int capacity, uint seed = 0x9E3779B9u)
+    {
+        _particles = new Particle[Math.Max(1, capacity)];
+        _random = seed == 0 ? 1u : seed;
+    }
+
+    /// <summary>Most particles alive at once; births beyond it are dropped.</summary>
+    public int Capacity
+    {
+        get => _particles.Length;
+        set
+        {
+            int capacity = Math.Max(1, value);
+            if (capacity == _particles.Length)
+            {
+                return;
+            }
+
+            Array.Resize(ref _particles, capacity);
+            _count = Math.Min(_count, capacity);
+        }
+    }
+
+    /// <summary>Births per second while <see cref="Emitting"/>.</summary>
+    public float EmissionRate { get; set; } = 10f;
+
+    public bool Emitting { get; set; } = true;
+
+    public Colour StartColour { get; set; } = Colour.White;
+
+    /// <summary>Colour multiplier reached at the end of life (alpha 0 fades out).</summary>
+    public Colour EndColour { get; set; } = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Width of a particle at birth, metres.</summary>
+    public float StartSize { get; set; } = 0.5f;
+
+    /// <summary>Size at the end of life over size at birth.</summary>
+    public float EndSizeScale { get; set; } = 2f;
+
+    /// <summary>Seconds a particle lives.</summary>
+    public float Lifetime { get; set; } = 1.5f;
+
+    /// <summary>Speed at birth along the emission direction, metres per second.</summary>
+    public float Speed { get; set; } = 2f;
+
+    /// <summary>Multiple of gravity (9.81 m/s² downward); negative makes smoke rise.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Half angle of the emission cone around the node's forward, degrees.</summary>
+    public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>Births happen within this radius around the node.</summary>
+    public float SpawnRadius { get; set; }
+
+    /// <summary>Fraction of speed lost per second (air drag).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>The look of each particle (texture, blending); none is a soft round blob.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>True while particles are alive.</summary>
+    public bool IsAlive => _count > 0;
+
+    public int ParticleCount => _count;
+
+    /// <summary>The live particles, for drawing.</summary>
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    public void Play() => Emitting = true;
+
+    /// <summary>Stops births; living particles live on.</summary>
+    public void Stop() => Emitting = false;
+
+    public void Clear()
+    {
+        _count = 0;
+        _emitDebt = 0f;
+    }
+
+    /// <summary>Gives birth to <paramref name="count"/> particles now.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count && _count < _particles.Length; i++)
+        {
+            Spawn();
+        }
+    }
+
+    protected override void OnFrame() => Simulate(Time.FrameDelta);
+
+    /// <summary>Advances every particle and the births by <paramref name="deltaTime"/> seconds.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (deltaTime <= 0f || !float.IsFinite(deltaTime))
+        {
+            return;
+        }
+
+        Vector3 gravity = new(0f, -9.81f * GravityModifier * deltaTime, 0f);
+        float drag = Drag > 0f ? MathF.Max(0f, 1f - Drag * deltaTime) : 1f;
+        for (int i = 0; i < _count;)
+        {
+            ref Particle p = ref _particles[i];
+            p.Age += deltaTime;
+            if (p.Age >= p.Lifetime)
+            {
+                // Swap the last live particle into the hole: live particles stay packed at the front.
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+
+            p.Velocity = (p.Velocity + gravity) * drag;
+            p.Position += p.Velocity * deltaTime;
+            float t = p.NormalisedAge;
+            p.Size = StartSize * (1f + (EndSizeScale - 1f) * t);
+            p.Colour = new Colour(
+                StartColour.R * (1f + (EndColour.R - 1f) * t),
+                StartColour.G * (1f + (EndColour.G - 1f) * t),
+                StartColour.B * (1f + (EndColour.B - 1f) * t),
+                StartColour.A * (1f + (EndColour.A - 1f) * t));
+            i++;
+        }
+
+        if (Emitting && EmissionRate > 0f)
+        {
+            _emitDebt += EmissionRate * deltaTime;
+            int births = (int)_emitDebt;
+            _emitDebt -= births;
+            Emit(births);
+        }
+    }
+
+    private void Spawn()
+    {
+        Node node = Node;
+        Vector3 forward = node.Forward, right = node.Right, up = node.Up;
+        float spread = MathF.Tan(Math.Clamp(ConeAngle, 0f, 89f) * MathX.Deg2Rad);
+        float angle = NextFloat() * MathF.PI * 2f;
+        float radius = MathF.Sqrt(NextFloat()) * spread;
+        Vector3 dir = forward + (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius;
+        dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : forward;
+        Vector3 offset = Vector3.Zero;
+        if (SpawnRadius > 0f)
+        {
+            offset = new Vector3(NextFloat() - 0.5f, NextFloat() - 0.5f, NextFloat() - 0.5f) * (2f * SpawnRadius);
+        }
+
+        _particles[_count++] = new Particle
+        {
+            Position = node.Position + offset,
+            Velocity = dir * Speed,
+            Colour = StartColour,
+            Size = StartSize,
+            Age = 0f,
+            Lifetime = MathF.Max(0.01f, Lifetime * (0.85f + 0.3f * NextFloat())),
+        };
+    }
+
+    private float NextFloat()
+    {
+        // xorshift32: deterministic per emitter, no allocation.
+        uint x = _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Skidora.Engine;
+
+/// <summary>The dragging pointer was released.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Skidora.Engine;
+
+/// <summary>A pointer moved onto the object or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,60 @@
+namespace Skidora.Engine;
+
+/// <summary>
+/// A coloured rectangle, optionally showing a sprite (texture) or a material's look, optionally filled only
+/// partly (bars, gauges, cool-down clocks) and with rounded corners.
+/// </summary>
+public sealed class UiImage : UiGraphic
+{
+    private float _fillAmount = 1f;
+    private float _cornerRadius;
+
+    /// <summary>The picture, tinted by the colour; none draws a plain colour.</summary>
+    public Texture? Sprite { get; set; }
+
+    /// <summary>A material whose colour and texture stand in for the sprite (used when no sprite is set).</summary>
+    public Material? Material { get; set; }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    /// <summary>Shown part, 0..1 (only with a fill method).</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsFinite(value) ? MathX.Clamp01(value) : _fillAmount;
+    }
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Default;
+
+    /// <summary>Radial fills sweep clockwise from their origin (else counter-clockwise).</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Corner radius in scaled pixels (0: square corners).</summary>
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set => _cornerRadius = float.IsFinite(value) ? Math.Max(0f, value) : _cornerRadius;
+    }
+
+    /// <summary>Keeps the sprite's aspect ratio inside the rectangle (letterboxed).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>The texture to draw: the sprite, else the material's main texture.</summary>
+    public Texture? EffectiveTexture => Sprite ?? Material?.MainTexture;
+
+    /// <summary>Colour times the material's colour when a material stands in.</summary>
+    public Colour BaseColour
+    {
+        get
+        {
+            Colour c = TintedColour;
+            if (Sprite is null && Material is not null)
+            {
+                Colour m = Material.Colour;
+                c = new Colour(c.R * m.R, c.G * m.G, c.B * m.B, c.A * m.A);
+            }
+
+            return c;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Skidora.Engine.Tests.Audio;
+
+/// <summary>A live empty scene with helpers to make sources and render blocks.</summary>
+internal sealed class AudioWorld : IDisposable
+{
+    public AudioWorld()
+    {
+        Engine = new GameEngine(new EngineOptions { LogToConsole = false });
+        Engine.Scenes.Register(1, new DelegateSceneBuilder("audio", _ => { }));
+        Engine.Scenes.LoadSceneNow(1);
+    }
+
+    public GameEngine Engine { get; }
+
+    public AudioMixer Mixer => Engine.Audio;
+
+    /// <summary>A mono clip of constant value (a flat level makes gains easy to read).</summary>
+    public static AudioClip Flat(float value, int frames, string name = "flat") =>
+        AudioClip.Create(name, Enumerable.Repeat(value, frames).ToArray());
+
+    /// <summary>A mono clip whose sample i is 0.5 i / frames (each output sample tells where it was read; half scale keeps the limiter out).</summary>
+    public static AudioClip Ramp(int frames) =>
+        AudioClip.Create("ramp", Enumerable.Range(0, frames).Select(i => 0.5f * i / frames).ToArray());
+
+    public AudioSource Source(AudioClip clip, Vector3 position = default, bool play = true, bool loop = true)
+    {
+        var obj = new SceneObject("sound");
+        obj.Node.Position = position;
+        AudioSource source = obj.AddComponent(new AudioSource { Clip = clip, Loop = loop });
+        if (play)
+        {
+            source.Play();
+        }
+
+        return source;
+    }
+
+    public float[] Render(int frames)
+    {
+        var block = new float[frames * 2];
+        Mixer.Render(block);
+        return block;
+    }
+
+    public static float Left(float[] block, int frame) => block[2 * frame];
+
+    public static float Right(float[] block, int frame) => block[2 * frame + 1];
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void HeadOnHitReportsEnterStayExitWithTheImpulseOfTheStep()
+    {
+        using var s = new PhysicsScene();
+        Rigidbody a = s.Box(new Vector3(0f, 0f, 0f), new Vector3(2f, 1f, 4f), 2000f, "a");
+        Rigidbody b = s.Box(new Vector3(0f, 0f, 10f), new Vector3(2f, 1f, 4f), 2000f, "b");
+        a.UseGravity = b.UseGravity = false;
+        var logA = a.SceneObject.AddComponent<EventRecorder>();
+        var logB = b.SceneObject.AddComponent<EventRecorder>();
+        a.Velocity = new Vector3(0f, 0f, 30f);
+        s.Seconds(0.5f);
+        Assert.Equal(1, logA.Count("contact-enter b"));
+        Assert.Equal(1, logB.Count("contact-enter a"));
+        Assert.InRange(logB.MaxImpulse, 27000f, 33000f);
+        Assert.InRange(logA.MaxImpulse, 27000f, 33000f);
+        Assert.True(logA.EnterRelativeVelocity.Z > 25f, $"{logA.EnterRelativeVelocity}");
+        Assert.True(logA.EnterPoints > 0);
+
+        // Pull them apart: exactly one exit each.
+        b.Velocity = new Vector3(0f, 0f, 40f);
+        a.Velocity = Vector3.Zero;
+        s.Seconds(0.5f);
+        Assert.Equal(1, logA.Count("contact-exit b"));
+        Assert.Equal(1, logB.Count("contact-exit a"));
+    }
+
+    [Fact]
+    public void ABodyOnAMeshGetsOneContactPerPairNotPerTriangle()
+    {
+        using var s = new PhysicsScene();
+        s.Ground(cells: 40);
+        Rigidbody car = s.Box(new Vector3(0f, 0.55f, 0f), new Vector3(2f, 1f, 4f), 2000f, "car");
+        var log = car.SceneObject.AddComponent<EventRecorder>();
+        s.Seconds(2f);
+        Assert.Equal(1, log.Count("contact-enter ground"));
+        Assert.Equal(0, log.Count("contact-exit"));
+        Assert.True(log.Count("contact-stay ground") > 50);
+    }
+}
