@@ -107,6 +107,7 @@ public static class RaceSceneAssembler
             miniMapCamera = miniCam,
         };
         info.Data = result;
+        RaceSceneValidator.Check(result);
         RaceSceneComponents.Attach(scene, result);
         return result;
     }

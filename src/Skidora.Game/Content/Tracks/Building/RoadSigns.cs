@@ -4,13 +4,16 @@ using Skidora.Engine;
 namespace Skidora.Game.Content;
 
 /// <summary>
-/// Corner warning signs: one at the start of each braking stretch, beyond the barrier on the outside of the
+/// Corner warning signs: one where each marked corner comes into view, beyond the barrier on the outside of the
 /// corner, facing the oncoming cars. Each has an English and a Chinese face; the English one shows first.
 /// </summary>
 internal static class RoadSigns
 {
     public const string Tag = "RoadSign";
     private const int MaxSigns = 16;
+
+    /// <summary>Corners tighter than this (or than a little over the course's tightest) get a warning sign.</summary>
+    private const float SignRadius = 110f;
 
     public static List<RoadSignSpot> Place(TrackLayout layout, Material board)
     {
@@ -22,9 +25,11 @@ internal static class RoadSigns
         var chinese = new Material("SignChinese", Colour.White) { MainTexture = SignFaces.Chinese };
         float lateral = TrackDimensions.BarrierOffset(layout.Data.RoadWidth) + 2f;
         int n = layout.NodeDistances.Count;
+        float radius = MathF.Max(SignRadius, layout.Spline.MinRadius() * 1.25f);
+        bool[] entry = layout.NodeDistances.Select(d => layout.IsCornerEntry(d, radius)).ToArray();
         for (int k = 0; k < n && spots.Count < MaxSigns; k++)
         {
-            if (!layout.BrakingNodes[k] || layout.BrakingNodes[(k - 1 + n) % n])
+            if (!entry[k] || entry[(k - 1 + n) % n])
             {
                 continue;
             }

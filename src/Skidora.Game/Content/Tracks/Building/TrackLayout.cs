@@ -35,7 +35,7 @@ public sealed class TrackLayout
         int nodes = Math.Max(8, (int)MathF.Round(Length / NodeSpacing));
         float nodeStep = Length / nodes;
         NodeDistances = Enumerable.Range(0, nodes).Select(k => FirstOffset + k * nodeStep).ToArray();
-        BrakingNodes = NodeDistances.Select(IsBrakingAt).ToArray();
+        BrakingNodes = NodeDistances.Select(s => IsCornerEntry(s, BrakingRadius)).ToArray();
 
         int markers = Math.Max(8, (int)MathF.Round(Length / MarkerSpacing));
         float markerStep = (Length - 2 * FirstOffset) / (markers - 1);
@@ -96,7 +96,8 @@ public sealed class TrackLayout
     /// <param name="topSpeedKmh">Top speed of the chapter's own cars (sets the time limits).</param>
     public static TrackLayout Of(TrackData data, float topSpeedKmh) => new(data, new TrackSpline(data.Points), topSpeedKmh);
 
-    private bool IsBrakingAt(float s)
+    /// <summary>True where a corner tighter than <paramref name="radius"/> lies ahead and the road here is still straighter.</summary>
+    public bool IsCornerEntry(float s, float radius)
     {
         float here = Spline.Frame(s).Radius;
         float ahead = float.PositiveInfinity;
@@ -105,7 +106,7 @@ public sealed class TrackLayout
             ahead = MathF.Min(ahead, Spline.Frame(s + d).Radius);
         }
 
-        return ahead < BrakingRadius && here > ahead * 1.5f;
+        return ahead < radius && here > ahead * 1.5f;
     }
 
     /// <summary>Corner speed limits, then an acceleration pass forward and a braking pass backward, twice round the loop.</summary>
