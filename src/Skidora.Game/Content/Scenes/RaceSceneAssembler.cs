@@ -35,7 +35,9 @@ public static class RaceSceneAssembler
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);
-        (SceneObject checkRoot, List<CheckpointSpot> checkpoints) = RaceObjects.Checkpoints(layout, coloured);
+        // Checkpoint arches glow: unlit, so they read at night and in rain as well as at noon.
+        var glowing = new Material("TrackGlow", Colour.White) { Unlit = true };
+        (SceneObject checkRoot, List<CheckpointSpot> checkpoints) = RaceObjects.Checkpoints(layout, glowing);
         SceneObject finish = RaceObjects.FinishLine(layout, coloured);
         (_, List<Node> slots, Node start) = RaceObjects.Spawns(layout);
         SceneObject gridMarks = RaceObjects.GridMarks(layout, coloured, style.Line);
