@@ -25,6 +25,7 @@ internal static class TracksBench
         {
             var times = new List<double>();
             int visible = 0, total = 0;
+            string notes = "";
             for (int run = 0; run < Runs; run++)
             {
                 using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
@@ -36,13 +37,16 @@ internal static class TracksBench
                 times.Add(watch.Elapsed.TotalMilliseconds);
                 if (run == 0)
                 {
-                    (visible, total) = Visible(engine.Scenes.ActiveScene, builder.LastBuilt!);
+                    RaceSceneData data = builder.LastBuilt!;
+                    (visible, total) = Visible(engine.Scenes.ActiveScene, data);
+                    notes = $"{data.Theme,-11} {data.CourseLength,5:0} m, {data.BrakingNodes.Count(b => b),2} braking of {data.PathNodes.Count} nodes, "
+                        + $"{data.CheckPoints.Count} checkpoints, {data.lapsNum} laps, stars {data.finishTime}/{data.secondTime}/{data.thirdTime} s";
                 }
             }
 
             times.Sort();
             double build = times[Runs / 2];
-            Console.WriteLine($"chapter {chapter,2}: build {build,6:0.0} ms, visible triangles {visible,6}, scene triangles {total,6}");
+            Console.WriteLine($"chapter {chapter,2}: build {build,6:0.0} ms, visible triangles {visible,6}, scene triangles {total,6}; {notes}");
             maxBuild = Math.Max(maxBuild, build);
             sumBuild += build;
             if (visible > maxVisible)

@@ -70,7 +70,7 @@ public static class WeatherKit
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
     };
 
-    /// <summary>The rain object (built inactive): a falling-rain emitter and the two sound objects.</summary>
+    /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
     public static SceneObject RainObject(Node parent)
     {
         var rain = new SceneObject("RainObj", parent);
@@ -86,6 +86,7 @@ public static class WeatherKit
             ConeAngle = 6f,
             SpawnRadius = 30f,
         });
+        rain.Node.LocalPosition = new Vector3(0, 14f, 12f);
         rain.Node.LocalRotation = MathX.Euler(90, 0, 0);
         var sound = new SceneObject("RainSound", rain.Node);
         sound.AddComponent(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.6f });
