@@ -7,18 +7,40 @@ namespace Skidora.Game.Tests.Vehicle;
 
 public class DriveProbeTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void Probe()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(58)]
+    public void Probe(int index)
     {
         using var s = new CarScene();
-        VehicleControl car = s.Car(4, new Vector3(0, 0.5f, 0));
+        VehicleControl car = s.Car(index, new Vector3(0, 0.5f, 0));
         s.Key(Key.Up, true);
-        for (int t = 0; t < 30; t++)
+        void Log(string phase, float sec)
         {
-            s.Seconds(0.5f);
-            output.WriteLine($"t={t * 0.5f + 0.5f:F1} speed={car.speed:F1} gear={car.currentGear} rpm={car.motorRPM:F0} want={car.wantedRPM:F0} pos={car.Node.Position} mode={car.vehicleMode} brake={car.brake} accel={car.accel:F2} torque={car.wheels[2].collider.MotorTorque:F0} wrpm={car.wheels[2].collider.Rpm:F0} slip={car.slip:F2} drift={car.isDrifting}");
+            for (float t = 0; t < sec; t += 0.5f)
+            {
+                s.Seconds(0.5f);
+                float heading = MathX.ToEuler(car.Node.Rotation).Y;
+                output.WriteLine($"{phase} speed={car.speed:F1} gear={car.currentGear} rpm={car.motorRPM:F0} head={heading:F0} brake={car.brake} accel={car.accel:F2} steer={car.steer:F2} slip={car.slip:F2} drift={car.isDrifting} side={Side(car, 2):F2} fa={car.wheels[0].collider.SteerAngle:F1} y={car.Node.Position.Y:F2} up={car.Node.Up.Y:F2} drift#={s.Ui.driftAmount}");
+            }
         }
 
+        Log("acc", 8);
+        s.Key(Key.Right, true);
+        Log("steer", 3);
+        s.Key(Key.Right, false);
+        Log("acc", 2);
+        s.Ui.canDrift = true;
+        s.Key(Key.Space, true);
+        s.Key(Key.Left, true);
+        Log("hand", 2);
+        s.Key(Key.Space, false);
+        s.Key(Key.Left, false);
+        s.Key(Key.Up, false);
+        s.Key(Key.Down, true);
+        Log("brake", 5);
         output.WriteLine($"faults={s.Engine.StepFaults} {s.Engine.LastFault}");
     }
+
+    private static float Side(VehicleControl car, int i) => car.wheels[i].collider.GetGroundHit(out WheelHit h) ? h.SidewaysSlip : -9f;
 }
