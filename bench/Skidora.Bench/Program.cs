@@ -7,6 +7,7 @@ internal static class Program
     {
         ["engine"] = EngineBench.Run,
         ["car"] = CarBench.Run,
+        ["handling"] = HandlingBench.Run,
     };
 
     private static int Main(string[] args)

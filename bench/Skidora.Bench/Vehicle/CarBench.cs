@@ -38,7 +38,7 @@ internal static class CarBench
         engine.Store.SetInt(Keys.Chapter, 2);
         engine.Scenes.Register(1, new DelegateSceneBuilder("flat", _ =>
         {
-            TestGround.Build();
+            FlatGround.Build();
             var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             main.AddComponent<Camera>();
             main.AddComponent<CameraEffects>();

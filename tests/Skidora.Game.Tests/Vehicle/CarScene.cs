@@ -18,7 +18,7 @@ internal sealed class CarScene : IDisposable
     {
         Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         Engine.Store.SetInt(Keys.Chapter, chapter);
-        Engine.Scenes.Register(buildIndex, new DelegateSceneBuilder("flat", _ => TestGround.Build(groundTag)));
+        Engine.Scenes.Register(buildIndex, new DelegateSceneBuilder("flat", _ => FlatGround.Build(groundTag)));
         Engine.Scenes.LoadSceneNow(buildIndex);
         Engine.SetStatic(VehicleLinks.RaceInterfaceKey, Ui);
         Engine.SetStatic(VehicleLinks.RaceSceneKey, Race);

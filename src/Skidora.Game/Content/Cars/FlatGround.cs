@@ -4,7 +4,7 @@ using Skidora.Engine;
 namespace Skidora.Game.Content;
 
 /// <summary>A flat square of ground for handling runs: a static mesh tagged with a surface of the cars' table.</summary>
-public static class TestGround
+public static class FlatGround
 {
     public static SceneObject Build(string surfaceTag = "street", float halfSize = 1500f, int cells = 30)
     {
