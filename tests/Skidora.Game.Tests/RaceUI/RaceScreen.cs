@@ -71,8 +71,8 @@ internal sealed class RaceScreen : IDisposable
     /// <summary>Steps whole frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Seconds(float seconds, float dt = Frame) => Frames((int)MathF.Round(seconds / dt), dt);
 
-    /// <summary>Runs the countdown out: the race has started.</summary>
-    public void StartRace() => Seconds(4.1f);
+    /// <summary>Runs the countdown out: the race has started and the start word is gone.</summary>
+    public void StartRace() => Seconds(5.1f);
 
     public void Press(Key key)
     {
