@@ -196,7 +196,7 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
             SpawnedIndices.Add(index);
             if (rankIdentifier is not null)
             {
-                SceneObject marker = rankIdentifier.Instantiate(GameUI.manage?.gamePlayRoot?.Node);
+                SceneObject marker = rankIdentifier.Instantiate(GameUI.manage?.panels.gamePlay.root?.Node);
                 if (marker.GetComponentInChildren<UiImage>(includeInactive: true) is UiImage image && k < playerImage.Length)
                 {
                     image.Material = playerImage[k];

@@ -30,7 +30,7 @@ public sealed class CheckPointManager : Behaviour
     {
         if (activePoint is not null)
         {
-            activePointInst = activePoint.Instantiate(GameUI.manage?.gamePlayRoot?.Node);
+            activePointInst = activePoint.Instantiate(GameUI.manage?.panels.gamePlay.root?.Node);
             activePointInst.SetActive(false);
             _arrowRect = activePointInst.GetComponent<UiRect>();
         }

@@ -213,14 +213,15 @@ public sealed class RankManager : Behaviour
     public void startEliminationCountDown()
     {
         GameUI? ui = GameUI.manage;
-        AudioSource? source = ui?.countAudio;
+        AudioSource? source = ui?.sounds.count;
         if (source is null || ui is null)
         {
             return;
         }
 
         int count = Clock.SoundCount;
-        source.PlayOneShot(count >= 2 ? ui.countDownClip : count == 1 ? ui.countStartClip : ui.eliminationClip);
+        GameUI.Sounds s = ui.sounds;
+        source.PlayOneShot(count >= 2 ? s.countDown : count == 1 ? s.countStart : s.eliminationSound);
     }
 
     /// <summary>Clears the elimination announcement.</summary>
