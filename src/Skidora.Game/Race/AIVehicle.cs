@@ -42,8 +42,11 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     public bool isBraking;
     public bool isInCollision;
 
-    /// <summary>Times this car was put back on the path (off the world, or driving the wrong way).</summary>
+    /// <summary>Times this car was put back on the path (off the world, stuck, or driving the wrong way).</summary>
     public int respawns;
+
+    /// <summary>A car that moved this far within one frame was put back, not driven.</summary>
+    private const float JumpDistance = 25f;
 
     /// <summary>Times this car was wrecked.</summary>
     public int wrecks;
@@ -52,6 +55,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     private MeshRenderer? _firstRenderer;
     private bool _wasWrecked;
     private bool _warnedNoTarget;
+    private Vector3 _lastPosition;
+    private bool _placed;
 
     float IVehicleDriver.AIAccel => AIAccel;
 
@@ -141,6 +146,12 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             playerCurrentTime += Time.DeltaTime;
         }
 
+        Vector3 here = Node.Position;
+        if (_placed && Vector3.DistanceSquared(here, _lastPosition) > JumpDistance * JumpDistance)
+        {
+            respawns++;
+        }
+
         if (car.wrecked && !_wasWrecked)
         {
             wrecks++;
@@ -148,6 +159,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
 
         _wasWrecked = car.wrecked;
         AICarControl(car, ui);
+        _lastPosition = Node.Position;
+        _placed = true;
 
         if (ui?.gameFinished == true)
         {
