@@ -15,6 +15,12 @@ public sealed partial class GameUI : Behaviour
 
     protected override void OnCreate()
     {
+        // A race scene may put a bare interface on its object: it then builds its own screen.
+        if (panels.gamePlay.root is null)
+        {
+            GameUIBuilder.Populate(this, SceneObject);
+        }
+
         Engine.SetStatic(StaticKey, this);
         AudioListener.Main.Pause = false;
         currentTimer = Store.GetFloat(Keys.CurrentTimer);

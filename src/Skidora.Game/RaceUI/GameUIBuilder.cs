@@ -13,6 +13,7 @@ namespace Skidora.Game.RaceUI;
 /// </summary>
 public static class GameUIBuilder
 {
+    /// <summary>A race screen on <paramref name="host"/>, reading <paramref name="race"/>.</summary>
     public static GameUI Build(SceneObject host, IRaceView? race = null)
     {
         var ui = new GameUI();
@@ -21,6 +22,14 @@ public static class GameUIBuilder
             ui.Race = race;
         }
 
+        Populate(ui, host);
+        host.AddComponent(ui);
+        return ui;
+    }
+
+    /// <summary>Builds the screen's objects under <paramref name="host"/> and hands them to <paramref name="ui"/>.</summary>
+    public static void Populate(GameUI ui, SceneObject host)
+    {
         if (host.GetComponent<UiRect>() is null)
         {
             host.AddComponent<UiRect>();
@@ -50,9 +59,6 @@ public static class GameUIBuilder
         ui.sounds.countDown = SoundKit.Countdown;
         ui.sounds.countStart = SoundKit.Start;
         ui.sounds.eliminationSound = SoundKit.Elimination;
-
-        host.AddComponent(ui);
-        return ui;
     }
 
     private static AudioSource Sound(SceneObject host, string name, AudioClip? clip, bool loop)

@@ -61,9 +61,6 @@ public interface IRaceView
     /// <summary>The waypoint <paramref name="steps"/> nodes after the first one, or after the player's next node.</summary>
     Skidora.Engine.Node? WaypointAhead(int steps, bool fromPlayer);
 
-    /// <summary>The player's car commands for the on-screen controls, or null without a car.</summary>
-    Skidora.Game.Vehicle.ITouchCar? PlayerCommands { get; }
-
     /// <summary>The nitro burst ran out: switch the car's nitro off.</summary>
     void StopNitro();
 

@@ -47,8 +47,6 @@ public sealed class NoRaceView : IRaceView
 
     public Skidora.Engine.Node? WaypointAhead(int steps, bool fromPlayer) => null;
 
-    public Skidora.Game.Vehicle.ITouchCar? PlayerCommands => null;
-
     public void StopNitro()
     {
     }

@@ -9,25 +9,50 @@ public sealed class MobileControl : Behaviour
     /// <summary>Below this speed the nitro button does nothing.</summary>
     public const float NitroMinSpeed = 20f;
 
-    private static ITouchCar? Car => GameUI.manage?.Race.PlayerCommands;
+    private VehicleControl? Car => VehicleLinks.PlayerCar(Engine);
 
-    public void CarAccelForward(float amount) => Car?.SetAccelForward(amount);
+    public void CarAccelForward(float amount)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.accelFwd = amount;
+            car.isKeyBraking = false;
+        }
+    }
 
-    public void CarAccelBack(float amount) => Car?.SetAccelBack(amount, braking: true);
+    public void CarAccelBack(float amount)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.accelBack = amount;
+            car.isKeyBraking = true;
+        }
+    }
 
-    public void CarSteer(float amount) => Car?.SetSteerAmount(amount < 0f ? -1f : amount > 0f ? 1f : 0f);
+    public void CarSteer(float amount)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.steerAmount = amount < 0f ? -1f : amount > 0f ? 1f : 0f;
+        }
+    }
 
-    public void CarHandBrake(bool HBrakeing) => Car?.SetHandBrake(HBrakeing);
+    public void CarHandBrake(bool HBrakeing)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.brake = HBrakeing;
+        }
+    }
 
     public void CarShift(bool Shifting)
     {
-        ITouchCar? car = Car;
-        if (car is null || car.Speed < NitroMinSpeed)
+        if (Car is not VehicleControl car || car.speed < NitroMinSpeed)
         {
             return;
         }
 
-        car.SetShift(Shifting);
+        car.shift = Shifting;
         if (GameUI.manage is GameUI ui)
         {
             ui.isCoolDown = true;
@@ -36,9 +61,9 @@ public sealed class MobileControl : Behaviour
 
     public void Rest()
     {
-        if (GameUI.manage is { gameStarted: true })
+        if (GameUI.manage is { gameStarted: true } && Car is VehicleControl car)
         {
-            Car?.RestTransform();
+            car.RestTransform();
         }
     }
 }
