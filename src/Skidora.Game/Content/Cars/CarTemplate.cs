@@ -131,6 +131,7 @@ public sealed class CarTemplate : Template
             Spec, Surfaces, materials, root, body, wheels, head, brake, reverse, flare, frontPoint, cameraRoot, cameras, target,
             switchViews, dust, exhausts, skidSmoke, engine, cockpit, effects, colliderCentre, colliderSize);
         root.AddComponent(new CarRigInfo(rig));
+        Race.CarDriverWiring.Attach(rig);
         CarComponents.Attach(rig);
         return root;
     }
