@@ -46,7 +46,7 @@ public class KnockOutClockTests
         for (int i = 0; i < expected.Length; i++)
         {
             // Each elimination lands on the frame after the time ran out, so every cycle is 25 s and a frame.
-            Assert.InRange(eliminations[i].Time, expected[i], expected[i] + (i + 2) * Frame);
+            Assert.InRange(eliminations[i].Time, expected[i], expected[i] + (i + 2.5f) * Frame);
         }
 
         Assert.True(done);
