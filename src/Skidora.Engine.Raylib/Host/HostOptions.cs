@@ -30,6 +30,9 @@ public sealed class HostOptions
     /// <summary>Fraction of the window's resolution the 3D scene is drawn at (0.5 halves the pixel cost).</summary>
     public float RenderScale { get; init; } = 1f;
 
+    /// <summary>Read keyboard, mouse and gamepads (off for captures, whose input comes only from their script).</summary>
+    public bool ReadDevices { get; init; } = true;
+
     /// <summary>Show frame rate and draw counts in a corner.</summary>
     public bool ShowStats { get; init; }
 }

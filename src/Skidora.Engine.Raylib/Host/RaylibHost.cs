@@ -14,11 +14,12 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly HostOptions _options;
-    private readonly DeviceReader _devices = new();
+    private readonly InputBridge _input = new();
     private readonly GpuResources _resources;
     private readonly SceneRenderer _renderer;
     private readonly PostProcess _post;
     private readonly AudioOutput _audio;
+    private readonly UiDrawer _ui;
     private readonly Stopwatch _frameWatch = new();
     private bool _hadFocus;
     private bool _paused;
@@ -50,6 +51,7 @@ public sealed class RaylibHost : IDisposable
         _renderer = new SceneRenderer(_resources, engine.Log);
         _post = new PostProcess(engine.Log);
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
+        _ui = new UiDrawer(_resources, Font);
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
     }
@@ -58,13 +60,10 @@ public sealed class RaylibHost : IDisposable
 
     public RenderStats Stats => _renderer.Stats;
 
-    /// <summary>The last frame's device state (for the interface drawer and scripted input).</summary>
-    public DeviceState Devices => _devices.State;
-
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
 
-    /// <summary>Draws on top of the picture in window pixels (the interface, until its drawer lands).</summary>
+    /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
     public Action<RaylibHost>? DrawOverlay { get; set; }
 
     /// <summary>Frames per second, smoothed.</summary>
@@ -102,8 +101,12 @@ public sealed class RaylibHost : IDisposable
             UpdateWindowSize(force: false);
             UpdateFocus();
 
-            _devices.Read(new Vector2(_windowWidth, _windowHeight), CameraSystem.Of(_engine).ScreenSize);
-            InputBridge.Feed(_engine.Input, _devices.State);
+            _engine.Input.Device.SetWindowSize(_windowWidth, _windowHeight);
+            if (_options.ReadDevices)
+            {
+                _input.Read(_engine.Input.Device, _windowWidth, _windowHeight, _engine.Log);
+            }
+
             BeforeFrame?.Invoke();
 
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
@@ -196,6 +199,7 @@ public sealed class RaylibHost : IDisposable
             _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale);
         }
 
+        _ui.Draw(scene);
         DrawOverlay?.Invoke(this);
         if (_options.ShowStats)
         {

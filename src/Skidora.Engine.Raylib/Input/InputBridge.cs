@@ -1,17 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace Skidora.Engine.Raylib;
 
 /// <summary>
-/// ADAPTER, to be rewired onto the engine's input model: hands this frame's device state to
-/// <see cref="Input"/>. The engine's input API (axes, keys, touches, pointer events) is not in place
-/// yet, so the state is only kept for <see cref="Latest"/>; the host calls this before every frame.
+/// Reads keyboard, mouse and the first connected gamepad (plugged in or out at any time) into the
+/// engine's <see cref="InputDeviceState"/> before each frame. On a phone build the engine itself turns
+/// the left mouse button into finger 0, so the mouse is written the same way on every platform.
 /// </summary>
-internal static class InputBridge
+internal sealed class InputBridge
 {
-    public static DeviceState? Latest { get; private set; }
+    private const int MaxGamepads = 4;
 
-    public static void Feed(Input input, DeviceState state)
+    private readonly (Key Key, KeyboardKey Raylib)[] _keys = KeyMap.All;
+    private int _pad = -1;
+
+    /// <summary>The gamepad read last (-1: none), to log plugging in and out once each.</summary>
+    public int Gamepad => _pad;
+
+    public void Read(InputDeviceState device, int windowWidth, int windowHeight, Log log)
     {
-        _ = input;
-        Latest = state;
+        device.SetWindowSize(windowWidth, windowHeight);
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            (Key key, KeyboardKey rl) = _keys[i];
+            bool down = Rl.IsKeyDown(rl);
+            device.SetKey(key, down);
+            if (!down && Rl.IsKeyPressed(rl))
+            {
+                // Pressed and let go between two frames: still a press for the game.
+                device.TapKey(key);
+            }
+        }
+
+        device.MousePosition = Rl.GetMousePosition();
+        device.MouseWheel += Rl.GetMouseWheelMove();
+        device.SetMouseButton(0, Rl.IsMouseButtonDown(MouseButton.Left));
+        device.SetMouseButton(1, Rl.IsMouseButtonDown(MouseButton.Right));
+        device.SetMouseButton(2, Rl.IsMouseButtonDown(MouseButton.Middle));
+        ReadGamepad(ref device.Gamepad, log);
     }
+
+    private void ReadGamepad(ref GamepadState pad, Log log)
+    {
+        int found = -1;
+        for (int i = 0; i < MaxGamepads && found < 0; i++)
+        {
+            if (Rl.IsGamepadAvailable(i))
+            {
+                found = i;
+            }
+        }
+
+        if (found != _pad)
+        {
+            if (found >= 0)
+            {
+                log.Info($"Gamepad connected: {Rl.GetGamepadName_(found)}.");
+            }
+            else
+            {
+                log.Info("Gamepad disconnected; keyboard and mouse go on.");
+            }
+
+            _pad = found;
+        }
+
+        if (found < 0)
+        {
+            pad = default;
+            return;
+        }
+
+        pad.Connected = true;
+
+        // The device reports sticks with +Y down; the game's sticks point +Y away from the player.
+        pad.LeftStick = new Vector2(Axis(found, GamepadAxis.LeftX), -Axis(found, GamepadAxis.LeftY));
+        pad.RightStick = new Vector2(Axis(found, GamepadAxis.RightX), -Axis(found, GamepadAxis.RightY));
+
+        // Triggers rest at -1 and reach 1 fully pulled; the game wants 0..1.
+        pad.LeftTrigger = Trigger(Axis(found, GamepadAxis.LeftTrigger));
+        pad.RightTrigger = Trigger(Axis(found, GamepadAxis.RightTrigger));
+        pad.Buttons = Buttons(found);
+    }
+
+    private static float Axis(int pad, GamepadAxis axis)
+    {
+        float v = Rl.GetGamepadAxisMovement(pad, axis);
+        return float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+    }
+
+    private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    private static GamepadButtons Buttons(int pad)
+    {
+        GamepadButtons b = GamepadButtons.None;
+        b |= Down(pad, GamepadButton.RightFaceDown, GamepadButtons.A);
+        b |= Down(pad, GamepadButton.RightFaceRight, GamepadButtons.B);
+        b |= Down(pad, GamepadButton.RightFaceLeft, GamepadButtons.X);
+        b |= Down(pad, GamepadButton.RightFaceUp, GamepadButtons.Y);
+        b |= Down(pad, GamepadButton.MiddleRight, GamepadButtons.Start);
+        b |= Down(pad, GamepadButton.MiddleLeft, GamepadButtons.Back);
+        b |= Down(pad, GamepadButton.LeftTrigger1, GamepadButtons.LeftShoulder);
+        b |= Down(pad, GamepadButton.RightTrigger1, GamepadButtons.RightShoulder);
+        b |= Down(pad, GamepadButton.LeftFaceUp, GamepadButtons.DpadUp);
+        b |= Down(pad, GamepadButton.LeftFaceDown, GamepadButtons.DpadDown);
+        b |= Down(pad, GamepadButton.LeftFaceLeft, GamepadButtons.DpadLeft);
+        b |= Down(pad, GamepadButton.LeftFaceRight, GamepadButtons.DpadRight);
+        b |= Down(pad, GamepadButton.LeftThumb, GamepadButtons.LeftStick);
+        b |= Down(pad, GamepadButton.RightThumb, GamepadButtons.RightStick);
+        return b;
+    }
+
+    private static GamepadButtons Down(int pad, GamepadButton button, GamepadButtons flag) =>
+        Rl.IsGamepadButtonDown(pad, button) ? flag : GamepadButtons.None;
 }

@@ -12,6 +12,9 @@ public sealed class UiImage : UiGraphic
     /// <summary>The picture, tinted by the colour; none draws a plain colour.</summary>
     public Texture? Sprite { get; set; }
 
+    /// <summary>A camera's picture (the minimap); drawn instead of the sprite when set.</summary>
+    public RenderTexture? RenderTexture { get; set; }
+
     /// <summary>A material whose colour and texture stand in for the sprite (used when no sprite is set).</summary>
     public Material? Material { get; set; }
 

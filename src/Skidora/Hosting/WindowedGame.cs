@@ -1,4 +1,9 @@
+using System.Diagnostics;
+using Skidora.Engine;
+using Skidora.Engine.Raylib;
+using Skidora.Game.Boot;
 using Skidora.Game.Race;
+using Skidora.Game.State;
 
 namespace Skidora;
 
@@ -7,13 +12,115 @@ internal static class WindowedGame
 {
     public static int Play(HostSettings settings)
     {
-        Console.Error.WriteLine("The window backend is not wired yet.");
-        return 1;
+        using GameSession? session = GameSession.Open(settings, logToConsole: true, usesDefaultSave: true);
+        if (session is null)
+        {
+            return 3;
+        }
+
+        GameEngine engine = session.Engine;
+        ApplyLanguage(engine.Store, settings.Language);
+        SceneLoadOperation load = engine.Scenes.LoadSceneAsync(GameScenes.Menu);
+        if (load.Error is not null)
+        {
+            Console.Error.WriteLine(load.Error);
+            return 2;
+        }
+
+        using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: false));
+        bool first = true;
+        host.Run(() =>
+        {
+            if (first)
+            {
+                first = false;
+                engine.Log.Info($"First frame at the menu {SinceStart():0} ms after start.");
+            }
+
+            return true;
+        });
+        return 0;
     }
 
     public static int Capture(HostSettings settings, RaceRequest request, CapturePlan plan)
     {
-        Console.Error.WriteLine("The window backend is not wired yet.");
-        return 1;
+        CaptureScript script = CaptureScript.Empty;
+        if (plan.ScriptFile is not null)
+        {
+            script = CaptureScript.Load(plan.ScriptFile, out string? error);
+            if (error is not null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+        }
+
+        using GameSession? session = GameSession.Open(settings, logToConsole: true);
+        if (session is null)
+        {
+            return 3;
+        }
+
+        GameEngine engine = session.Engine;
+        ApplyLanguage(engine.Store, settings.Language);
+        int scene = plan.SceneGiven ? request.SceneIndex : GameScenes.Menu;
+        RacePreparation.Apply(engine.Store, request);
+        GameRandom.Seed(engine, request.Seed);
+        SceneLoadOperation load = engine.Scenes.LoadSceneAsync(scene);
+        if (load.Error is not null)
+        {
+            Console.Error.WriteLine(load.Error);
+            return 2;
+        }
+
+        using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: true));
+        engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
+        engine.Frame(0f);
+        engine.Frame(0f);
+        if (engine.Scenes.ActiveScene.BuildIndex != scene)
+        {
+            Console.Error.WriteLine($"Scene {scene} did not load: {load.Error ?? "unknown reason"}");
+            return 2;
+        }
+
+        var run = new CaptureRun(engine, plan, script);
+        host.BeforeFrame = run.BeforeFrame;
+        host.Run(() => run.AfterDraw(host));
+        if (!run.Finished)
+        {
+            Console.Error.WriteLine($"The window closed before every screenshot was taken ({run.ShotsTaken} written).");
+            return 1;
+        }
+
+        return run.Failed ? 1 : 0;
+    }
+
+    /// <summary>The first-run language from --language; a language the player already chose stays.</summary>
+    private static void ApplyLanguage(IPersistentStore store, string? language)
+    {
+        if (language is not null && !store.HasKey(Keys.Language))
+        {
+            store.SetInt(Keys.Language, (int)(language == "zh" ? Language.Chinise : Language.English));
+        }
+    }
+
+    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture) => new()
+    {
+        Width = settings.Width,
+        Height = settings.Height,
+        Fullscreen = settings.Fullscreen,
+        Audio = engine.Audio.Render,
+
+        // Captures are silent and take their input only from the script, so the same command draws the same pictures.
+        UseAudioDevice = !settings.Mute && !capture,
+        ReadDevices = !capture,
+        FixedFrameTime = capture ? CaptureRun.FrameTime : null,
+        TargetFps = capture ? 0 : 60,
+    };
+
+    private static double SinceStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Game.Vehicle;
+
+/// <summary>
+/// The race's tyre marks: a ring of sections that sliding wheels add to, linked into strips, and one
+/// world-space mesh rebuilt from the ring after the frame's updates whenever a section was added. Each
+/// linked pair of sections is one quad whose vertex alpha carries the slide's intensity.
+/// </summary>
+public sealed class Skidmarks : Behaviour
+{
+    public int maxMarks = 1024;
+    public float markWidth = 0.275f;
+    public float groundOffset = 0.02f;
+    public int numMarks;
+    public markSection[] skidmarks = [];
+    public bool updated;
+
+    /// <summary>True once every wheel of the scene carries its marker (a scene may set it to opt out).</summary>
+    public bool skidmake;
+
+    // Kept for scene data that sets them; the marks do not use them.
+    public float minDistance = 0.1f;
+    public int indexShift;
+
+    private Mesh _mesh = null!;
+
+    public Mesh Mesh => _mesh;
+
+    /// <summary>One slot of the ring; all zero until a wheel writes it.</summary>
+    public sealed class markSection
+    {
+        public Vector3 pos;
+        public Vector3 normal;
+        public Vector4 tangent;
+        public Vector3 posl;
+        public Vector3 posr;
+        public float intensity;
+        public int lastIndex;
+    }
+
+    protected override void OnCreate()
+    {
+        maxMarks = Math.Max(1, maxMarks);
+        skidmarks = new markSection[maxMarks];
+        for (int i = 0; i < maxMarks; i++)
+        {
+            skidmarks[i] = new markSection();
+        }
+
+        MeshRenderer? renderer = GetComponent<MeshRenderer>();
+        if (renderer is null)
+        {
+            renderer = SceneObject.AddComponent(new MeshRenderer());
+        }
+
+        renderer.Mesh ??= new Mesh("skidmarks") { IsDynamic = true };
+        renderer.CastShadows = false;
+        _mesh = renderer.Mesh;
+        _mesh.IsDynamic = true;
+    }
+
+    protected override void OnStart()
+    {
+        // The mesh is in world coordinates, so its owner sits at the origin.
+        if (Node.Position != Vector3.Zero)
+        {
+            Node.Position = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// Adds a section at <paramref name="pos"/> linked to section <paramref name="lastIndex"/> (−1 starts a
+    /// strip). Returns the new section's number, or −1 when nothing was added.
+    /// </summary>
+    public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int lastIndex)
+    {
+        intensity = MathF.Min(intensity, 1f);
+        if (intensity < 0f || skidmarks.Length == 0)
+        {
+            return -1;
+        }
+
+        markSection s = skidmarks[numMarks % maxMarks];
+        s.pos = pos + normal * groundOffset;
+        s.normal = normal;
+        s.intensity = intensity;
+        s.lastIndex = lastIndex;
+        if (lastIndex != -1)
+        {
+            markSection p = skidmarks[lastIndex % maxMarks];
+            Vector3 across = Vector3.Cross(s.pos - p.pos, normal);
+            float length = across.Length();
+            Vector3 x = length > 1e-5f ? across / length : Vector3.Zero;
+            s.posl = s.pos + x * markWidth * 0.5f;
+            s.posr = s.pos - x * markWidth * 0.5f;
+            s.tangent = new Vector4(x, 1f);
+
+            // The strip's first section takes the second's edges, so the first segment has no length.
+            if (p.lastIndex == -1)
+            {
+                p.tangent = s.tangent;
+                p.posl = s.pos + x * markWidth * 0.5f;
+                p.posr = s.pos - x * markWidth * 0.5f;
+            }
+        }
+
+        updated = true;
+        return numMarks++;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!skidmake)
+        {
+            AttachWheelMarkers();
+            skidmake = true;
+        }
+
+        if (!updated)
+        {
+            return;
+        }
+
+        updated = false;
+        RebuildMesh();
+    }
+
+    private void AttachWheelMarkers()
+    {
+        foreach (WheelCollider wheel in SceneObject.Scene.FindObjectsOfType<WheelCollider>())
+        {
+            if (wheel.GetComponent<WheelSkidmarks>() is null)
+            {
+                wheel.SceneObject.AddComponent(new WheelSkidmarks());
+            }
+        }
+    }
+
+    /// <summary>Segments whose previous section still lives in the ring, in ring-slot order.</summary>
+    private bool IsDrawn(markSection s) => s.lastIndex != -1 && s.lastIndex > numMarks - maxMarks;
+
+    private void RebuildMesh()
+    {
+        int slots = Math.Min(numMarks, maxMarks);
+        int n = 0;
+        for (int i = 0; i < slots; i++)
+        {
+            if (IsDrawn(skidmarks[i]))
+            {
+                n++;
+            }
+        }
+
+        var vertices = new Vector3[4 * n];
+        var normals = new Vector3[4 * n];
+        var colours = new Colour[4 * n];
+        var uvs = new Vector2[4 * n];
+        var triangles = new int[6 * n];
+        int k = 0;
+        for (int i = 0; i < slots; i++)
+        {
+            markSection s = skidmarks[i];
+            if (!IsDrawn(s))
+            {
+                continue;
+            }
+
+            markSection p = skidmarks[s.lastIndex % maxMarks];
+            int v = 4 * k;
+            vertices[v] = p.posl;
+            vertices[v + 1] = p.posr;
+            vertices[v + 2] = s.posl;
+            vertices[v + 3] = s.posr;
+            normals[v] = normals[v + 1] = p.normal;
+            normals[v + 2] = normals[v + 3] = s.normal;
+            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, p.intensity);
+            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, s.intensity);
+            uvs[v] = new Vector2(0f, 0f);
+            uvs[v + 1] = new Vector2(1f, 0f);
+            uvs[v + 2] = new Vector2(0f, 1f);
+            uvs[v + 3] = new Vector2(1f, 1f);
+            int t = 6 * k;
+            triangles[t] = v;
+            triangles[t + 1] = v + 2;
+            triangles[t + 2] = v + 1;
+            triangles[t + 3] = v + 2;
+            triangles[t + 4] = v + 3;
+            triangles[t + 5] = v + 1;
+            k++;
+        }
+
+        _mesh.Vertices = vertices;
+        _mesh.Normals = normals;
+        _mesh.Indices = triangles;
+        _mesh.Colours = colours;
+        _mesh.UVs = uvs;
+        _mesh.RecalculateBounds();
+        _mesh.MarkChanged();
+    }
+}
