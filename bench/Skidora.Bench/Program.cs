@@ -7,6 +7,7 @@ internal static class Program
     {
         ["engine"] = EngineBench.Run,
         ["handling"] = HandlingBench.Run,
+        ["tracks"] = TracksBench.Run,
     };
 
     private static int Main(string[] args)
