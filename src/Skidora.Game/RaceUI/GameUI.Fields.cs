@@ -105,6 +105,9 @@ public sealed partial class GameUI
 
     public UiText? ProcessPerc;
 
+    /// <summary>The phone's pedals, handbrake, nitro, reset and camera drag area (both control styles).</summary>
+    public SceneObject? PhoneControls;
+
     /// <summary>The collision-reward popup (a panel with a label).</summary>
     public SceneObject? coinsReward;
 

@@ -15,6 +15,12 @@ public sealed partial class GameUI : Behaviour
 
     protected override void OnCreate()
     {
+        // A race scene may put a bare interface on its object: it then builds its own screen.
+        if (panels.gamePlay.root is null)
+        {
+            GameUIBuilder.Populate(this, SceneObject);
+        }
+
         Engine.SetStatic(StaticKey, this);
         AudioListener.Main.Pause = false;
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
@@ -136,6 +142,17 @@ public sealed partial class GameUI : Behaviour
             elapseTimeMinutes?.SceneObject.SetActive(true);
         }
 
+        // Lap and rank boxes only where the mode counts laps or ranks; an empty box reads as a fault.
+        if (mode is not (PlayMode.RaceMode or PlayMode.RaceToWinCar or PlayMode.BossRace))
+        {
+            currentLapText?.SceneObject.Parent?.SetActive(false);
+        }
+
+        if (mode is PlayMode.TimeElapse or PlayMode.FreeRide)
+        {
+            currentPosition?.SceneObject.Parent?.SetActive(false);
+        }
+
         if (ControlModeOfRace == State.ControlMode.Mobile)
         {
             ShowControlOverlay();
@@ -173,10 +190,12 @@ public sealed partial class GameUI : Behaviour
         if (choice is "" or ControlModeNames.Buttons)
         {
             panels.gamePlay.buttonsUI?.SetActive(true);
+            PhoneControls?.SetActive(true);
         }
         else if (choice == ControlModeNames.Accel)
         {
             panels.gamePlay.accelUI?.SetActive(true);
+            PhoneControls?.SetActive(true);
         }
     }
 

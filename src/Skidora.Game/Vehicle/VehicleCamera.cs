@@ -19,9 +19,6 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The player's car.</summary>
     public Node? target;
 
-    /// <summary>The player's car cameras (orbit, further views, cockpit), in cycling order.</summary>
-    public List<SceneObject> cameras = new();
-
     /// <summary>The car's fixed viewpoints for the finish.</summary>
     public List<Node> cameraSwitchView = new();
 
@@ -78,31 +75,37 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The next car camera, back to the first after the last.</summary>
     public void CameraSwitch()
     {
-        if (cameras.Count == 0)
+        VirtualCamera[] cameras = PlayerCameras;
+        if (cameras.Length == 0)
         {
             return;
         }
 
-        currentCam = currentCam + 1 >= cameras.Count ? 0 : currentCam + 1;
-        for (int i = 0; i < cameras.Count; i++)
+        currentCam = currentCam + 1 >= cameras.Length ? 0 : currentCam + 1;
+        for (int i = 0; i < cameras.Length; i++)
         {
-            cameras[i].SetActive(i == currentCam);
+            cameras[i].SceneObject.SetActive(i == currentCam);
         }
     }
 
     /// <summary>Every car camera off, then the orbit camera behind the car on.</summary>
     public void initCameraPosition()
     {
-        for (int i = 0; i < cameras.Count; i++)
+        VirtualCamera[] cameras = PlayerCameras;
+        for (int i = 0; i < cameras.Length; i++)
         {
-            cameras[i].SetActive(false);
+            cameras[i].SceneObject.SetActive(false);
         }
 
-        if (cameras.Count > 0)
+        if (cameras.Length > 0)
         {
-            cameras[0].SetActive(true);
+            cameras[0].SceneObject.SetActive(true);
         }
     }
+
+    /// <summary>The player's car cameras (orbit, further views, cockpit), in cycling order.</summary>
+    private VirtualCamera[] PlayerCameras =>
+        (target?.Owner.GetComponent<VehicleControl>() ?? VehicleLinks.PlayerCar(Engine))?.cameraView.cameras ?? [];
 
     protected override void OnLateFrame()
     {
