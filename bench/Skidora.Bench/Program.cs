@@ -8,6 +8,7 @@ internal static class Program
         ["engine"] = EngineBench.Run,
         ["handling"] = HandlingBench.Run,
         ["tracks"] = TracksBench.Run,
+        ["race"] = RaceBench.Run,
     };
 
     private static int Main(string[] args)

@@ -23,6 +23,14 @@ public static class RaceSceneComponents
     public static void Attach(Scene scene, RaceSceneData data)
     {
         _ = scene;
+        foreach (Template car in data.CarsPrefabs.Append(data.WinCar).Append(data.BossCar))
+        {
+            if (car is CarTemplate template)
+            {
+                template.BeforeCarComponent = static rig => CarDriverWiring.Attach(rig);
+            }
+        }
+
         LinkPath(data);
         AIControl control = Controller(data);
         data.Ranking.AddComponent<RankManager>();
