@@ -106,6 +106,12 @@ public sealed partial class GameUI
         IRaceView race = Race;
         SetNumber(maxPlayers, race.RacerCount, ref _shownRacers);
         SetNumber(currentPosition, race.RankingRank, ref _shownRank);
+        // The rank box waits with the rank: an empty box reads as a fault.
+        if (currentPosition?.SceneObject.Parent is SceneObject rankBox && race.Mode is not (PlayMode.TimeElapse or PlayMode.FreeRide))
+        {
+            rankBox.SetActive(currentPosition.SceneObject.ActiveSelf);
+        }
+
         if (race.Mode is PlayMode.RaceMode or PlayMode.RaceToWinCar or PlayMode.BossRace)
         {
             SetNumber(currentLapText, race.PlayerLap, ref _shownLap);

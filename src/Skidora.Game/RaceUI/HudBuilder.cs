@@ -95,14 +95,14 @@ public static class HudBuilder
     private static void Warnings(UiRect hud, GameUI ui)
     {
         GameUI.GamePlay play = ui.panels.gamePlay;
-        UiImage wrong = UiKit.Backing(hud, "Wrong way", UiAnchors.Centre, new Vector2(0f, 150f), new Vector2(560f, 100f), new Colour(0.85f, 0.05f, 0.05f, 0.85f), 20f);
+        UiImage wrong = UiKit.Backing(hud, "Wrong way", UiAnchors.Centre, new Vector2(0f, 185f), new Vector2(560f, 100f), new Colour(0.85f, 0.05f, 0.05f, 0.85f), 20f);
         wrong.Rect.Pivot = UiAnchors.Centre;
         UiKit.Bilingual(wrong, "WRONG WAY", "逆行", 60, Colour.White, bold: true);
         wrong.SceneObject.AddComponent<UiAnimator>().AddState("Pulse", UiAnimation.Pulse(0.7f, 0.08f));
         wrong.SceneObject.SetActive(false);
         play.wrongWay = wrong;
 
-        UiImage brake = UiKit.Backing(hud, "Brake warning", UiAnchors.Centre, new Vector2(0f, 60f), new Vector2(150f, 50f), Colour.White, 25f);
+        UiImage brake = UiKit.Backing(hud, "Brake warning", UiAnchors.Centre, new Vector2(0f, 105f), new Vector2(150f, 50f), Colour.White, 25f);
         brake.Rect.Pivot = UiAnchors.Centre;
         brake.Sprite = null;
         UiImage inner = UiKit.Backing(brake, "Brake face", UiAnchors.Centre, Vector2.Zero, new Vector2(142f, 42f), new Colour(0.95f, 0.3f, 0.05f, 1f), 21f);
@@ -124,15 +124,6 @@ public static class HudBuilder
         dial.RaycastTarget = false;
         UiImage ring = Ui.Image(dial, "Dial ring", new Colour(1f, 1f, 1f, 0.35f), HudSprites.Ring);
         ring.RaycastTarget = false;
-
-        // Red zone: the last sixth of the needle's sweep.
-        UiImage redZone = Ui.Image(dial, "Red zone", new Colour(1f, 0.15f, 0.1f, 0.9f), HudSprites.Ring);
-        redZone.FillMethod = FillMethod.Radial360;
-        redZone.FillOrigin = FillOrigin.Top;
-        redZone.FillClockwise = true;
-        redZone.FillAmount = 0.25f;
-        redZone.Rect.RotationDegrees = -45f;
-        redZone.RaycastTarget = false;
 
         UiImage needle = Ui.Image(dial, "Needle", UiKit.Accent, UiAnchors.Centre, Vector2.Zero, new Vector2(8f, 104f));
         needle.Rect.Pivot = new Vector2(0.5f, 0.08f);
@@ -167,14 +158,17 @@ public static class HudBuilder
     private static void DriftAndNitro(UiRect hud, GameUI ui)
     {
         GameUI.GamePlay play = ui.panels.gamePlay;
-        UiImage wheelBack = Ui.Image(hud, "Drift wheel back", new Colour(0f, 0f, 0f, 0.35f), UiAnchors.Bottom, new Vector2(0f, 120f), new Vector2(120f, 120f), HudSprites.Ring);
+        UiImage wheelBack = Ui.Image(hud, "Drift wheel back", new Colour(0f, 0f, 0f, 0.35f), UiAnchors.Bottom, new Vector2(0f, 120f), new Vector2(124f, 124f), HudSprites.Disc);
         wheelBack.Rect.Pivot = UiAnchors.Centre;
         wheelBack.RaycastTarget = false;
-        UiImage wheel = Ui.Image(wheelBack, "Drift wheel", UiKit.Gold, HudSprites.Ring);
+
+        // The wheel itself is invisible: its fill and turn drive the ring of segments on it.
+        UiImage wheel = Ui.Image(wheelBack, "Drift wheel", Colour.Clear);
         wheel.FillMethod = FillMethod.Radial360;
         wheel.FillOrigin = FillOrigin.Top;
         wheel.FillAmount = 0f;
         wheel.RaycastTarget = false;
+        SegmentRing.On(wheel, 20, 52f, 12f, UiKit.Gold, new Colour(1f, 1f, 1f, 0.12f));
         play.driftWheel = wheel;
         play.driftText = UiKit.Text(wheelBack, "Drift points", "", 36, Colour.White, TextAlign.Centre, UiAnchors.Centre, Vector2.Zero, new Vector2(140f, 50f), bold: true);
         play.driftText.Rect.Pivot = UiAnchors.Centre;
@@ -185,12 +179,14 @@ public static class HudBuilder
         x.SceneObject.SetActive(false);
         play.driftXText = x;
 
-        UiImage nitro = Ui.Image(hud, "Nitro burst", new Colour(0.2f, 0.75f, 1f, 0.9f), UiAnchors.Bottom, new Vector2(150f, 120f), new Vector2(84f, 84f), HudSprites.Ring);
+        UiImage nitro = Ui.Image(hud, "Nitro burst", Colour.Clear, UiAnchors.Bottom, new Vector2(150f, 120f), new Vector2(88f, 88f));
+        Ui.Image(nitro, "Nitro back", new Colour(0f, 0f, 0f, 0.35f), HudSprites.Disc).RaycastTarget = false;
         nitro.Rect.Pivot = UiAnchors.Centre;
         nitro.FillMethod = FillMethod.Radial360;
         nitro.FillOrigin = FillOrigin.Top;
         nitro.FillAmount = 1f;
         nitro.RaycastTarget = false;
+        SegmentRing.On(nitro, 16, 36f, 9f, new Colour(0.2f, 0.75f, 1f, 1f), new Colour(1f, 1f, 1f, 0.12f));
         ui.coolDownText = UiKit.Text(nitro, "Nitro seconds", "", 34, Colour.White, TextAlign.Centre, UiAnchors.Centre, Vector2.Zero, new Vector2(84f, 84f), bold: true);
         ui.coolDownText.Rect.Pivot = UiAnchors.Centre;
         nitro.SceneObject.SetActive(false);
