@@ -36,8 +36,7 @@ public static class RaceSceneComponents
         data.Ranking.AddComponent<RankManager>();
         CheckPoints(data);
         data.FinishLine.AddComponent<FinishLine>();
-        GameUI ui = data.RaceInterface.AddComponent<GameUI>();
-        ui.Race = new RaceView(control);
+        GameUIBuilder.Build(data.RaceInterface, new RaceView(control));
         if (data.MainCamera.GetComponent<VehicleCamera>() is null)
         {
             data.MainCamera.AddComponent<VehicleCamera>();
