@@ -9,6 +9,7 @@ internal static class Program
         ["car"] = CarBench.Run,
         ["handling"] = HandlingBench.Run,
         ["tracks"] = TracksBench.Run,
+        ["race"] = RaceBench.Run,
     };
 
     private static int Main(string[] args)

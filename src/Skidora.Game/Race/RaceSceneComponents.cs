@@ -23,13 +23,20 @@ public static class RaceSceneComponents
     public static void Attach(Scene scene, RaceSceneData data)
     {
         _ = scene;
+        foreach (Template car in data.CarsPrefabs.Append(data.WinCar).Append(data.BossCar))
+        {
+            if (car is CarTemplate template)
+            {
+                template.BeforeCarComponent = static rig => CarDriverWiring.Attach(rig);
+            }
+        }
+
         LinkPath(data);
         AIControl control = Controller(data);
         data.Ranking.AddComponent<RankManager>();
         CheckPoints(data);
         data.FinishLine.AddComponent<FinishLine>();
-        GameUI ui = data.RaceInterface.AddComponent<GameUI>();
-        ui.Race = new RaceView(control);
+        GameUIBuilder.Build(data.RaceInterface, new RaceView(control));
         if (data.MainCamera.GetComponent<VehicleCamera>() is null)
         {
             data.MainCamera.AddComponent<VehicleCamera>();
