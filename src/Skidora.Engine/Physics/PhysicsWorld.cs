@@ -202,6 +202,8 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         _subStep++;
     }
 
+    void IScenePhysics.Prepare() => Sync();
+
     /// <summary>Brings the Jitter world in line with the scene: shapes, bodies, masses, moved nodes.</summary>
     internal void Sync()
     {
@@ -384,10 +386,11 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         JRigidBody sb = _world.CreateRigidBody();
         var link = new BodyLink(_nextLinkId++, sb) { StaticCollider = c };
         sb.Tag = link;
-        sb.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        // Pose and motion type before the shapes: set afterwards, each would walk every triangle of a track.
         sb.Position = p;
         sb.Orientation = r;
         sb.MotionType = MotionType.Static;
+        sb.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
         sb.Friction = 0.5f;
         sb.Restitution = 0f;
         c.Shapes.AddRange(_shapeScratch);
