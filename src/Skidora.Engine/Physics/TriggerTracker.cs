@@ -17,6 +17,7 @@ internal sealed class TriggerTracker
     private readonly Dictionary<Collider, List<TriggerOccupant>> _occupants = new();
     private readonly List<(Collider Trigger, TriggerOccupant Occupant, bool Enter)> _queue = new(16);
     private readonly Stack<TriggerOccupant> _pool = new();
+    private readonly List<BodySweep> _sweeps = new(16);
     private readonly LayerMatrix _layers;
 
     public TriggerTracker(LayerMatrix layers) => _layers = layers;
@@ -24,6 +25,17 @@ internal sealed class TriggerTracker
     public void Update(List<Collider> triggers, List<Rigidbody> bodies, float dt)
     {
         _ = dt;
+
+        // Each body's path once per step; most trigger and body pairs end at the box test.
+        _sweeps.Clear();
+        foreach (Rigidbody rb in bodies)
+        {
+            if (rb.Link is not null && rb.Colliders.Count > 0)
+            {
+                _sweeps.Add(new BodySweep(rb));
+            }
+        }
+
         foreach (Collider t in triggers)
         {
             if (!t.IsLive || !TryTriggerShape(t, out TriggerVolume vol))
@@ -31,14 +43,21 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            foreach (Rigidbody rb in bodies)
+            _occupants.TryGetValue(t, out List<TriggerOccupant>? occupants);
+            bool anyInside = AnyInside(occupants);
+            foreach (ref readonly BodySweep sweep in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_sweeps))
             {
-                if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
+                bool touches = sweep.Touches(vol);
+                if ((!touches && !anyInside) || ReferenceEquals(sweep.Body, t.BoundRigidbody))
                 {
                     continue;
                 }
 
-                UpdatePair(t, vol, rb);
+                TriggerOccupant? occ = Find(occupants, sweep.Body);
+                if (touches || occ is { Inside: true })
+                {
+                    UpdatePair(t, vol, sweep, occ);
+                }
             }
         }
     }
@@ -95,23 +114,14 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void UpdatePair(Collider t, in TriggerVolume vol, Rigidbody rb)
+    private void UpdatePair(Collider t, in TriggerVolume vol, in BodySweep sweep, TriggerOccupant? occ)
     {
-        TriggerOccupant? occ = Find(t, rb);
         bool wasInside = occ?.Inside ?? false;
-        Vector3 p0 = rb.StepStartPosition;
-        Quaternion r0 = rb.StepStartRotation;
-        Vector3 p1 = rb.Node.Position;
-        Quaternion r1 = rb.Node.Rotation;
-
-        // Broad check: the trigger's box against the body's reach along its path.
-        float reach = rb.Reach;
-        Vector3 lo = Vector3.Min(p0, p1) - new Vector3(reach);
-        Vector3 hi = Vector3.Max(p0, p1) + new Vector3(reach);
-        if (!wasInside && (hi.X < vol.Min.X || lo.X > vol.Max.X || hi.Y < vol.Min.Y || lo.Y > vol.Max.Y || hi.Z < vol.Min.Z || lo.Z > vol.Max.Z))
-        {
-            return;
-        }
+        Rigidbody rb = sweep.Body;
+        Vector3 p0 = sweep.StartPosition;
+        Quaternion r0 = sweep.StartRotation;
+        Vector3 p1 = sweep.EndPosition;
+        Quaternion r1 = sweep.EndRotation;
 
         float spacing = MathF.Max(0.05f, 0.5f * MathF.Min(vol.MinDimension, rb.MinDimension));
         float travel = Vector3.Distance(p0, p1);
@@ -232,18 +242,34 @@ internal sealed class TriggerTracker
         }
     }
 
-    private TriggerOccupant? Find(Collider t, Rigidbody rb)
+    private static bool AnyInside(List<TriggerOccupant>? list)
     {
-        if (!_occupants.TryGetValue(t, out List<TriggerOccupant>? list))
+        if (list is not null)
+        {
+            foreach (TriggerOccupant o in list)
+            {
+                if (o.Inside)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static TriggerOccupant? Find(List<TriggerOccupant>? list, Rigidbody rb)
+    {
+        if (list is null)
         {
             return null;
         }
 
-        foreach (TriggerOccupant o in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (ReferenceEquals(o.Body, rb))
+            if (ReferenceEquals(list[i].Body, rb))
             {
-                return o;
+                return list[i];
             }
         }
 
