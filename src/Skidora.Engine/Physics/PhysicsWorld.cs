@@ -391,6 +391,13 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         sb.Orientation = r;
         sb.MotionType = MotionType.Static;
         sb.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+
+        // Static shapes never move by themselves: out of the broad phase's active set, they are not re-boxed
+        // every step (a moved static collider is re-placed in the tree when its body is posed).
+        foreach (RigidBodyShape s in _shapeScratch)
+        {
+            _world.DynamicTree.DeactivateProxy(s);
+        }
         sb.Friction = 0.5f;
         sb.Restitution = 0f;
         c.Shapes.AddRange(_shapeScratch);
@@ -677,10 +684,20 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     /// <summary>Layer matrix filter for the broad phase.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Static shapes never meet: the touching triangles of neighbouring track meshes, paired when the track
+        // is built, skip the narrow phase until the broad phase prunes them.
+        if (IsStatic(proxyA) && IsStatic(proxyB))
+        {
+            return false;
+        }
+
         Collider? a = ColliderOf(proxyA);
         Collider? b = ColliderOf(proxyB);
         return a is null || b is null || Layers.Collide(a.Layer, b.Layer);
     }
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
     {
