@@ -8,6 +8,8 @@ internal static class Program
         ["engine"] = EngineBench.Run,
         ["car"] = CarBench.Run,
         ["handling"] = HandlingBench.Run,
+        ["tracks"] = TracksBench.Run,
+        ["race"] = RaceBench.Run,
     };
 
     private static int Main(string[] args)
