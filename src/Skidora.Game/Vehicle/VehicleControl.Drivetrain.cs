@@ -24,7 +24,7 @@ public sealed partial class VehicleControl
     }
 
     /// <summary>One step of engine, gearbox, drift, nitro, torque, brakes, steering and grip, in that order.</summary>
-    private void DrivetrainStep(float dt)
+    internal void DrivetrainStep(float dt)
     {
         Rigidbody body = myRigidbody!;
         CarSetting s = carSetting;

@@ -22,7 +22,7 @@ public sealed partial class VehicleControl
         FrameStep(Time.DeltaTime);
     }
 
-    private void FrameStep(float dt)
+    internal void FrameStep(float dt)
     {
         IVehicleRaceInterface? ui = RaceInterface;
         IVehicleRaceScene? race = RaceScene;
