@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Tests.Content;
 
@@ -11,6 +13,10 @@ public class TracksChapterTests
     private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+
+        // As after the first race: no control chooser or tip holds the scene's time at zero.
+        engine.Store.SetInt(Keys.Start, 1);
+        engine.Store.SetInt(Keys.ShowTip, 0);
         engine.Scenes.Register(1, builder);
         engine.Scenes.LoadSceneNow(1);
         return (engine, builder.LastBuilt!);
@@ -103,6 +109,17 @@ public class TracksChapterTests
         (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()));
         using (engine)
         {
+            // Once the race has put its cars on the grid, they leave the straight to the test box.
+            for (int i = 0; i < 10; i++)
+            {
+                engine.Frame(1f / 60f);
+            }
+
+            foreach (VehicleControl car in engine.Scenes.ActiveScene.FindObjectsOfType<VehicleControl>())
+            {
+                SceneObject.Destroy(car.SceneObject);
+            }
+
             Node slot = data.AICars[2];
             var box = new SceneObject("Box");
             box.Node.Position = slot.Position + Vector3.UnitY * 1.5f;
