@@ -85,7 +85,7 @@ public static class WheelTyreModel
 
         if (forwardSlip >= 0f)
         {
-            fx = Evaluate(forward, forwardSlip) * load;
+            fx = MathF.Min(Evaluate(forward, forwardSlip), forward.AsymptoteValue / ReferenceLoad * forward.Stiffness) * load;
             fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
             float px = Peak(forward) * load, py = Peak(sideways) * load;
             if (px > 0f && py > 0f)
