@@ -32,6 +32,7 @@ internal static class HandlingBench
         report.Add("wheelLift", lift);
         report.Add("rollover", roll);
         HandbrakeTurn(report, mass);
+        CrashSlip(report, mass);
         Kerb(report, mass);
         Lap(report, mass);
         Cost(report, mass);
@@ -261,6 +262,46 @@ internal static class HandlingBench
         report.Add("straightenS", straighten, "s");
         report.Add("straightenHandsOffS", handsOff, "s");
         report.Add("handbrakeRollover", car.Overturned);
+    }
+
+    /// <summary>
+    /// Braking into a bend at 120, once as it is and once just after a crash at 150 (the game then divides
+    /// grip by 10 while the car brakes): the lateral acceleration either way.
+    /// </summary>
+    private static void CrashSlip(BenchReport report, float mass)
+    {
+        float normal = BrakingBendG(mass, 1f);
+        float crashed = BrakingBendG(mass, 150f / 15f);
+        report.Add("brakingBendG", normal, "g");
+        report.Add("crashSlipBendG", crashed, "g");
+    }
+
+    private static float BrakingBendG(float mass, float slip)
+    {
+        using var rig = new HandlingRig();
+        TestGround.Flat(1500f, 30);
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
+        rig.Seconds(1f);
+        driver.Accel = 1f;
+        while (car.Speed < 120f && rig.Time < 30f)
+        {
+            rig.Step();
+        }
+
+        driver.Accel = -1f;
+        driver.Steer = 0.5f;
+        driver.Slip = slip;
+        // The first 0.2 s, before braking has blended the divisor most of the way back.
+        float lateral = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            Vector3 before = car.Body.Velocity;
+            rig.Step();
+            Vector3 right = Vector3.Transform(Vector3.UnitX, car.Body.Rotation);
+            lateral += MathF.Abs(Vector3.Dot(car.Body.Velocity - before, right)) / HandlingRig.Dt;
+        }
+
+        return lateral / 10f / 9.81f;
     }
 
     private static void Kerb(BenchReport report, float mass)
