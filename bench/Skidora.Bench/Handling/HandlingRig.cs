@@ -45,6 +45,18 @@ internal sealed class HandlingRig : IDisposable
         Time += Dt;
     }
 
+    /// <summary>Lets the car settle for a second, then holds full throttle until it reaches the game speed.</summary>
+    public void SpeedUp(TestCar car, TestDriver driver, float speed)
+    {
+        Seconds(1f);
+        driver.Accel = 1f;
+        float until = Time + 60f;
+        while (car.Speed < speed && Time < until)
+        {
+            Step();
+        }
+    }
+
     public void Seconds(float seconds)
     {
         int n = (int)MathF.Round(seconds / Dt);

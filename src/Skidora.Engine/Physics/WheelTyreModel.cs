@@ -11,8 +11,9 @@ namespace Skidora.Engine;
 /// speed along the wheel; sideways, the ground speed across it. The game's forward extremum 2 and asymptote 20
 /// are m/s of spin or lock; its sideways extremum |steer| + 0.3 is a peak at 0.3 m/s across straight ahead and a
 /// softer tyre at full lock; ordinary cornering stays under 0.2, a slide is metres per second.</item>
-/// <item>A wheel turning faster than the ground (drive) keeps the pair of forces inside the ellipse of the
-/// peaks, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes, handbrake) reads both
+/// <item>A wheel turning faster than the ground (drive) pulls with at most the forward asymptote (the game's
+/// cars have far more torque than a tyre holds and are tuned by that value) and keeps the pair of forces inside
+/// the ellipse of the peaks, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes, handbrake) reads both
 /// curves at the combined slip, so a braked wheel gives up side grip as it slides. Brakes hold the wheel at the
 /// forward extremum (anti-lock), which gives the peak for stopping.</item>
 /// <item>Tyre forces act at the height of the body's centre of mass: they neither pitch nor roll the body,
@@ -68,8 +69,9 @@ public static class WheelTyreModel
 
     /// <summary>
     /// The tyre's forward and sideways force (newtons, sideways positive along the wheel's right) at a load.
-    /// A wheel turning faster than the ground (drive) reads both curves on their own and keeps the pair
-    /// inside the ellipse of the curves' peaks, so a spinning driven wheel keeps most of its side grip; a
+    /// A wheel turning faster than the ground (drive) reads both curves on their own, pulls with at most the
+    /// forward asymptote and keeps the pair inside the ellipse of the curves' peaks, so a spinning driven
+    /// wheel keeps most of its side grip; a
     /// wheel turning slower than the ground (brakes, handbrake) reads both curves at the combined slip and
     /// shares the force by the slip's direction, so a braked wheel gives up side grip as it locks.
     /// </summary>
@@ -85,7 +87,7 @@ public static class WheelTyreModel
 
         if (forwardSlip >= 0f)
         {
-            fx = Evaluate(forward, forwardSlip) * load;
+            fx = MathF.Min(Evaluate(forward, forwardSlip), forward.AsymptoteValue / ReferenceLoad * forward.Stiffness) * load;
             fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
             float px = Peak(forward) * load, py = Peak(sideways) * load;
             if (px > 0f && py > 0f)

@@ -101,6 +101,10 @@ public class WheelTests
         WheelTyreModel.Forces(fwd, side, -30f, 0.3f, 10000f, out float drag, out float locked);
         Assert.True(rolling < 0f, "side force pushes against the slip");
         Assert.True(push > 0f && drag < 0f);
+        WheelTyreModel.Forces(fwd, side, 30f, 0f, 10000f, out float pull, out _);
+        WheelTyreModel.Forces(fwd, side, -2f, 0f, 10000f, out float antiLock, out _);
+        Assert.Equal(5000f / 20000f * 4f * 10000f, pull, 1);
+        Assert.Equal(-12000f / 20000f * 4f * 10000f, antiLock, 1);
         Assert.True(MathF.Abs(spinning) > 0.8f * MathF.Abs(rolling), $"{spinning} vs {rolling}");
         Assert.True(MathF.Abs(locked) < 0.1f * MathF.Abs(rolling), $"{locked} vs {rolling}");
     }
