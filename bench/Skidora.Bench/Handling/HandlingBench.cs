@@ -21,28 +21,30 @@ internal static class HandlingBench
             }
         }
 
+        var spec = new CarSpec(mass, !args.Contains("--computer"));
         report.Add("massKg", mass, "kg");
-        Rest(report, mass);
-        Acceleration(report, mass);
-        Braking(report, mass);
+        report.Add("playerSetUp", spec.Player);
+        Rest(report, spec);
+        Acceleration(report, spec);
+        Braking(report, spec);
         bool lift = false, roll = false;
-        Cornering(report, mass, 60f, ref lift, ref roll);
-        Cornering(report, mass, 120f, ref lift, ref roll);
+        Cornering(report, spec, 60f, ref lift, ref roll);
+        Cornering(report, spec, 120f, ref lift, ref roll);
         report.Add("wheelLift", lift);
         report.Add("rollover", roll);
-        HandbrakeTurn(report, mass);
-        CrashSlip(report, mass);
-        Kerb(report, mass);
-        RingCourse.Lap(report, mass);
-        RingCourse.Cost(report, mass);
+        HandbrakeTurn(report, spec);
+        CrashSlip(report, spec);
+        Kerb(report, spec);
+        RingCourse.Lap(report, spec);
+        RingCourse.Cost(report, spec);
         return report.Finish(args);
     }
 
-    private static void Rest(BenchReport report, float mass)
+    private static void Rest(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(100f, 10);
-        (TestCar car, _) = rig.AddCar(Vector3.Zero, mass: mass);
+        (TestCar car, _) = rig.AddCar(Vector3.Zero);
         rig.Seconds(2f);
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < 500; i++)
@@ -54,7 +56,7 @@ internal static class HandlingBench
 
         // Where the springs alone would hold the car: each wheel carries a quarter of the weight.
         WheelCollider w = car.Wheels[0];
-        float compression = mass * 9.81f / 4f / w.SuspensionSpring.Spring;
+        float compression = spec.Mass * 9.81f / 4f / w.SuspensionSpring.Spring;
         float expected = -TestCar.AttachY + w.SuspensionSpring.TargetPosition * w.SuspensionDistance - compression + w.Radius;
         report.Add("restHeightM", car.Body.Position.Y, "m");
         report.Add("springRestHeightM", expected, "m");
@@ -62,11 +64,11 @@ internal static class HandlingBench
         report.Add("restCreepCm", Vector2.Distance(new Vector2(car.Body.Position.X, car.Body.Position.Z), Vector2.Zero) * 100f, "cm");
     }
 
-    private static void Acceleration(BenchReport report, float mass)
+    private static void Acceleration(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(3000f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -2900f), mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -2900f));
         rig.Seconds(1f);
         driver.Accel = 1f;
         float t100 = float.NaN, t200 = float.NaN, top = 0f;
@@ -91,11 +93,11 @@ internal static class HandlingBench
         report.Add("topSpeed", top, "game units");
     }
 
-    private static void Braking(BenchReport report, float mass)
+    private static void Braking(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f), mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
         rig.SpeedUp(car, driver, 150f);
 
         driver.Accel = -1f;
@@ -110,11 +112,11 @@ internal static class HandlingBench
         report.Add("brake150S", rig.Time - t0, "s");
     }
 
-    private static void Cornering(BenchReport report, float mass, float target, ref bool lift, ref bool roll)
+    private static void Cornering(BenchReport report, CarSpec spec, float target, ref bool lift, ref bool roll)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, target);
 
         driver.Steer = 1f;
@@ -184,13 +186,13 @@ internal static class HandlingBench
         return straighten;
     }
 
-    private static void HandbrakeTurn(BenchReport report, float mass)
+    private static void HandbrakeTurn(BenchReport report, CarSpec spec)
     {
         // Released once steering into the slide as a player does (the steering assist then helps stop the
         // rotation) and once hands off: how long until the car runs straight again (yaw rate under
         // 0.15 rad/s, drift angle under 5 degrees, going forwards).
-        HandbrakeFigures steered = HandbrakeRun(mass, counterSteer: true);
-        HandbrakeFigures handsOff = HandbrakeRun(mass, counterSteer: false);
+        HandbrakeFigures steered = HandbrakeRun(spec, counterSteer: true);
+        HandbrakeFigures handsOff = HandbrakeRun(spec, counterSteer: false);
         report.Add("cornerSideSlip", steered.CornerSlip, "m/s");
         report.Add("cornerLateralG", steered.CornerG, "g");
         report.Add("handbrakeSideSlip", steered.SlideSlip, "m/s");
@@ -201,11 +203,11 @@ internal static class HandlingBench
         report.Add("handbrakeRollover", steered.Overturned || handsOff.Overturned);
     }
 
-    private static HandbrakeFigures HandbrakeRun(float mass, bool counterSteer)
+    private static HandbrakeFigures HandbrakeRun(CarSpec spec, bool counterSteer)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, 100f);
 
         // A steady bend at about 1 g first: the sideways slip of ordinary driving.
@@ -236,19 +238,19 @@ internal static class HandlingBench
     /// Braking into a bend at 120, once as it is and once just after a crash at 150 (the game then divides
     /// grip by 10 while the car brakes): the lateral acceleration either way.
     /// </summary>
-    private static void CrashSlip(BenchReport report, float mass)
+    private static void CrashSlip(BenchReport report, CarSpec spec)
     {
-        float normal = BrakingBendG(mass, 1f);
-        float crashed = BrakingBendG(mass, 150f / 15f);
+        float normal = BrakingBendG(spec, 1f);
+        float crashed = BrakingBendG(spec, 150f / 15f);
         report.Add("brakingBendG", normal, "g");
         report.Add("crashSlipBendG", crashed, "g");
     }
 
-    private static float BrakingBendG(float mass, float slip)
+    private static float BrakingBendG(CarSpec spec, float slip)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, 120f);
 
         driver.Accel = -1f;
@@ -267,12 +269,12 @@ internal static class HandlingBench
         return lateral / 10f / 9.81f;
     }
 
-    private static void Kerb(BenchReport report, float mass)
+    private static void Kerb(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
         TestGround.Kerb(-1000f, 0.3f, 1f);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f), mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
         rig.SpeedUp(car, driver, 100f);
 
         float maxTilt = 0f, maxRise = 0f;

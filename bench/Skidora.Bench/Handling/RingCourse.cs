@@ -8,12 +8,12 @@ namespace Skidora.Bench;
 internal static class RingCourse
 {
     /// <summary>One car laps the ring road with a simple line-following driver.</summary>
-    public static void Lap(BenchReport report, float mass)
+    public static void Lap(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         const float radius = 150f;
         TestGround.Ring(radius, 14f, 1000, 8);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(radius, 0f, 0f), 0f, mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(radius, 0f, 0f));
         float angle = 0f, prev = 0f;
         bool rolled = false;
         while (angle < 2f * MathF.PI && rig.Time < 120f)
@@ -30,16 +30,16 @@ internal static class RingCourse
         report.Add("ringRollover", rolled);
     }
 
-    public static void Cost(BenchReport report, float mass)
+    public static void Cost(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         const float radius = 150f;
         MeshCollider ring = TestGround.Ring(radius, 14f, 1000, 8);
         var cars = new List<(TestCar Car, TestDriver Driver)>();
         for (int i = 0; i < 6; i++)
         {
             float a = i * 0.08f;
-            cars.Add(rig.AddCar(new Vector3(MathF.Cos(a) * (radius + (i % 2 == 0 ? -3f : 3f)), 0f, MathF.Sin(a) * radius), -a * 180f / MathF.PI, mass));
+            cars.Add(rig.AddCar(new Vector3(MathF.Cos(a) * (radius + (i % 2 == 0 ? -3f : 3f)), 0f, MathF.Sin(a) * radius), -a * 180f / MathF.PI));
         }
 
         void StepAll()

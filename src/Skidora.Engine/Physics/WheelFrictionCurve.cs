@@ -16,5 +16,5 @@ public record struct WheelFrictionCurve(
     public static WheelFrictionCurve DefaultForward => new(1f, 12000f, 5f, 6000f, 1f);
 
     /// <summary>The sideways default: peak at 0.3 m/s of slip across, three quarters when sliding.</summary>
-    public static WheelFrictionCurve DefaultSideways => new(0.3f, 12000f, 2f, 9000f, 1f);
+    public static WheelFrictionCurve DefaultSideways => new(0.3f, 15000f, 2f, 9000f, 1f);
 }

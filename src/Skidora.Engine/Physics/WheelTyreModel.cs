@@ -92,14 +92,10 @@ public static class WheelTyreModel
             float px = Peak(forward) * load, py = Peak(sideways) * load;
             if (px > 0f && py > 0f)
             {
-                float ex = fx / px, ey = fy / py;
-                float e = ex * ex + ey * ey;
-                if (e > 1f)
-                {
-                    float k = 1f / MathF.Sqrt(e);
-                    fx *= k;
-                    fy *= k;
-                }
+                // Side grip first: what the bend leaves is what the wheel can pull with.
+                float ey = MathF.Min(1f, MathF.Abs(fy) / py);
+                fy = MathF.Sign(fy) * ey * py;
+                fx = MathF.Min(fx, px * MathF.Sqrt(1f - ey * ey));
             }
 
             return;
