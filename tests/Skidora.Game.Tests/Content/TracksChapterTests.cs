@@ -56,7 +56,7 @@ public class TracksChapterTests
     [InlineData(TrackLayers.Ground)]
     [InlineData(TrackLayers.Barrier)]
     [InlineData(TrackLayers.Triggers)]
-    public void Track_layers_touch_the_cars(int layer) => Assert.True(PhysicsLayers.Collide(layer, TrackLayers.Default));
+    public void Track_layers_touch_the_cars(int layer) => Assert.True(new LayerMatrix().Collide(layer, TrackLayers.Default));
 
     [Theory]
     [InlineData(7, TrackTheme.Desert)]
