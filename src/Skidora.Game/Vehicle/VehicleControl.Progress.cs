@@ -22,19 +22,22 @@ public sealed partial class VehicleControl
     private UiRect? _closeRect;
     private bool _warnedMarkerName;
 
-    partial void ProgressTriggerEnter(Collider other)
+    partial void ProgressTriggerEnter(Collider other) => MarkerPassed(other.SceneObject);
+
+    /// <summary>The car touched <paramref name="marker"/>: numbered "Rank" markers move its progress on once marker 1 was passed.</summary>
+    public void MarkerPassed(SceneObject marker)
     {
-        if (other.SceneObject.Tag != MarkerTable.Tag)
+        if (marker.Tag != MarkerTable.Tag)
         {
             return;
         }
 
-        if (!MarkerTable.TryNumber(other.SceneObject.Name, out int n))
+        if (!MarkerTable.TryNumber(marker.Name, out int n))
         {
             if (!_warnedMarkerName)
             {
                 _warnedMarkerName = true;
-                Engine.Log.Warn($"Track marker '{other.SceneObject.Name}' is not numbered; {SceneObject.Name} ignores it.");
+                Engine.Log.Warn($"Track marker '{marker.Name}' is not numbered; {SceneObject.Name} ignores it.");
             }
 
             return;
@@ -53,7 +56,10 @@ public sealed partial class VehicleControl
         hitLoc = Node.Position;
     }
 
-    partial void TrackProgress()
+    partial void TrackProgress() => ProgressUpdate();
+
+    /// <summary>The progress update at the end of the frame step: remaining distance, rank marker, close-behind label.</summary>
+    public void ProgressUpdate()
     {
         if (raceFinished)
         {
