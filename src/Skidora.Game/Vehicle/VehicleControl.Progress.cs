@@ -116,9 +116,15 @@ public sealed partial class VehicleControl
 
         if (Camera.Main is Camera camera && _markerRect is not null)
         {
-            Vector3 p = camera.WorldToScreenPoint(Node.Position + new Vector3(0f, 4f, 0f));
+            Vector3 p = ScreenPoint.Of(camera, Node.Position + new Vector3(0f, 4f, 0f));
             Vector2 size = camera.TargetSize;
             _markerRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, size.X), Math.Clamp(p.Y, 0f, size.Y)));
+
+            // A car behind the camera would project mirrored onto the screen: its marker waits until it is in view.
+            if (p.Z < 0f)
+            {
+                rankIdentifier.SetActive(false);
+            }
         }
 
         PlayMode mode = AIControl.manage?.playMode ?? PlayMode.FreeRide;
@@ -175,7 +181,7 @@ public sealed partial class VehicleControl
                 DrawLast(closeDistanceInst.Node);
                 if (Camera.Main is Camera camera && _closeRect is not null)
                 {
-                    Vector3 p = camera.WorldToScreenPoint(other.Node.Position);
+                    Vector3 p = ScreenPoint.Of(camera, other.Node.Position);
                     _closeRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, camera.TargetSize.X), 40f));
                 }
 
