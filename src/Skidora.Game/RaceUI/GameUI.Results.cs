@@ -32,7 +32,8 @@ public sealed partial class GameUI
             Mode = race.Mode,
             Language = Store.GetInt(Keys.Language),
             LevelNumber = LevelNumber,
-            RaceTime = race.PlayerBestTime,
+            // The driver may take the finish time later in the same frame: the running time is that time.
+            RaceTime = race.PlayerBestTime > 0f ? race.PlayerBestTime : race.PlayerCurrentTime,
             RunningTime = race.PlayerCurrentTime,
             PenaltyTime = penaltyTime,
             RankingRank = race.RankingRank,

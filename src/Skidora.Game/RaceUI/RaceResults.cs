@@ -56,7 +56,8 @@ public static class RaceResults
             penalty = (chinese ? "加时: " : "Penality: ") + RaceTimeText.Format(f.PenaltyTime);
             float stored = store.GetFloat(bestKey);
             float shown = stored;
-            if (f.RaceTime < stored || stored == 0f)
+            // A race time of zero was never taken; it must not become the record ("none").
+            if (f.RaceTime > 0f && (f.RaceTime < stored || stored == 0f))
             {
                 store.SetFloat(bestKey, f.RaceTime);
                 shown = f.RaceTime;

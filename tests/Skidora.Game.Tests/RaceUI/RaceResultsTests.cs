@@ -83,6 +83,8 @@ public class RaceResultsTests
     [InlineData(0f, 83.456f, 83.456f)]
     [InlineData(70f, 83.456f, 70f)]
     [InlineData(90f, 83.456f, 83.456f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(70f, 0f, 70f)]
     public void BestTimeIsTheBetterTimeAndZeroCountsAsNone(float stored, float raceTime, float expected)
     {
         var store = new MemoryStore();
