@@ -14,7 +14,14 @@ public struct WheelHit
     public Vector3 Normal;
     public Vector3 ForwardDir;
     public Vector3 SidewaysDir;
+    /// <summary>Suspension load in newtons.</summary>
     public float Force;
+
+    /// <summary>Tyre force along <see cref="ForwardDir"/> in newtons.</summary>
+    public float ForwardForce;
+
+    /// <summary>Tyre force along <see cref="SidewaysDir"/> in newtons.</summary>
+    public float SidewaysForce;
     public float ForwardSlip;
     public float SidewaysSlip;
     public Collider? Collider;

@@ -25,7 +25,13 @@ namespace Skidora.Engine;
 public static class WheelTyreModel
 {
     /// <summary>The load at which a curve's values are the tyre's forces.</summary>
-    public static float ReferenceLoad { get; set; } = 20000f;
+    public const float ReferenceLoad = 20000f;
+
+    /// <summary>
+    /// Spin inertia as a multiple of mass x radius^2: a solid disc of a tenth of the wheel mass, so the heavy
+    /// wheels of the game's cars (1000 kg) still spin up and recover from a lock within a fraction of a second.
+    /// </summary>
+    public const float SpinInertiaFactor = 0.05f;
 
     /// <summary>Rolling speed below which the sideways slip is measured against this floor.</summary>
     public const float LateralSpeedFloor = 2f;
@@ -34,7 +40,7 @@ public static class WheelTyreModel
     /// Braked wheels keep at the curve's extremum instead of locking (anti-lock brakes), so braking uses the
     /// peak grip while wheel spin under power slides at the asymptote.
     /// </summary>
-    public static bool AntiLockBrakes { get; set; } = true;
+    public const bool AntiLockBrakes = true;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
     public static float Evaluate(in WheelFrictionCurve c, float slip)
@@ -61,6 +67,53 @@ public static class WheelTyreModel
         }
 
         return y / ReferenceLoad * c.Stiffness;
+    }
+
+    /// <summary>
+    /// The tyre's forward and sideways force (newtons, sideways positive along the wheel's right) at a load.
+    /// A wheel turning faster than the ground (drive) reads both curves on their own and keeps the pair
+    /// inside the ellipse of the curves' peaks, so a spinning driven wheel keeps most of its side grip; a
+    /// wheel turning slower than the ground (brakes, handbrake) reads both curves at the combined slip and
+    /// shares the force by the slip's direction, so a braked wheel gives up side grip as it locks.
+    /// </summary>
+    public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
+        float load, out float fx, out float fy)
+    {
+        fx = 0f;
+        fy = 0f;
+        if (!(load > 0f))
+        {
+            return;
+        }
+
+        if (forwardSlip >= 0f)
+        {
+            fx = Evaluate(forward, forwardSlip) * load;
+            fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
+            float px = Peak(forward) * load, py = Peak(sideways) * load;
+            if (px > 0f && py > 0f)
+            {
+                float ex = fx / px, ey = fy / py;
+                float e = ex * ex + ey * ey;
+                if (e > 1f)
+                {
+                    float k = 1f / MathF.Sqrt(e);
+                    fx *= k;
+                    fy *= k;
+                }
+            }
+
+            return;
+        }
+
+        float sx = forwardSlip / forward.ExtremumSlip;
+        float sy = sidewaysSlip / sideways.ExtremumSlip;
+        float s = MathF.Sqrt(sx * sx + sy * sy);
+        if (s > 1e-6f)
+        {
+            fx = Evaluate(forward, s * forward.ExtremumSlip) * (sx / s) * load;
+            fy = -Evaluate(sideways, s * sideways.ExtremumSlip) * (sy / s) * load;
+        }
     }
 
     /// <summary>The largest value of the curve, as a multiple of the load.</summary>

@@ -200,6 +200,9 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
                 if (marker.GetComponentInChildren<UiImage>(includeInactive: true) is UiImage image && k < playerImage.Length)
                 {
                     image.Material = playerImage[k];
+
+                    // The marker's opacity is written into the material's colour, so the car's colour rides on the image's tint.
+                    image.Colour = playerImage[k].Colour;
                 }
 
                 k = k < 3 ? k + 1 : 0;

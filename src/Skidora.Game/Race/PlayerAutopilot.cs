@@ -17,6 +17,9 @@ public sealed class PlayerAutopilot
     /// <summary>Full lock for a target this many degrees off the nose.</summary>
     private const float FullLockAngle = 25f;
 
+    /// <summary>Nodes looked ahead for the bend (12 apart: about 70 metres).</summary>
+    private const int LookAheadNodes = 6;
+
     private float _slowFor;
     private float _reverseFor;
 
@@ -44,27 +47,15 @@ public sealed class PlayerAutopilot
             return;
         }
 
-        // Aim between the next node and the one after it, so the line through a corner is smooth.
-        Node? after = next.Owner.GetComponent<AINode>()?.nextNode;
-        Vector3 aim = after is null ? next.Position : Vector3.Lerp(next.Position, after.Position, 0.5f);
-        Vector3 local = car.Node.InverseTransformPoint(aim);
+        Vector3 local = car.Node.InverseTransformPoint(next.Position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         float steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
-        float throttle = 1f;
-        float speed = car.speed;
-        if (MathF.Abs(angle) > 45f && speed > 50f)
-        {
-            throttle = -0.6f;
-        }
-        else if (MathF.Abs(angle) > 20f && speed > 90f)
-        {
-            throttle = 0.2f;
-        }
-        else if (AINode.IsBrakingNode(next) && speed > 130f)
-        {
-            throttle = -0.4f;
-        }
 
+        // The bend ahead sets the speed: the sharper the road turns over the next nodes, the slower.
+        float bend = MathF.Abs(Bend(car.Node, next, LookAheadNodes));
+        float target = bend > 60f ? 55f : bend > 35f ? 75f : bend > 18f ? 100f : 400f;
+        float speed = car.speed;
+        float throttle = speed > target + 10f ? -1f : speed > target ? 0f : 1f;
         float dt = engine.Time.FrameDelta;
         bool racing = car.vehicleMode == VehicleMode.Player && !car.isEliminated;
         _slowFor = racing && speed < 3f ? _slowFor + dt : 0f;
@@ -84,5 +75,18 @@ public sealed class PlayerAutopilot
 
         pad.LeftStick = new Vector2(steer, throttle);
         pad.Buttons &= ~GamepadButtons.A;
+    }
+
+    /// <summary>Heading change, degrees, from the car's nose to the road <paramref name="count"/> nodes past <paramref name="from"/>.</summary>
+    private static float Bend(Node car, Node from, int count)
+    {
+        Node far = from;
+        for (int i = 0; i < count && far.Owner.GetComponent<AINode>()?.nextNode is Node n; i++)
+        {
+            far = n;
+        }
+
+        Vector3 local = car.InverseTransformDirection(far.Forward);
+        return MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
     }
 }

@@ -16,7 +16,8 @@ public static class RaceProbe
         }
 
         GameUI? ui = engine.GetStatic<GameUI>(GameUI.StaticKey);
-        VehicleControl[] racers = engine.GetStatic<RankManager>(RankManager.StaticKey)?.trackRacers ?? [];
+        RankManager? ranking = engine.GetStatic<RankManager>(RankManager.StaticKey);
+        VehicleControl[] racers = ranking?.trackRacers ?? [];
         var cars = new List<CarSnapshot>(racers.Length);
         CarSnapshot? player = null;
         for (int i = 0; i < racers.Length; i++)
@@ -41,6 +42,7 @@ public static class RaceProbe
             Player = player,
             Cars = cars,
             Stars = ui?.Result?.Stars ?? 0,
+            Eliminations = ranking is null ? [] : [.. ranking.Eliminated],
         };
     }
 }

@@ -23,16 +23,29 @@ public static class RaceSceneComponents
     public static void Attach(Scene scene, RaceSceneData data)
     {
         _ = scene;
+        foreach (Template car in data.CarsPrefabs.Append(data.WinCar).Append(data.BossCar))
+        {
+            if (car is CarTemplate template)
+            {
+                template.BeforeCarComponent = static rig => CarDriverWiring.Attach(rig);
+            }
+        }
+
         LinkPath(data);
         AIControl control = Controller(data);
         data.Ranking.AddComponent<RankManager>();
         CheckPoints(data);
         data.FinishLine.AddComponent<FinishLine>();
-        GameUI ui = data.RaceInterface.AddComponent<GameUI>();
-        ui.Race = new RaceView(control);
+        GameUIBuilder.Build(data.RaceInterface, new RaceView(control));
         if (data.MainCamera.GetComponent<VehicleCamera>() is null)
         {
             data.MainCamera.AddComponent<VehicleCamera>();
+        }
+
+        // The main camera follows the live virtual camera (the player's chase camera) until the finish.
+        if (data.MainCamera.GetComponent<CameraDriver>() is null)
+        {
+            data.MainCamera.AddComponent<CameraDriver>();
         }
     }
 
@@ -57,7 +70,7 @@ public static class RaceSceneComponents
         control.BossCar = data.BossCar;
         // The roads are about 12 wide: lane offsets of up to 7 would aim the cars into the barriers.
         control.useLaneRandomAI = false;
-        control.playerImage = [.. MarkerColours.Select((c, i) => new Material($"RankImage{i}", c) { Unlit = true })];
+        control.playerImage = [.. MarkerColours.Select((c, i) => new Material($"RankImage{i}", c) { Unlit = true, MainTexture = HudSprites.Disc })];
         control.rankIdentifier = new DelegateTemplate("RankIdentifier", RankMarker);
         control.lapsNum = Math.Max(1, data.lapsNum);
         control.finishTime = data.finishTime;
@@ -101,7 +114,7 @@ public static class RaceSceneComponents
         UiRect root = Ui.Rect(parent!, "RankIdentifier", Vector2.Zero, Vector2.Zero, new Vector2(46f, 46f));
         root.SceneObject.SetActive(false);
         Ui.Image(root, "Image", Colour.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
-        Ui.Label(root, "", 22, Colour.White, TextAlign.Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f), "Rank");
+        Ui.Label(root, "", 22, Colour.Black, TextAlign.Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f), "Rank");
         return root.SceneObject;
     }
 

@@ -48,8 +48,8 @@ public sealed class RankManager : Behaviour
 
     public int eliminationID { get => Clock.eliminationID; set => Clock.eliminationID = value; }
 
-    /// <summary>Eliminations so far, in order: the car's index in <see cref="trackRacers"/>.</summary>
-    public List<int> Eliminated { get; } = [];
+    /// <summary>Eliminations so far, in order: the car's index in <see cref="trackRacers"/> and the scene time.</summary>
+    public List<(int Car, float Time)> Eliminated { get; } = [];
 
     protected override void OnCreate() => Engine.SetStatic(StaticKey, this);
 
@@ -161,7 +161,7 @@ public sealed class RankManager : Behaviour
             }
 
             car.StopCar();
-            Eliminated.Add(i);
+            Eliminated.Add((i, Time.TimeSinceSceneLoad));
             if (car.vehicleMode == VehicleMode.Player)
             {
                 ui.gameFinished = true;

@@ -24,6 +24,16 @@ public sealed partial class VehicleControl
 
     protected override void OnContactEnter(ContactEvent contact)
     {
+        Vector3 point = contact.ContactCount > 0 ? contact.GetContact(0).Point : Node.Position;
+        CollisionEnter(OtherCar(contact), contact.Impulse.Length(), point);
+    }
+
+    /// <summary>
+    /// A contact begins with <paramref name="other"/> (null for anything but a car): shake, vibration, and the
+    /// wreck when the player's car meets another car hard and fast.
+    /// </summary>
+    public void CollisionEnter(VehicleControl? other, float impulse, Vector3 contactPoint)
+    {
         if (!_ready || Finished(RaceInterface))
         {
             return;
@@ -39,14 +49,11 @@ public sealed partial class VehicleControl
             }
         }
 
-        VehicleControl? other = OtherCar(contact);
         if (other is null || speed < other.speed)
         {
             return;
         }
 
-        float impulse = contact.Impulse.Length();
-        Vector3 point = contact.ContactCount > 0 ? contact.GetContact(0).Point : Node.Position;
         if (speed > WreckSpeed && other.isPlayer && impulse > WreckImpulse && canHit)
         {
             if (other.wrecked)
@@ -54,20 +61,18 @@ public sealed partial class VehicleControl
                 return;
             }
 
-            Wreck(other, point, impulse);
+            Wreck(other, contactPoint, impulse);
             other.isSlowMo = true;
             other.SlowmOwner = other;
         }
         else if (speed > WreckSpeed && isPlayer && impulse > WreckImpulse && canHit && !other.wrecked)
         {
-            Wreck(other, point, impulse);
+            Wreck(other, contactPoint, impulse);
             isSlowMo = true;
             other.SlowmOwner = this;
-            IVehicleRaceInterface? ui = RaceInterface;
-            Camera? main = Camera.Main;
-            if (ui is not null)
+            if (RaceInterface is IVehicleRaceInterface ui)
             {
-                Vector3 screen = main?.WorldToScreenPoint(point) ?? Vector3.Zero;
+                Vector3 screen = Camera.Main?.WorldToScreenPoint(contactPoint) ?? Vector3.Zero;
                 ui.RewardCoins(screen, WreckReward(impulse));
             }
         }

@@ -162,13 +162,23 @@ public sealed partial class VehicleControl
                 }
             }
 
-            float target = steer * w.maxSteer;
             col.SteerAngle = brake || slip2 > 2f
-                ? MathX.Lerp(col.SteerAngle, target, 0.05f)
-                : target / Math.Clamp(speed / s.maxSteerAngle, 1f, MathF.Max(1f, s.maxSteerAngle));
+                ? MathX.Lerp(col.SteerAngle, steer * w.maxSteer, 0.05f)
+                : SteerLock(steer, w.maxSteer, speed, s.maxSteerAngle);
         }
 
         EngineSound();
+    }
+
+    /// <summary>
+    /// The steer angle of a wheel with lock <paramref name="maxSteer"/>: the full lock up to a speed of
+    /// <paramref name="maxSteerAngle"/>, then falling with speed (10 degrees at 100 for a lock of 40).
+    /// </summary>
+    public static float SteerLock(float steer, float maxSteer, float speed, float maxSteerAngle)
+    {
+        float top = MathF.Max(1f, maxSteerAngle);
+        float divisor = maxSteerAngle > 0f ? Math.Clamp(speed / maxSteerAngle, 1f, top) : top;
+        return steer * maxSteer / (float.IsFinite(divisor) ? divisor : 1f);
     }
 
     /// <summary>The efficiency band of an engine speed: 0..count-1, band 0 for a non-finite quotient.</summary>

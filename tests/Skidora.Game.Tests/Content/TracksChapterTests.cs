@@ -52,6 +52,13 @@ public class TracksChapterTests
     }
 
     [Theory]
+    [InlineData(TrackLayers.Road)]
+    [InlineData(TrackLayers.Ground)]
+    [InlineData(TrackLayers.Barrier)]
+    [InlineData(TrackLayers.Triggers)]
+    public void Track_layers_touch_the_cars(int layer) => Assert.True(new LayerMatrix().Collide(layer, TrackLayers.Default));
+
+    [Theory]
     [InlineData(7, TrackTheme.Desert)]
     [InlineData(17, TrackTheme.Desert)]
     [InlineData(8, TrackTheme.Snow)]

@@ -45,7 +45,8 @@ public class KnockOutClockTests
         float[] expected = [35f, 60f, 85f, 110f, 135f];
         for (int i = 0; i < expected.Length; i++)
         {
-            Assert.InRange(eliminations[i].Time, expected[i], expected[i] + 3 * Frame);
+            // Each elimination lands on the frame after the time ran out, and the float clock may round one more: every cycle is 25 s and at most two frames.
+            Assert.InRange(eliminations[i].Time, expected[i], expected[i] + (2 * i + 2) * Frame);
         }
 
         Assert.True(done);

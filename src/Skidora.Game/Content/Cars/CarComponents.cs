@@ -80,14 +80,19 @@ internal static class CarComponents
     private static void WireParticles(CarRig rig, VehicleControl car)
     {
         VehicleControl.CarParticles p = car.carParticles;
-        p.dustParticles = [.. rig.DustEmitters.Select(o => o.AddComponent(new ParticleEmitter(96) { EmissionRate = 0f, StartSize = 0.35f, EndSizeScale = 3f, Lifetime = 0.8f, Speed = 3f, ConeAngle = 20f, GravityModifier = 0.3f }))];
-        p.shiftParticle1 = rig.Exhausts[0].AddComponent(Exhaust());
-        p.shiftParticle2 = rig.Exhausts[1].AddComponent(Exhaust());
-        p.brakeParticlePerfab = new SkidSmokeTemplate();
         p.dustColor = new Colour(0.82f, 0.7f, 0.5f, 0.8f);
         p.snowColor = new Colour(0.95f, 0.97f, 1f, 0.85f);
         p.rainnyColor = new Colour(0.78f, 0.82f, 0.86f, 0.6f);
         p.roadColor = new Colour(0.85f, 0.85f, 0.85f, 0.6f);
+
+        // The spray starts in the dust colour, which the desert scenes' skid smoke takes over.
+        p.dustParticles = [.. rig.DustEmitters.Select(o => o.AddComponent(new ParticleEmitter(96)
+        {
+            EmissionRate = 0f, StartColour = p.dustColor, StartSize = 0.35f, EndSizeScale = 3f, Lifetime = 0.8f, Speed = 3f, ConeAngle = 20f, GravityModifier = 0.3f,
+        }))];
+        p.shiftParticle1 = rig.Exhausts[0].AddComponent(Exhaust());
+        p.shiftParticle2 = rig.Exhausts[1].AddComponent(Exhaust());
+        p.brakeParticlePerfab = new SkidSmokeTemplate();
     }
 
     private static ParticleEmitter Exhaust() =>

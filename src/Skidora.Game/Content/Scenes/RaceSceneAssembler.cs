@@ -35,7 +35,9 @@ public static class RaceSceneAssembler
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);
-        (SceneObject checkRoot, List<CheckpointSpot> checkpoints) = RaceObjects.Checkpoints(layout, coloured);
+        // Checkpoint arches glow: unlit, so they read at night and in rain as well as at noon.
+        var glowing = new Material("TrackGlow", Colour.White) { Unlit = true };
+        (SceneObject checkRoot, List<CheckpointSpot> checkpoints) = RaceObjects.Checkpoints(layout, glowing);
         SceneObject finish = RaceObjects.FinishLine(layout, coloured);
         (_, List<Node> slots, Node start) = RaceObjects.Spawns(layout);
         SceneObject gridMarks = RaceObjects.GridMarks(layout, coloured, style.Line);
@@ -44,7 +46,6 @@ public static class RaceSceneAssembler
         var weather = new SceneObject("Weather");
         List<SceneObject> suns = WeatherKit.Suns(weather.Node, data.Weather);
         List<Material> skies = WeatherKit.Skies(style);
-        SceneObject rain = WeatherKit.RainObject(weather.Node);
         (Colour ambient, Colour fog) = WeatherKit.Atmosphere(data.Weather, style);
         scene.RenderSettings.Skybox = skies[data.Weather is >= 0 and < WeatherKit.SkyCount ? data.Weather : 0];
         scene.RenderSettings.AmbientLight = ambient;
@@ -54,6 +55,7 @@ public static class RaceSceneAssembler
         scene.RenderSettings.FogEnd = 780f;
 
         SceneObject camera = MainCamera(layout, start);
+        SceneObject rain = WeatherKit.RainObject(camera.Node);
         var effects = camera.GetComponent<CameraEffects>()!;
         effects.SunShafts.Enabled = data.Weather is 0 or 2 or 3;
         effects.SunShafts.Sun = suns[Math.Clamp(data.Weather, 0, WeatherKit.SunCount - 1)].Node.GetChild(0);

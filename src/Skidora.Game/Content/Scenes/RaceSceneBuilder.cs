@@ -26,6 +26,14 @@ public sealed class RaceSceneBuilder : SceneBuilder
         _track = () => track;
     }
 
+    /// <summary>A race scene whose track is read when the scene is built (a file a designer is editing).</summary>
+    public RaceSceneBuilder(string name, int chapter, Func<TrackData> track)
+        : base(name)
+    {
+        Chapter = chapter;
+        _track = track;
+    }
+
     public int Chapter { get; }
 
     /// <summary>What the last build handed to the race code.</summary>

@@ -33,6 +33,12 @@ public sealed class RaceSceneData
     /// <summary>The waypoint the cars aim at first (the first one past the start line).</summary>
     public required Node firstAINode { get; init; }
 
+    /// <summary>
+    /// Whether computer cars aim at their lane offset beside each waypoint. Off: the offsets run to 7 m and the
+    /// roads are 10 to 14 m wide, so an offset car would aim at the kerb.
+    /// </summary>
+    public bool useLaneRandomAI { get; init; }
+
     /// <summary>Physics layer mask of the road, for grounding the path and for the cars' rays.</summary>
     public required int roadLayer { get; init; }
 
@@ -86,7 +92,7 @@ public sealed class RaceSceneData
 
     // ---- Weather ----
 
-    /// <summary>Switched on in rain: falling-rain emitter and the rain and thunder sound objects ("RainSound", "Thunder").</summary>
+    /// <summary>Switched on in rain: a child of the main camera with a falling-rain emitter and the rain and thunder sound objects ("RainSound", "Thunder").</summary>
     public required SceneObject RainObj { get; init; }
 
     /// <summary>Five sun objects, one per weather sunny..snow; child 0 of each is the sun-shaft sun node. All built inactive.</summary>

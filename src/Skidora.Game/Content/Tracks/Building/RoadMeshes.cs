@@ -13,6 +13,9 @@ public static class RoadMeshes
     /// <summary>Metres between two cross-sections.</summary>
     public const float RingSpacing = 5f;
 
+    /// <summary>How far an embankment reaches out from the barrier at most.</summary>
+    public const float EmbankmentReach = 10f;
+
     private const float LineLift = 0.02f;
     private const float DashLength = 3f;
     private const float DashPeriod = 9f;
@@ -99,17 +102,21 @@ public static class RoadMeshes
             Quad(chunk.Visual, a3, a2, b2, b3, colour);
         }
 
-        // Embankment from the barrier's foot out and down to the land.
+        // Embankment from the barrier's foot out and down to the land. It reaches out at most EmbankmentReach, so
+        // it never covers a neighbouring part of the course; high roads stand on steep rocky banks instead.
         float dropA = MathF.Max(0f, a3.Y - groundHeight), dropB = MathF.Max(0f, b3.Y - groundHeight);
-        Vector3 outA = a.FlatOut(side) * (2f + dropA * 1.5f), outB = b.FlatOut(side) * (2f + dropB * 1.5f);
+        float reachA = MathF.Min(EmbankmentReach, 2f + dropA * 1.5f), reachB = MathF.Min(EmbankmentReach, 2f + dropB * 1.5f);
+        Vector3 outA = a.FlatOut(side) * reachA, outB = b.FlatOut(side) * reachB;
         Vector3 ga = new(a3.X + outA.X, groundHeight, a3.Z + outA.Z), gb = new(b3.X + outB.X, groundHeight, b3.Z + outB.Z);
+        float steep = MathX.Clamp01((MathF.Max(dropA, dropB) / EmbankmentReach - 0.67f) * 1.5f);
+        Colour bank = Colour.Lerp(style.Ground, style.Rock, steep);
         if (side < 0)
         {
-            Quad(chunk.Visual, ga, gb, b3, a3, style.Ground);
+            Quad(chunk.Visual, ga, gb, b3, a3, bank);
         }
         else
         {
-            Quad(chunk.Visual, a3, b3, gb, ga, style.Ground);
+            Quad(chunk.Visual, a3, b3, gb, ga, bank);
         }
     }
 

@@ -48,9 +48,7 @@ public static class SceneryPieces
                 LowPolyShapes.Box(b, at - side * (0.7f * size) + up * (2.2f * size), new Vector3(0.45f, 1.2f, 0.45f) * size, yaw, green);
                 break;
             case SceneryKind.Building:
-                float h = (6f + 5f * Frac(at.X * 0.37f + at.Z * 0.11f)) * size;
-                LowPolyShapes.Box(b, at, new Vector3(10f, h, 8f) * size, yaw, style.Wall, Darker(style.Wall));
-                LowPolyShapes.Box(b, at + up * h, new Vector3(9f, 0.6f, 7f) * size, yaw, Darker(style.Wall));
+                House(b, at, size, yaw, style);
                 break;
             case SceneryKind.Tower:
                 float t = (18f + 16f * Frac(at.X * 0.23f + at.Z * 0.41f)) * size;
@@ -75,6 +73,56 @@ public static class SceneryPieces
         {
             LowPolyShapes.Cone(b, at + new Vector3(0, height * 0.7f, 0), radius * 0.3f, height * 0.3f + 0.5f, 7, c);
         }
+    }
+
+    /// <summary>A house with a gable roof; in town a taller block with a flat roof and a band of windows.</summary>
+    private static void House(MeshBuilder b, Vector3 at, float size, float yaw, ThemeStyle style)
+    {
+        float pick = Frac(at.X * 0.37f + at.Z * 0.11f);
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, q), forward = Vector3.Transform(Vector3.UnitZ, q);
+        bool town = style.Scenery.Any(k => k.Kind == SceneryKind.Tower);
+        if (town)
+        {
+            float h = (8f + 10f * pick) * size;
+            LowPolyShapes.Box(b, at, new Vector3(10f, h, 8f) * size, yaw, style.Wall, Darker(style.Wall));
+            for (float y = 2.5f * size; y < h - 1.5f * size; y += 3.2f * size)
+            {
+                // Window bands on the two long sides, just proud of the wall.
+                Vector3 c = at + Up(y);
+                Band(b, c - forward * (4.02f * size), right, 9f * size, 1.1f * size, -forward);
+                Band(b, c + forward * (4.02f * size), -right, 9f * size, 1.1f * size, forward);
+            }
+
+            return;
+        }
+
+        float wall = 3.2f * size, wx = 4.5f * size, wz = 3.5f * size, ridge = 2.4f * size;
+        LowPolyShapes.Box(b, at, new Vector3(2 * wx, wall, 2 * wz), yaw, style.Wall);
+        Colour roof = pick < 0.5f ? Colour.FromBytes(0xA8, 0x4A, 0x32) : Colour.FromBytes(0x5A, 0x5E, 0x66);
+        Vector3 e = at + Up(wall), top = at + Up(wall + ridge);
+        Vector3 l0 = e - right * wx - forward * wz, l1 = e - right * wx + forward * wz;
+        Vector3 r0 = e + right * wx - forward * wz, r1 = e + right * wx + forward * wz;
+        Vector3 t0 = top - forward * wz, t1 = top + forward * wz;
+        b.AddFlatQuad(l0, l1, t1, t0, roof);
+        b.AddFlatQuad(r1, r0, t0, t1, Darker(roof));
+        b.AddFlatTriangle(r0, l0, t0, style.Wall);
+        b.AddFlatTriangle(l1, r1, t1, style.Wall);
+    }
+
+    private static Vector3 Up(float y) => new(0, y, 0);
+
+    private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal)
+    {
+        Vector3 a = centre - along * (length * 0.5f), c = centre + along * (length * 0.5f), h = new(0, height, 0);
+        Vector3 p0 = a, p1 = a + h, p2 = c + h, p3 = c;
+        Vector3 n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (Vector3.Dot(n, normal) < 0)
+        {
+            (p1, p3) = (p3, p1);
+        }
+
+        b.AddFlatQuad(p0, p1, p2, p3, Glass);
     }
 
     private static void Palm(MeshBuilder b, Vector3 at, float size, float yaw, ThemeStyle style)

@@ -9,7 +9,7 @@ namespace Skidora.Game.Content;
 public static class SceneryPlacer
 {
     /// <summary>Pieces per side per 100 m at density 1.</summary>
-    private const float PiecesPer100M = 12f;
+    private const float PiecesPer100M = 20f;
 
     public static void Place(IReadOnlyList<TrackChunk> chunks, IReadOnlyList<MeshBuilder> into, TrackSpline spline, TrackData data, ThemeStyle style, float groundHeight)
     {
@@ -41,9 +41,11 @@ public static class SceneryPlacer
 
                     // Beside the road the land is at road height (the embankment's foot is farther out).
                     float slope = MathF.Abs(lateral) - barrier;
-                    float height = MathF.Max(groundHeight, f.Position.Y - slope / 1.5f);
+                    float drop = MathF.Max(0f, f.Position.Y - groundHeight);
+                    float reach = MathF.Min(RoadMeshes.EmbankmentReach, 2f + drop * 1.5f);
+                    float height = slope >= reach ? groundHeight : f.Position.Y - drop * slope / reach;
                     float yaw = MathF.Atan2(f.Forward.X, f.Forward.Z) * 57.29578f + (big ? 0f : random.NextSingle() * 360f);
-                    float size = big ? 1f : 0.8f + random.NextSingle() * 0.6f;
+                    float size = big ? 1f : 1.1f + random.NextSingle() * 0.9f;
                     SceneryPieces.Add(into[c], kind, new Vector3(p.X, height - 0.1f, p.Z), size, yaw, style);
                 }
             }

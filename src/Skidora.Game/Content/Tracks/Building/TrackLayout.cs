@@ -17,7 +17,7 @@ public sealed class TrackLayout
     public const float FirstOffset = 4f;
 
     /// <summary>A corner tighter than this (metres) gets braking waypoints before it.</summary>
-    public const float BrakingRadius = 55f;
+    public const float BrakingRadius = 70f;
 
     /// <summary>How far ahead of a corner braking starts.</summary>
     public const float BrakingLookAhead = 70f;

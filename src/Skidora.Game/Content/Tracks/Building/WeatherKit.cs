@@ -19,7 +19,7 @@ public static class WeatherKit
         ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f),
         ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f),
         ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f),
-        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.25f),
+        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.4f),
         ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f),
     ];
 
@@ -65,12 +65,12 @@ public static class WeatherKit
     {
         1 => (new(0.36f, 0.38f, 0.42f), new(0.55f, 0.58f, 0.62f)),
         2 => (new(0.42f, 0.36f, 0.38f), new(0.85f, 0.62f, 0.5f)),
-        3 => (new(0.12f, 0.13f, 0.2f), new(0.06f, 0.07f, 0.12f)),
+        3 => (new(0.2f, 0.22f, 0.32f), new(0.06f, 0.07f, 0.12f)),
         4 => (new(0.55f, 0.57f, 0.62f), new(0.86f, 0.89f, 0.93f)),
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
     };
 
-    /// <summary>The rain object (built inactive): a falling-rain emitter and the two sound objects.</summary>
+    /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
     public static SceneObject RainObject(Node parent)
     {
         var rain = new SceneObject("RainObj", parent);
@@ -86,6 +86,7 @@ public static class WeatherKit
             ConeAngle = 6f,
             SpawnRadius = 30f,
         });
+        rain.Node.LocalPosition = new Vector3(0, 14f, 12f);
         rain.Node.LocalRotation = MathX.Euler(90, 0, 0);
         var sound = new SceneObject("RainSound", rain.Node);
         sound.AddComponent(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.6f });

@@ -12,6 +12,7 @@ internal static class TrackDataValidator
 {
     private const float ClosingTolerance = 0.5f;
     private const float MinPointGap = 2f;
+    private const float OpenLoopGap = 150f;
 
     /// <summary>Drops a last point that repeats the first (a loop written closed) and checks the rest.</summary>
     public static TrackData Validate(TrackData data)
@@ -34,6 +35,16 @@ internal static class TrackDataValidator
             {
                 throw Fail(data, $"points[{i}] and points[{(i + 1) % points.Count}] are closer than {MinPointGap} m");
             }
+        }
+
+        // The loop closes itself from the last point to the first; a closing leg far longer than the others means
+        // the course was never brought back to its start.
+        float closing = Ground(points[^1], points[0]);
+        float[] gaps = Enumerable.Range(0, points.Count - 1).Select(i => Ground(points[i], points[i + 1])).Order().ToArray();
+        float usual = gaps[gaps.Length / 2];
+        if (closing > MathF.Max(OpenLoopGap, 3f * usual))
+        {
+            throw Fail(data, $"open loop: the last point is {F(closing)} m from the first; the course must return to its start");
         }
 
         TrackData normalised = data with { Points = points };
