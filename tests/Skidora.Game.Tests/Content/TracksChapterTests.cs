@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Tests.Content;
 
@@ -11,6 +13,10 @@ public class TracksChapterTests
     private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+
+        // As after the first race: no control chooser or tip holds the scene's time at zero.
+        engine.Store.SetInt(Keys.Start, 1);
+        engine.Store.SetInt(Keys.ShowTip, 0);
         engine.Scenes.Register(1, builder);
         engine.Scenes.LoadSceneNow(1);
         return (engine, builder.LastBuilt!);
@@ -90,6 +96,50 @@ public class TracksChapterTests
             Assert.All(data.AICars, s => Assert.True(line.InverseTransformPoint(s.Position).Z < 0f));
             Assert.True(data.FinishLine.Node.GetChild(0).Owner.ActiveSelf);
             Assert.False(data.FinishLine.Node.GetChild(1).Owner.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(25f, 0f)]
+    [InlineData(-25f, 0f)]
+    [InlineData(0f, 12f)]
+    public void The_road_carries_a_body_and_the_barriers_keep_it_on_the_course(float sideways, float upwards)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()));
+        using (engine)
+        {
+            // Once the race has put its cars on the grid, they leave the straight to the test box.
+            for (int i = 0; i < 10; i++)
+            {
+                engine.Frame(1f / 60f);
+            }
+
+            foreach (VehicleControl car in engine.Scenes.ActiveScene.FindObjectsOfType<VehicleControl>())
+            {
+                SceneObject.Destroy(car.SceneObject);
+            }
+
+            Node slot = data.AICars[2];
+            var box = new SceneObject("Box");
+            box.Node.Position = slot.Position + Vector3.UnitY * 1.5f;
+            box.Node.Rotation = slot.LocalRotation;
+            box.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4f) });
+            Rigidbody body = box.AddComponent(new Rigidbody { Mass = 1200f });
+            engine.Frame(1f / 60f);
+            body.Velocity = slot.Right * sideways + Vector3.UnitY * upwards;
+            for (int i = 0; i < 240; i++)
+            {
+                engine.Frame(1f / 60f);
+            }
+
+            Vector3 local = slot.InverseTransformPoint(box.Node.Position);
+            // The slot is 0.3 above the road, so a box resting on the road has its centre 0.3 above the slot.
+            Assert.InRange(local.Y, 0.2f, 0.6f);
+            // Across the course (the grid is on the start straight, square to the finish line): the box's side
+            // ends up at the barrier at the most.
+            float across = MathF.Abs(data.FinishLine.Node.InverseTransformPoint(box.Node.Position).X);
+            Assert.InRange(across + 0.9f, 0f, TrackDimensions.BarrierOffset(data.Track.RoadWidth) + 0.15f);
         }
     }
 }

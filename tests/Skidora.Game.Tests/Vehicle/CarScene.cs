@@ -18,7 +18,7 @@ internal sealed class CarScene : IDisposable
     {
         Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         Engine.Store.SetInt(Keys.Chapter, chapter);
-        Engine.Scenes.Register(buildIndex, new DelegateSceneBuilder("flat", _ => Ground(groundTag)));
+        Engine.Scenes.Register(buildIndex, new DelegateSceneBuilder("flat", _ => FlatGround.Build(groundTag)));
         Engine.Scenes.LoadSceneNow(buildIndex);
         Engine.SetStatic(VehicleLinks.RaceInterfaceKey, Ui);
         Engine.SetStatic(VehicleLinks.RaceSceneKey, Race);
@@ -68,32 +68,4 @@ internal sealed class CarScene : IDisposable
     public void Key(Key key, bool down) => Input.Device.SetKey(key, down);
 
     public void Dispose() => Engine.Dispose();
-
-    private static void Ground(string tag)
-    {
-        const float half = 1500f;
-        const int cells = 30;
-        var obj = new SceneObject("ground") { Tag = tag };
-        var verts = new List<Vector3>();
-        var idx = new List<int>();
-        float step = 2f * half / cells;
-        for (int i = 0; i <= cells; i++)
-        {
-            for (int j = 0; j <= cells; j++)
-            {
-                verts.Add(new Vector3(-half + i * step, 0f, -half + j * step));
-            }
-        }
-
-        for (int i = 0; i < cells; i++)
-        {
-            for (int j = 0; j < cells; j++)
-            {
-                int a = i * (cells + 1) + j, b = a + 1, c = a + cells + 1, d = c + 1;
-                idx.AddRange([a, b, c, b, d, c]);
-            }
-        }
-
-        obj.AddComponent<MeshCollider>().Mesh = new Mesh("ground") { Vertices = [.. verts], Indices = [.. idx] };
-    }
 }
