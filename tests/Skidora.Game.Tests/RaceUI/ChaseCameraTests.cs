@@ -19,7 +19,8 @@ public class ChaseCameraTests
         GameScenes.Register(engine);
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = 1, Slot = 2 });
         engine.Scenes.LoadSceneNow(1);
-        for (int i = 0; i < 300; i++)
+        // Past the start word: until it is gone the countdown keeps putting the chase camera behind the car.
+        for (int i = 0; i < 330; i++)
         {
             engine.Frame(1f / 60f);
         }
