@@ -68,8 +68,9 @@ public static class HudBuilder
         ui.eliminationText = UiKit.Text(hud, "Elimination", "", 30, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -126f), new Vector2(700f, 44f), bold: true);
         ui.eliminationText.Rect.Pivot = UiAnchors.Top;
 
-        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -170f), new Vector2(400f, 32f), bold: true);
-        play.driftCoins.Rect.Pivot = UiAnchors.Top;
+        // Banked drift points sit just above the drift wheel, where the eyes already are.
+        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 196f), new Vector2(400f, 32f), bold: true);
+        play.driftCoins.Rect.Pivot = UiAnchors.Bottom;
     }
 
     private static void TopRight(UiRect hud, GameUI ui)
