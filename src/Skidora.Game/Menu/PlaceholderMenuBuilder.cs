@@ -43,22 +43,40 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         var plate = new SceneObject("Plate", turntable.Node);
         plate.Node.LocalPosition = new Vector3(0f, 0.06f, 0f);
         plate.AddComponent(new MeshRenderer(PrimitiveMeshes.Box(new Vector3(6.4f, 0.12f, 6.4f)), new Material("plate", new Colour(0.34f, 0.36f, 0.42f)) { Smoothness = 0.7f }));
-        AddShowpiece(turntable);
+        CarSpec? car = AddShowpiece(turntable);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Node.LocalPosition = new Vector3(-1.6f, 2.4f, 7.4f);
         cameraObject.Node.LookAt(new Vector3(-0.6f, 0.8f, 0f));
         cameraObject.AddComponent(new Camera { FieldOfView = 50f });
 
-        BuildPanel(spinner);
+        Canvas canvas = BuildPanel(spinner);
+        if (car is not null)
+        {
+            BuildNamePlate(canvas, car);
+        }
+    }
+
+    /// <summary>The shown car's name in both languages, as a showroom plate in the corner.</summary>
+    private static void BuildNamePlate(Canvas canvas, CarSpec car)
+    {
+        UiRect plate = Ui.Panel(canvas, "Name Plate", UiAnchors.BottomRight, new Vector2(-48f, 48f), new Vector2(340f, 104f), new Colour(0.05f, 0.06f, 0.09f, 0.78f));
+        plate.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14f;
+        Ui.Image(plate, "Accent", Accent, UiAnchors.Left, new Vector2(22f, 0f), new Vector2(5f, 64f)).CornerRadius = 2.5f;
+        UiText english = Ui.Label(plate, car.Name, 34, Colour.White, TextAlign.Left, UiAnchors.TopLeft, new Vector2(42f, -14f), new Vector2(280f, 40f), "Car Name");
+        english.Bold = true;
+        english.SceneObject.Tag = "english";
+        UiText chinese = Ui.Label(plate, car.NameChinese, 26, Accent, TextAlign.Left, UiAnchors.TopLeft, new Vector2(42f, -58f), new Vector2(280f, 34f), "Car Name Chinese");
+        chinese.SceneObject.Tag = "chinise";
     }
 
     /// <summary>The first car of the catalogue; a painted block when the catalogue cannot be read.</summary>
-    private static void AddShowpiece(SceneObject turntable)
+    private static CarSpec? AddShowpiece(SceneObject turntable)
     {
         try
         {
-            SceneObject car = CarTemplate.ForCar(0).Instantiate(turntable.Node);
+            CarTemplate template = CarTemplate.ForCar(0);
+            SceneObject car = template.Instantiate(turntable.Node);
             car.Node.LocalPosition = new Vector3(0f, 0.12f, 0f);
             if (car.Node.Children[CarTemplate.BodyIndex].Owner.GetComponent<MeshRenderer>()?.Material is Material paint)
             {
@@ -66,7 +84,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
                 paint.Smoothness = 0.8f;
             }
 
-            return;
+            return template.Spec;
         }
         catch (ContentException e)
         {
@@ -76,6 +94,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         var block = new SceneObject("Showpiece", turntable.Node);
         block.Node.LocalPosition = new Vector3(0f, 1.1f, 0f);
         block.AddComponent(new MeshRenderer(PrimitiveMeshes.Box(new Vector3(1.8f, 1f, 4f)), new Material("paint", new Colour(0.85f, 0.15f, 0.1f)) { Smoothness = 0.8f }));
+        return null;
     }
 
     /// <summary>A white disc with a soft edge, for round gauges.</summary>
@@ -97,7 +116,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         return new Texture("disc", size, size, pixels) { Repeat = false };
     }
 
-    private static void BuildPanel(Spinner spinner)
+    private static Canvas BuildPanel(Spinner spinner)
     {
         IPersistentStore store = GameEngine.Current.Store;
         bool chinese = store.GetInt(Keys.Language) == (int)Language.Chinise;
@@ -155,5 +174,6 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
             Refresh();
         });
         Refresh();
+        return canvas;
     }
 }
