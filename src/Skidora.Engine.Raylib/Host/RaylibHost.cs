@@ -27,13 +27,28 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
     private int _windowWidth, _windowHeight;
 
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public RaylibHost(GameEngine engine, HostOptions options)
     {
         _engine = engine;
         _options = options;
+        if (DisplayProbe.Problem() is string problem)
+        {
+            throw new WindowUnavailableException(
+                $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            // Nothing on the GPU may be touched without a window: it would crash the process.
+            throw new WindowUnavailableException(
+                "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
+                "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
+        }
+
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)

@@ -27,7 +27,12 @@ internal static class WindowedGame
             return 2;
         }
 
-        using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: false));
+        using RaylibHost? host = OpenWindow(engine, WindowOptions(settings, engine, capture: false));
+        if (host is null)
+        {
+            return 5;
+        }
+
         using var signal = new QuitSignal();
         bool first = true;
         host.Run(() =>
@@ -74,7 +79,12 @@ internal static class WindowedGame
             return 2;
         }
 
-        using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: true));
+        using RaylibHost? host = OpenWindow(engine, WindowOptions(settings, engine, capture: true));
+        if (host is null)
+        {
+            return 5;
+        }
+
         engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
         engine.Frame(0f);
         engine.Frame(0f);
@@ -95,6 +105,19 @@ internal static class WindowedGame
         }
 
         return run.Failed ? 1 : 0;
+    }
+
+    private static RaylibHost? OpenWindow(GameEngine engine, HostOptions options)
+    {
+        try
+        {
+            return new RaylibHost(engine, options);
+        }
+        catch (WindowUnavailableException e)
+        {
+            engine.Log.Error(e.Message);
+            return null;
+        }
     }
 
     /// <summary>The first-run language from --language; a language the player already chose stays.</summary>
