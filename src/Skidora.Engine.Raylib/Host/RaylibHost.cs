@@ -206,7 +206,7 @@ public sealed class RaylibHost : IDisposable
         else
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
-            float scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+            float scale = Math.Clamp(Math.Min(_options.RenderScale, QualityScale(_engine.App.QualityLevel)), 0.25f, 1f);
             _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
             Rl.BeginTextureMode(_post.Target);
             _renderer.Draw(scene, main, _post.Width, _post.Height, effects);
@@ -224,6 +224,15 @@ public sealed class RaylibHost : IDisposable
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
     }
+
+    /// <summary>The lower quality levels draw the 3D picture at fewer pixels (the interface stays sharp).</summary>
+    public static float QualityScale(int level) => level switch
+    {
+        <= 0 => 0.5f,
+        1 => 0.6f,
+        2 => 0.75f,
+        _ => 1f,
+    };
 
     /// <summary>Cameras that draw into a render texture (the minimap) draw first, without effects.</summary>
     private void DrawTextureCameras(Scene scene, Camera? main)
