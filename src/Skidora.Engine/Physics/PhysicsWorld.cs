@@ -43,18 +43,21 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         {
             SubstepCount = SubSteps,
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         _world.BroadPhaseFilter = this;
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
         _contacts = new ContactTracker(this);
-        _triggerTracker = new TriggerTracker();
+        _triggerTracker = new TriggerTracker(Layers);
         _rays = new RayQuery(this);
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Which layers touch which in this world.</summary>
+    public LayerMatrix Layers { get; } = new();
 
     internal World Jitter => _world;
 
@@ -541,6 +544,15 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
             JRigidBody body = link.Body;
             Vector3 nodePos = rb.Node.Position;
             Quaternion nodeRot = rb.Node.Rotation;
+            if (!MathX.IsFinite(nodePos) || !MathX.IsFinite(nodeRot) || nodeRot.LengthSquared() < 1e-6f)
+            {
+                // A pose written from code that is not a pose: the body stays where it was.
+                rb.SceneObject.ReportBadValue("pose", $"{nodePos} {nodeRot}; kept the last good pose");
+                rb.Node.SetPositionAndRotation(rb.LastGoodPosition, rb.LastGoodRotation);
+                nodePos = rb.LastGoodPosition;
+                nodeRot = rb.LastGoodRotation;
+            }
+
             bool moved = nodePos != rb.LastWrittenPosition || nodeRot != rb.LastWrittenRotation;
             if (rb.CenterOfMassDirty)
             {
@@ -664,7 +676,7 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     {
         Collider? a = ColliderOf(proxyA);
         Collider? b = ColliderOf(proxyB);
-        return a is null || b is null || PhysicsLayers.Collide(a.Layer, b.Layer);
+        return a is null || b is null || Layers.Collide(a.Layer, b.Layer);
     }
 
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch

@@ -17,6 +17,9 @@ internal sealed class TriggerTracker
     private readonly Dictionary<Collider, List<TriggerOccupant>> _occupants = new();
     private readonly List<(Collider Trigger, TriggerOccupant Occupant, bool Enter)> _queue = new(16);
     private readonly Stack<TriggerOccupant> _pool = new();
+    private readonly LayerMatrix _layers;
+
+    public TriggerTracker(LayerMatrix layers) => _layers = layers;
 
     public void Update(List<Collider> triggers, List<Rigidbody> bodies, float dt)
     {
@@ -152,12 +155,12 @@ internal sealed class TriggerTracker
         }
     }
 
-    private static Collider? Overlapping(Collider t, in TriggerVolume vol, Rigidbody rb, Vector3 bodyPos, Quaternion bodyRot)
+    private Collider? Overlapping(Collider t, in TriggerVolume vol, Rigidbody rb, Vector3 bodyPos, Quaternion bodyRot)
     {
         Quaternion invT = Quaternion.Conjugate(vol.Rotation);
         foreach (Collider c in rb.Colliders)
         {
-            if (!c.IsBound || c.BoundAsTrigger || !PhysicsLayers.Collide(t.Layer, c.Layer))
+            if (!c.IsBound || c.BoundAsTrigger || !_layers.Collide(t.Layer, c.Layer))
             {
                 continue;
             }

@@ -16,6 +16,9 @@ public sealed class WheelCollider : Collider
 {
     private const float GroundMargin = 0.15f;
 
+    /// <summary>Fastest the bump stop lifts a wheel pushed past full compression, in m/s.</summary>
+    private const float MaxPushOutSpeed = 1f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -71,7 +74,7 @@ public sealed class WheelCollider : Collider
         }
     }
 
-    /// <summary>How far above the contact point the tyre forces act (0: at the contact).</summary>
+    /// <summary>How far above the height of the body's centre of mass the tyre forces act (0: at that height).</summary>
     public float ForceAppPointDistance
     {
         get => _forceAppPointDistance;
@@ -174,6 +177,9 @@ public sealed class WheelCollider : Collider
     /// <summary>The wheel's rotation speed in revolutions per minute (positive rolling forwards).</summary>
     public float Rpm => _omega * (60f / (2f * MathF.PI));
 
+    /// <summary>Spin inertia about the axle in kg m^2 (see <see cref="WheelTyreModel.SpinInertiaFactor"/>).</summary>
+    public float SpinInertia => WheelTyreModel.SpinInertiaFactor * _mass * _radius * _radius;
+
     /// <summary>Angular speed of the wheel in radians per second.</summary>
     public float AngularSpeed => _omega;
 
@@ -262,7 +268,7 @@ public sealed class WheelCollider : Collider
             return;
         }
 
-        float inertia = 0.5f * _mass * _radius * _radius;
+        float inertia = SpinInertia;
         var body = rb.Link.Body;
         Quaternion rot = body.Orientation;
         Vector3 com = body.Position;
@@ -305,15 +311,16 @@ public sealed class WheelCollider : Collider
         // Suspension: spring toward the target position, damper on the closing speed; it only ever pushes.
         float vn = Vector3.Dot(vPoint, n);
         float target = _spring.TargetPosition * _suspensionDistance;
-        float load = _spring.Spring * (target - e) - _spring.Damper * vn;
+        float load = _spring.Spring * (target - MathF.Max(e, 0f)) - _spring.Damper * vn;
         load = MathF.Max(0f, load);
         float impulse = load * h;
         float invMass = rb.InverseEffectiveMass(point, n);
         if (e < 0f && invMass > 0f)
         {
-            // Bump stop: past full compression the wheel stops the body like a solid contact.
-            float closing = MathF.Max(0f, -vn - impulse * invMass);
-            float bump = (closing + 0.2f * -e / h) / invMass;
+            // Bump stop: past full compression the wheel stops the body like a solid contact and lifts it
+            // out at a bounded speed, so a kerb is a jolt rather than a launch.
+            float separating = vn + impulse * invMass;
+            float bump = MathF.Max(0f, MathF.Min(0.2f * -e / h, MaxPushOutSpeed) - separating) / invMass;
             impulse += bump;
         }
 
@@ -329,32 +336,26 @@ public sealed class WheelCollider : Collider
         float vLong = Vector3.Dot(vPoint, fwd);
         float vLat = Vector3.Dot(vPoint, side);
         float slipF = _omega * _radius - vLong;
-        float slipS = vLat / MathF.Max(MathF.Abs(vLong), WheelTyreModel.LateralSpeedFloor);
+        float slipS = vLat;
 
-        // Combined slip on the friction ellipse.
-        float sx = slipF / _forward.ExtremumSlip;
-        float sy = slipS / _sideways.ExtremumSlip;
-        float s = MathF.Sqrt(sx * sx + sy * sy);
-        float fx = 0f, fy = 0f;
-        if (s > 1e-6f)
-        {
-            fx = WheelTyreModel.Evaluate(_forward, s * _forward.ExtremumSlip) * (sx / s) * tyreLoad;
-            fy = -WheelTyreModel.Evaluate(_sideways, s * _sideways.ExtremumSlip) * (sy / s) * tyreLoad;
-        }
+        WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, out float fx, out float fy);
+
+        // The tyre pushes at the height of the centre of mass (see WheelTyreModel): no pitch or roll from it.
+        Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);
 
         // A tyre force never reverses the slip within one sub-step.
-        float invF = rb.InverseEffectiveMass(point, fwd) + _radius * _radius / inertia;
+        float invF = rb.InverseEffectiveMass(apply, fwd) + _radius * _radius / inertia;
         float maxFx = MathF.Abs(slipF) / (invF * h);
         fx = Math.Clamp(fx, -maxFx, maxFx);
-        float invS = rb.InverseEffectiveMass(point, side);
+        float invS = rb.InverseEffectiveMass(apply, side);
         float maxFy = MathF.Abs(vLat) / (invS * h);
         fy = Math.Clamp(fy, -maxFy, maxFy);
 
-        Vector3 apply = point + up * _forceAppPointDistance;
-        Vector3 total = n * impulse + (fwd * fx + side * fy) * h;
-        if (MathX.IsFinite(total))
+        Vector3 tyre = (fwd * fx + side * fy) * h;
+        if (MathX.IsFinite(tyre) && float.IsFinite(impulse))
         {
-            body.ApplyImpulse(total, point == apply ? point : apply, true);
+            body.ApplyImpulse(n * impulse, point, true);
+            body.ApplyImpulse(tyre, apply, true);
         }
 
         // Wheel spin: drive, the tyre's reaction, then the brake (which only ever slows the wheel).
@@ -373,6 +374,8 @@ public sealed class WheelCollider : Collider
         _hit.SidewaysDir = side;
         _hit.Force = impulse / h;
         _hit.ForwardSlip = slipF;
+        _hit.ForwardForce = fx;
+        _hit.SidewaysForce = fy;
         _hit.SidewaysSlip = slipS;
         _hit.Collider = _groundCollider;
     }

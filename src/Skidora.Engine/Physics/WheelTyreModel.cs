@@ -1,40 +1,43 @@
 namespace Skidora.Engine;
 
 /// <summary>
-/// How the wheel collider reads friction curves. The game's numbers were tuned for another engine's wheel:
+/// How the wheel collider reads its numbers (docs/wheel-model.md has the whole story and the bench figures):
 /// <list type="bullet">
 /// <item>Curve values are forces in newtons at <see cref="ReferenceLoad"/>; the tyre force is the curve value
-/// divided by the reference load, times the wheel's actual load, times the curve's stiffness. With the car
-/// set-up's numbers (forward asymptote 5000, sideways asymptote 7500, extremum values left at their defaults of
-/// 20000) and a stiffness of 4, a sliding tyre grips with 1 g forward and 1.5 g sideways and a rolling one
-/// peaks at 4 g: heavy arcade grip that stays proportional to weight, so light and heavy cars feel alike.</item>
-/// <item>Forward slip is the wheel's surface speed minus the ground speed along the wheel, in m/s (the game's
-/// extremum 2 and asymptote 20 are m/s of wheel spin or lock).</item>
-/// <item>Sideways slip is the sideways ground speed over the rolling speed (the tangent of the slip angle, with
-/// a floor of <see cref="LateralSpeedFloor"/> m/s below it): the game's extremum |steer| + 0.3 is a peak at
-/// 17 degrees straight ahead and a softer tyre at full lock; its skid (0.2) and smoke (0.3) thresholds then mark
-/// real slides, while ordinary cornering stays under 0.1.</item>
-/// <item>Both slips combine on a friction ellipse: each curve is read at the combined slip and the force is
-/// shared out by the slip direction, so a locked or spinning wheel loses its side grip (handbrake turns,
-/// crash slides) and a hard-cornering tyre has less left to brake.</item>
-/// <item>Spring and damper are N/m and N s/m along the suspension travel (0 at full compression), the spring
-/// pushing toward the target position; torques are N m about the axle; the wheel mass is the spinning mass
-/// (a solid disc, 0.5 m r^2), which with the game's 1000 kg makes a heavy, steady wheel.</item>
+/// divided by the reference load, times the wheel's actual load, times the curve's stiffness. With the game's
+/// asymptotes (5000 forward, 7500 sideways), the default extremum value 12000 and a stiffness of 4, a tyre peaks
+/// at 2.4 g and slides at 1 g forward and 1.5 g sideways, grip that stays proportional to weight.</item>
+/// <item>Both slips are slip speeds in m/s at the contact: forward, the wheel's surface speed minus the ground
+/// speed along the wheel; sideways, the ground speed across it. The game's forward extremum 2 and asymptote 20
+/// are m/s of spin or lock; its sideways extremum |steer| + 0.3 is a peak at 0.3 m/s across straight ahead and a
+/// softer tyre at full lock; ordinary cornering stays under 0.2, a slide is metres per second.</item>
+/// <item>A wheel turning faster than the ground (drive) keeps the pair of forces inside the ellipse of the
+/// peaks, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes, handbrake) reads both
+/// curves at the combined slip, so a braked wheel gives up side grip as it slides. Brakes hold the wheel at the
+/// forward extremum (anti-lock), which gives the peak for stopping.</item>
+/// <item>Tyre forces act at the height of the body's centre of mass: they neither pitch nor roll the body,
+/// so the game's low centre of mass neither lifts wheels nor turns load transfer round.</item>
+/// <item>Spring and damper are N/m and N s/m along the travel (0 at full compression), the spring pushing
+/// toward the target position; torques are N m about the axle; spin inertia is
+/// <see cref="SpinInertiaFactor"/> x mass x radius^2.</item>
 /// </list>
 /// </summary>
 public static class WheelTyreModel
 {
     /// <summary>The load at which a curve's values are the tyre's forces.</summary>
-    public static float ReferenceLoad { get; set; } = 20000f;
+    public const float ReferenceLoad = 20000f;
 
-    /// <summary>Rolling speed below which the sideways slip is measured against this floor.</summary>
-    public const float LateralSpeedFloor = 2f;
+    /// <summary>
+    /// Spin inertia as a multiple of mass x radius^2: a solid disc of a tenth of the wheel mass, so the heavy
+    /// wheels of the game's cars (1000 kg) still spin up and recover from a lock within a fraction of a second.
+    /// </summary>
+    public const float SpinInertiaFactor = 0.05f;
 
     /// <summary>
     /// Braked wheels keep at the curve's extremum instead of locking (anti-lock brakes), so braking uses the
     /// peak grip while wheel spin under power slides at the asymptote.
     /// </summary>
-    public static bool AntiLockBrakes { get; set; } = true;
+    public const bool AntiLockBrakes = true;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
     public static float Evaluate(in WheelFrictionCurve c, float slip)
@@ -61,6 +64,53 @@ public static class WheelTyreModel
         }
 
         return y / ReferenceLoad * c.Stiffness;
+    }
+
+    /// <summary>
+    /// The tyre's forward and sideways force (newtons, sideways positive along the wheel's right) at a load.
+    /// A wheel turning faster than the ground (drive) reads both curves on their own and keeps the pair
+    /// inside the ellipse of the curves' peaks, so a spinning driven wheel keeps most of its side grip; a
+    /// wheel turning slower than the ground (brakes, handbrake) reads both curves at the combined slip and
+    /// shares the force by the slip's direction, so a braked wheel gives up side grip as it locks.
+    /// </summary>
+    public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
+        float load, out float fx, out float fy)
+    {
+        fx = 0f;
+        fy = 0f;
+        if (!(load > 0f))
+        {
+            return;
+        }
+
+        if (forwardSlip >= 0f)
+        {
+            fx = Evaluate(forward, forwardSlip) * load;
+            fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
+            float px = Peak(forward) * load, py = Peak(sideways) * load;
+            if (px > 0f && py > 0f)
+            {
+                float ex = fx / px, ey = fy / py;
+                float e = ex * ex + ey * ey;
+                if (e > 1f)
+                {
+                    float k = 1f / MathF.Sqrt(e);
+                    fx *= k;
+                    fy *= k;
+                }
+            }
+
+            return;
+        }
+
+        float sx = forwardSlip / forward.ExtremumSlip;
+        float sy = sidewaysSlip / sideways.ExtremumSlip;
+        float s = MathF.Sqrt(sx * sx + sy * sy);
+        if (s > 1e-6f)
+        {
+            fx = Evaluate(forward, s * forward.ExtremumSlip) * (sx / s) * load;
+            fy = -Evaluate(sideways, s * sideways.ExtremumSlip) * (sy / s) * load;
+        }
     }
 
     /// <summary>The largest value of the curve, as a multiple of the load.</summary>

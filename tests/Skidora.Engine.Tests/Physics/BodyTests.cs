@@ -135,4 +135,36 @@ public class BodyTests
         s.Seconds(1.5f);
         Assert.True(rb.Node.Position.Y < -2f);
     }
+
+    [Fact]
+    public void CompoundOfBoxesRestsOnAllItsPartsAndReportsThePartHit()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        Rigidbody rb = s.Box(new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), 1000f, "base");
+        var arm = new SceneObject("arm", rb.Node);
+        arm.Node.LocalPosition = new Vector3(2f, 0f, 0f);
+        arm.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        s.Seconds(2f);
+        Assert.True(MathF.Abs(rb.Node.Position.Y - 0.5f) < 0.02f, $"{rb.Node.Position}");
+        Assert.True(rb.Node.Up.Y > 0.999f, "the arm is carried by the ground, not tipped");
+        Assert.InRange(rb.WorldCenterOfMass.X, 0.9f, 1.1f);
+        Assert.True(Skidora.Engine.Physics.Raycast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsLayers.All, out RaycastHit hit));
+        Assert.Equal("arm", hit.Collider!.Name);
+        Assert.Same(rb, hit.Collider.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void KinematicBodyPushesAndIsNotPushed()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        Rigidbody wall = s.Box(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 1f), 1000f, "wall");
+        wall.IsKinematic = true;
+        Rigidbody ball = s.Box(new Vector3(0f, 0.5f, -4f), Vector3.One, 100f, "ball");
+        ball.Velocity = new Vector3(0f, 0f, 10f);
+        s.Seconds(1f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), wall.Node.Position);
+        Assert.True(ball.Node.Position.Z < -0.9f, $"{ball.Node.Position}");
+    }
 }
