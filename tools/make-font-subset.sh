@@ -1,7 +1,7 @@
 #!/bin/sh
 # Rebuilds the game's font: a subset of Noto Sans CJK SC with ASCII and every character that appears in a
 # string literal of the game (src/Skidora.Game, src/Skidora) or in a text of its data files
-# (src/Skidora.Game/Content/Data/*.json, the car names), plus assets/fonts/charset-extra.txt.
+# (the .json files under src/Skidora.Game/Content/Data: car and track names), plus assets/fonts/charset-extra.txt.
 # Writes assets/fonts/charset.txt (the code points the game loads), assets/fonts/SkidoraCJK-subset.otf and
 # assets/fonts/OFL.txt. Needs Debian's python3-fonttools and fonts-noto-cjk:
 #   apt-get install -y python3-fonttools fonts-noto-cjk
@@ -65,7 +65,7 @@ def strings(value):
         for v in value:
             yield from strings(v)
 
-for path in sorted((root / 'src/Skidora.Game/Content/Data').glob('*.json')):
+for path in sorted((root / 'src/Skidora.Game/Content/Data').rglob('*.json')):
     for text in strings(json.loads(path.read_text(encoding='utf-8'))):
         chars.update(text)
 
