@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     private bool _paused;
     private bool _inDraw;
     private bool _disposed;
+    private bool _showStats;
     private int _windowWidth, _windowHeight;
 
     /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
@@ -67,6 +68,7 @@ public sealed class RaylibHost : IDisposable
         _post = new PostProcess(engine.Log);
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
+        _showStats = options.ShowStats;
         engine.App.VibrationHandler ??= Vibrate;
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
@@ -217,7 +219,7 @@ public sealed class RaylibHost : IDisposable
 
         _ui.Draw(scene);
         DrawOverlay?.Invoke(this);
-        if (_options.ShowStats)
+        if (_showStats)
         {
             RenderStats s = Stats;
             Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled",
@@ -278,6 +280,11 @@ public sealed class RaylibHost : IDisposable
         if (Rl.IsKeyPressed(KeyboardKey.F11) || alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             ToggleFullscreen();
+        }
+
+        if (Rl.IsKeyPressed(KeyboardKey.F3))
+        {
+            _showStats = !_showStats;
         }
     }
 

@@ -70,21 +70,35 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         chinese.SceneObject.Tag = "chinise";
     }
 
-    /// <summary>The first car of the catalogue; a painted block when the catalogue cannot be read.</summary>
+    /// <summary>
+    /// The first car of the catalogue as a showroom model: its body and wheels only, without the physics,
+    /// sounds and driving parts of a race car (there is no ground to stand on here). A painted block when
+    /// the catalogue cannot be read.
+    /// </summary>
     private static CarSpec? AddShowpiece(SceneObject turntable)
     {
         try
         {
-            CarTemplate template = CarTemplate.ForCar(0);
-            SceneObject car = template.Instantiate(turntable.Node);
+            CarSpec spec = CarCatalogue.Load()[0];
+            var materials = new CarMaterials(spec);
+            materials.Paint.Colour = new Colour(0.86f, 0.12f, 0.1f);
+            materials.Paint.Smoothness = 0.8f;
+            var car = new SceneObject(spec.Name, turntable.Node);
             car.Node.LocalPosition = new Vector3(0f, 0.12f, 0f);
-            if (car.Node.Children[CarTemplate.BodyIndex].Owner.GetComponent<MeshRenderer>()?.Material is Material paint)
+            CarModelBuilder.BuildBody(spec, car.Node, materials);
+            var layout = new CarLayout(spec);
+            foreach ((string name, float x, float z) in new[]
             {
-                paint.Colour = new Colour(0.86f, 0.12f, 0.1f);
-                paint.Smoothness = 0.8f;
+                ("WheelFR", layout.WheelX, layout.FrontAxleZ), ("WheelFL", -layout.WheelX, layout.FrontAxleZ),
+                ("WheelBR", layout.WheelX, layout.RearAxleZ), ("WheelBL", -layout.WheelX, layout.RearAxleZ),
+            })
+            {
+                var wheel = new SceneObject(name, car.Node);
+                wheel.Node.LocalPosition = new Vector3(x, layout.WheelRadius, z);
+                CarModelBuilder.BuildWheel(spec, wheel.Node, leftSide: x < 0f, materials);
             }
 
-            return template.Spec;
+            return spec;
         }
         catch (ContentException e)
         {

@@ -35,6 +35,22 @@ public sealed class PlaceholderMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_car_stays_on_its_turntable_and_turns_with_it()
+    {
+        SceneObject turntable = Scene.FindByName("Turntable")!;
+        SceneObject car = turntable.Node.Children.Select(n => n.Owner).Single(o => o.Name != "Plate");
+        Quaternion before = car.Node.Rotation;
+        for (int i = 0; i < 120; i++)
+        {
+            _engine.Frame(1f / 60f);
+        }
+
+        Assert.Empty(Scene.FindObjectsOfType<Rigidbody>());
+        Assert.InRange(car.Node.Position.Y, 0.1f, 0.2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, car.Node.Rotation)) < 0.99f, "the car did not turn");
+    }
+
+    [Fact]
     public void The_toggle_switches_the_language_and_the_button_speeds_up_the_turntable()
     {
         UiText caption = Scene.FindByName("Start Button")!.GetComponentInChildren<UiText>()!;
