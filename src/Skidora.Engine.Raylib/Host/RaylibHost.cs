@@ -170,10 +170,18 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null)
+        try
         {
-            Directory.CreateDirectory(dir);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _engine.Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();

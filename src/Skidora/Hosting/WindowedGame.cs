@@ -61,6 +61,16 @@ internal static class WindowedGame
             }
         }
 
+        try
+        {
+            Directory.CreateDirectory(plan.OutputDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The screenshot folder {plan.OutputDirectory} cannot be made: {e.Message}");
+            return 2;
+        }
+
         using GameSession? session = GameSession.Open(settings, logToConsole: true);
         if (session is null)
         {
