@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Boot;
 using Skidora.Game.Content;
+using Skidora.Game.Race;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Menu;
@@ -111,6 +113,30 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         return null;
     }
 
+    /// <summary>
+    /// Starts the first chapter's race as the menu will: the stored car and control mode, and the first
+    /// race's control chooser and tips while the player has not raced yet.
+    /// </summary>
+    private static void StartRace(GameEngine engine)
+    {
+        const int chapter = 1;
+        if (!engine.Scenes.Has(chapter))
+        {
+            engine.Log.Warn("There is no race scene to start yet.");
+            return;
+        }
+
+        IPersistentStore store = engine.Store;
+        RacePreparation.Apply(store, new RaceRequest
+        {
+            Chapter = chapter,
+            Slot = 2,
+            ControlMode = store.GetString(Keys.ControlMode, ControlModeNames.Buttons),
+            FirstRace = !store.HasKey(Keys.Start),
+        });
+        engine.Scenes.LoadSceneAsync(chapter);
+    }
+
     /// <summary>A white disc with a soft edge, for round gauges.</summary>
     private static Texture Disc(int size)
     {
@@ -149,8 +175,8 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         chineseLabel.SceneObject.Tag = "chinise";
 
         UiText status = Ui.Label(panel, "", 22, new Colour(0.75f, 0.78f, 0.85f), TextAlign.Left, UiAnchors.TopLeft, new Vector2(40f, -372f), new Vector2(400f, 30f), "Status");
-        Ui.Image(panel, "Speed Track", Ui.TrackColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(300f, 18f)).CornerRadius = 9f;
-        UiImage bar = Ui.Image(panel, "Speed Bar", Ui.FillColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(300f, 18f));
+        Ui.Image(panel, "Speed Track", Ui.TrackColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(200f, 18f)).CornerRadius = 9f;
+        UiImage bar = Ui.Image(panel, "Speed Bar", Ui.FillColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(200f, 18f));
         bar.CornerRadius = 9f;
         bar.FillMethod = FillMethod.Horizontal;
         UiImage ring = Ui.Image(panel, "Speed Clock", Accent, UiAnchors.TopLeft, new Vector2(370f, -386f), new Vector2(64f, 64f), Disc(64));
@@ -159,6 +185,8 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         int speed = 0;
         UiButton start = Ui.Button(panel, "", null, UiAnchors.TopLeft, new Vector2(40f, -196f), new Vector2(390f, 72f), fontSize: 32, name: "Start Button");
         UiText startLabel = start.SceneObject.GetComponentInChildren<UiText>()!;
+        UiButton spin = Ui.Button(panel, "", null, UiAnchors.TopLeft, new Vector2(260f, -400f), new Vector2(96f, 40f), Ui.TrackColour, 22, name: "Spin Button");
+        UiText spinLabel = spin.SceneObject.GetComponentInChildren<UiText>()!;
         UiToggle toggle = Ui.Toggle(panel, "中文 / Chinese", chinese, null, UiAnchors.TopLeft, new Vector2(40f, -292f), new Vector2(390f, 44f), 28, "Language Toggle");
 
         GameEngine engine = GameEngine.Current;
@@ -170,12 +198,14 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         {
             float fraction = (speed + 1f) / Speeds.Length;
             startLabel.Text = chinese ? "开始" : "Start";
+            spinLabel.Text = chinese ? "旋转" : "Spin";
             status.Text = chinese ? $"{Speeds[speed]:0} deg/s" : $"Turntable {Speeds[speed]:0} deg/s";
             bar.FillAmount = fraction;
             ring.FillAmount = fraction;
         }
 
-        start.OnClick.Add(() =>
+        start.OnClick.Add(() => StartRace(engine));
+        spin.OnClick.Add(() =>
         {
             speed = (speed + 1) % Speeds.Length;
             spinner.DegreesPerSecond = Speeds[speed];

@@ -62,12 +62,25 @@ public sealed class PlaceholderMenuTests : IDisposable
         Assert.Equal((int)Language.Chinise, _engine.Store.GetInt(Keys.Language));
         Assert.Equal("开始", caption.Text);
 
-        Click("Start Button");
+        Click("Spin Button");
         Assert.True(spinner.DegreesPerSecond > speed);
 
         Click("Language Toggle");
         Assert.Equal((int)Language.English, _engine.Store.GetInt(Keys.Language));
         Assert.Equal("Start", caption.Text);
+    }
+
+    [Fact]
+    public void Start_loads_the_first_chapter_race()
+    {
+        Click("Start Button");
+        for (int i = 0; i < 3; i++)
+        {
+            _engine.Frame(1f / 60f);
+        }
+
+        Assert.Equal(1, Scene.BuildIndex);
+        Assert.Equal(1, _engine.Store.GetInt(Keys.Chapter));
     }
 
     private void Click(string name)
