@@ -6,7 +6,10 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
     {
         ["engine"] = EngineBench.Run,
+        ["car"] = CarBench.Run,
         ["handling"] = HandlingBench.Run,
+        ["tracks"] = TracksBench.Run,
+        ["race"] = RaceBench.Run,
     };
 
     private static int Main(string[] args)

@@ -10,6 +10,7 @@ internal static class EngineBench
     {
         var report = new BenchReport();
         report.Add("frameMs10k", FrameMsWith10kObjects(), "ms");
+        report.Add("mixerUs32", MixerBench.MicrosecondsPerBlock32Sources(), "us");
         return report.Finish(args);
     }
 

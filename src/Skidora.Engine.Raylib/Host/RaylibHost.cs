@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable
         _post = new PostProcess(engine.Log);
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
+        engine.App.VibrationHandler ??= Vibrate;
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
     }
@@ -237,6 +238,15 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The picture a render-texture camera drew last, for interface images (id 0 before its first frame).</summary>
     public Texture2D TextureOf(RenderTexture target) => _resources.TargetTexture(target);
+
+    /// <summary>A phone's vibration is a rumble of the gamepad in use; without one it does nothing.</summary>
+    private void Vibrate(float seconds)
+    {
+        if (_input.Gamepad >= 0 && float.IsFinite(seconds) && seconds > 0f)
+        {
+            Rl.SetGamepadVibration(_input.Gamepad, 1f, 1f, Math.Min(seconds, 2f));
+        }
+    }
 
     private void HandleWindowKeys()
     {

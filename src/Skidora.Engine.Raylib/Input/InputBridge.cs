@@ -14,6 +14,7 @@ internal sealed class InputBridge
 
     private readonly (Key Key, KeyboardKey Raylib)[] _keys = KeyMap.All;
     private int _pad = -1;
+    private bool _leftTriggerRests, _rightTriggerRests;
 
     /// <summary>The gamepad read last (-1: none), to log plugging in and out once each.</summary>
     public int Gamepad => _pad;
@@ -64,6 +65,7 @@ internal sealed class InputBridge
             }
 
             _pad = found;
+            _leftTriggerRests = _rightTriggerRests = false;
         }
 
         if (found < 0)
@@ -78,9 +80,8 @@ internal sealed class InputBridge
         pad.LeftStick = new Vector2(Axis(found, GamepadAxis.LeftX), -Axis(found, GamepadAxis.LeftY));
         pad.RightStick = new Vector2(Axis(found, GamepadAxis.RightX), -Axis(found, GamepadAxis.RightY));
 
-        // Triggers rest at -1 and reach 1 fully pulled; the game wants 0..1.
-        pad.LeftTrigger = Trigger(Axis(found, GamepadAxis.LeftTrigger));
-        pad.RightTrigger = Trigger(Axis(found, GamepadAxis.RightTrigger));
+        pad.LeftTrigger = Trigger(Axis(found, GamepadAxis.LeftTrigger), ref _leftTriggerRests);
+        pad.RightTrigger = Trigger(Axis(found, GamepadAxis.RightTrigger), ref _rightTriggerRests);
         pad.Buttons = Buttons(found);
     }
 
@@ -90,7 +91,16 @@ internal sealed class InputBridge
         return float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
     }
 
-    private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+    /// <summary>
+    /// Triggers of a known pad rest at -1 and reach 1 fully pulled; a pad without a mapping reports 0 at
+    /// rest. Until a trigger has been seen at -1 only its positive half counts, so an unknown pad never
+    /// holds the throttle half open by itself.
+    /// </summary>
+    private static float Trigger(float raw, ref bool restsAtMinusOne)
+    {
+        restsAtMinusOne |= raw < -0.5f;
+        return restsAtMinusOne ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : Math.Clamp(raw, 0f, 1f);
+    }
 
     private static GamepadButtons Buttons(int pad)
     {

@@ -7,18 +7,18 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
-    /// <summary>The window system's code for a game key (Null when it has none).</summary>
-    public static KeyboardKey ToRaylib(Key key)
+    /// <summary>The window system's key code of a game key (0 when it has none).</summary>
+    public static int DeviceCode(Key key)
     {
         foreach ((Key k, KeyboardKey rl) in All)
         {
             if (k == key)
             {
-                return rl;
+                return (int)rl;
             }
         }
 
-        return KeyboardKey.Null;
+        return 0;
     }
 
     private static (Key, KeyboardKey)[] Build()

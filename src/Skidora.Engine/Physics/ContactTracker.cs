@@ -270,7 +270,8 @@ internal sealed class ContactTracker
 
     private ContactPair? PairOf(Arbiter a, bool create)
     {
-        if (a.Body1.Tag is not BodyLink l1 || a.Body2.Tag is not BodyLink l2)
+        // An arbiter the world has already recycled has no bodies: it is skipped, not followed.
+        if (a.Body1?.Tag is not BodyLink l1 || a.Body2?.Tag is not BodyLink l2)
         {
             return null;
         }

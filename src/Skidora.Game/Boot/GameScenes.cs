@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.Menu;
 
 namespace Skidora.Game.Boot;
@@ -12,5 +13,9 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Menu, new PlaceholderMenuBuilder());
+        for (int chapter = 1; chapter <= Chapters; chapter++)
+        {
+            engine.Scenes.Register(chapter, new RaceSceneBuilder(chapter));
+        }
     }
 }

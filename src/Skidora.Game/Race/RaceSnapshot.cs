@@ -15,6 +15,9 @@ public sealed record RaceSnapshot
 
     public IReadOnlyList<CarSnapshot> Cars { get; init; } = [];
 
+    /// <summary>Knock-out eliminations in order: the car's place in <see cref="Cars"/> and the scene time.</summary>
+    public IReadOnlyList<(int Car, float Time)> Eliminations { get; init; } = [];
+
     /// <summary>Stars the results gave the player (0 before the results).</summary>
     public int Stars { get; init; }
 }

@@ -41,7 +41,7 @@ internal static class CaptureCommand
                 OutputDirectory = result.GetValue(outDir)!.FullName,
                 Autopilot = result.GetValue(autopilot),
                 ScriptFile = result.GetValue(script)?.FullName,
-                SceneGiven = result.GetValue(race.Scene) is not null || result.GetResult(race.Chapter) is not null,
+                SceneGiven = result.GetValue(race.Scene) is not null || result.GetResult(race.Chapter) is { Implicit: false },
             };
             return WindowedGame.Capture(settings, request, plan);
         });

@@ -57,7 +57,8 @@ internal sealed class CaptureRun
             if (host.CaptureFrame(path))
             {
                 ShotsTaken++;
-                _engine.Log.Info($"Screenshot {path} at {t:0.###} s ({host.Fps:0} fps, {host.FrameMs:0.0} ms of work a frame).");
+                _engine.Log.Info($"Screenshot {path} at {t:0.###} s ({host.Fps:0} fps, {host.FrameMs:0.0} ms of work a frame, " +
+                    $"{host.Stats.TrianglesDrawn:n0} triangles in {host.Stats.DrawCalls} draws).");
             }
             else
             {

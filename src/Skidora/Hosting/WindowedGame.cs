@@ -28,6 +28,7 @@ internal static class WindowedGame
         }
 
         using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: false));
+        using var signal = new QuitSignal();
         bool first = true;
         host.Run(() =>
         {
@@ -37,7 +38,7 @@ internal static class WindowedGame
                 engine.Log.Info($"First frame at the menu {SinceStart():0} ms after start.");
             }
 
-            return true;
+            return !signal.Requested;
         });
         return 0;
     }
@@ -84,8 +85,9 @@ internal static class WindowedGame
         }
 
         var run = new CaptureRun(engine, plan, script);
+        using var signal = new QuitSignal();
         host.BeforeFrame = run.BeforeFrame;
-        host.Run(() => run.AfterDraw(host));
+        host.Run(() => run.AfterDraw(host) && !signal.Requested);
         if (!run.Finished)
         {
             Console.Error.WriteLine($"The window closed before every screenshot was taken ({run.ShotsTaken} written).");

@@ -41,6 +41,7 @@ internal sealed class HeadlessRun
         var wall = Stopwatch.StartNew();
         while (_engine.Time.GameTime - start < _limitSeconds)
         {
+            PlayerAutopilot.Drive(_engine);
             long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(_frameTime);
             FrameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);

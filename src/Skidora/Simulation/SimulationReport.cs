@@ -53,6 +53,17 @@ internal static class SimulationReport
 
             json.WriteEndArray();
 
+            json.WriteStartArray("eliminations");
+            foreach ((int car, float time) in outcome.Eliminations)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("car", car);
+                json.WriteNumber("sceneTime", Round(time, 2));
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+
             json.WriteStartObject("store");
             foreach (KeyValuePair<string, StoreValue> kv in store.Snapshot())
             {

@@ -46,6 +46,9 @@ public sealed class CarTemplate : Template
 
     public IReadOnlyList<SurfaceSpec> Surfaces { get; }
 
+    /// <summary>Puts components on a built car ahead of the car component (a race scene adds the driver here, so its frame step runs first).</summary>
+    public Action<CarRig>? BeforeCarComponent { get; set; }
+
     /// <summary>The template of car <paramref name="index"/> of the shipped catalogue.</summary>
     public static CarTemplate ForCar(int index)
     {
@@ -131,6 +134,8 @@ public sealed class CarTemplate : Template
             Spec, Surfaces, materials, root, body, wheels, head, brake, reverse, flare, frontPoint, cameraRoot, cameras, target,
             switchViews, dust, exhausts, skidSmoke, engine, cockpit, effects, colliderCentre, colliderSize);
         root.AddComponent(new CarRigInfo(rig));
+        BeforeCarComponent?.Invoke(rig);
+        CarComponents.Attach(rig);
         return root;
     }
 

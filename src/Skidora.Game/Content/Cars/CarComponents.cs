@@ -1,0 +1,171 @@
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Game.Content;
+
+/// <summary>
+/// Puts a car's components on the nodes of its template: the body's physics, lights, sounds, emitters,
+/// cameras and the car component with the handling values of its catalogue entry.
+/// </summary>
+internal static class CarComponents
+{
+    /// <summary>Centre of mass above the ground, between the axles: low, so the cars do not roll over.</summary>
+    public const float CentreOfMassHeight = 0.15f;
+
+    private static readonly Colour HeadLightColour = new(1f, 0.96f, 0.86f);
+    private static readonly Colour BrakeLightColour = new(1f, 0.08f, 0.05f);
+    private static readonly Colour ReverseLightColour = new(0.95f, 0.95f, 1f);
+
+    public static void Attach(CarRig rig)
+    {
+        SceneObject root = rig.Root;
+        CarSpec spec = rig.Spec;
+
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = rig.ColliderCentre;
+        box.Size = rig.ColliderSize;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = BodyMass(spec.Handling.CarPower);
+        body.Drag = 0.02f;
+        body.AngularDrag = 0.3f;
+
+        var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MaxDistance = 120f };
+        root.AddComponent(crash);
+        rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>();
+
+        var car = new VehicleControl();
+        WireLights(rig, car);
+        WireSounds(rig, car);
+        WireParticles(rig, car);
+        WireCameras(rig, car);
+        WireHandling(rig, car);
+        root.AddComponent(car);
+    }
+
+    /// <summary>The template's body mass: heavier for weaker cars, as the computer driver sets it.</summary>
+    public static float BodyMass(float carPower) => 5000f + (2000f - 5000f) * Math.Clamp(carPower / 570f, 0f, 1f);
+
+    private static void WireLights(CarRig rig, VehicleControl car)
+    {
+        car.carLights.headLights = [.. rig.HeadLights.Select(o => AddLight(o, LightType.Spot, HeadLightColour, 0f, 40f))];
+        car.carLights.brakeLights = [.. rig.BrakeLights.Select(o => AddLight(o, LightType.Point, BrakeLightColour, 0f, 4f))];
+        car.carLights.reverseLights = [.. rig.ReverseLights.Select(o => AddLight(o, LightType.Point, ReverseLightColour, 0f, 5f))];
+        car.FrontFlare = [.. rig.FrontFlares];
+    }
+
+    private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range)
+    {
+        var light = new Light { Type = type, Colour = colour, Intensity = intensity, Range = range, SpotAngle = 50f, Enabled = intensity > 0f };
+        return obj.AddComponent(light);
+    }
+
+    private static void WireSounds(CarRig rig, VehicleControl car)
+    {
+        VehicleControl.CarSounds s = car.carSounds;
+        s.IdleEngine = Loop(rig.EngineSound, SoundKit.IdleEngine, 1f);
+        s.LowEngine = Loop(rig.EngineSound, SoundKit.LowEngine, 0.5f);
+        s.MedEngine = Loop(rig.EngineSound, SoundKit.MedEngine, 0f);
+        s.IdleEngine_Int = Loop(rig.CockpitSound, SoundKit.IdleEngineInterior, 0f);
+        s.LowEngine_Int = Loop(rig.CockpitSound, SoundKit.LowEngineInterior, 0f);
+        s.MedEngine_Int = Loop(rig.CockpitSound, SoundKit.MedEngineInterior, 0f);
+        s.nitro = rig.EffectSound.AddComponent(new AudioSource { Clip = SoundKit.Nitro, Loop = true, Volume = 0f, SpatialBlend = 1f, MaxDistance = 80f });
+        s.switchGear = rig.EffectSound.AddComponent(new AudioSource { Clip = SoundKit.GearChange, SpatialBlend = 1f, MaxDistance = 60f });
+        car.windAudioSource = Loop(rig.CockpitSound, SoundKit.Wind, 0f);
+    }
+
+    private static AudioSource Loop(SceneObject obj, AudioClip clip, float volume) =>
+        obj.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Volume = volume, SpatialBlend = 1f, MaxDistance = 150f });
+
+    private static void WireParticles(CarRig rig, VehicleControl car)
+    {
+        VehicleControl.CarParticles p = car.carParticles;
+        p.dustColor = new Colour(0.82f, 0.7f, 0.5f, 0.8f);
+        p.snowColor = new Colour(0.95f, 0.97f, 1f, 0.85f);
+        p.rainnyColor = new Colour(0.78f, 0.82f, 0.86f, 0.6f);
+        p.roadColor = new Colour(0.85f, 0.85f, 0.85f, 0.6f);
+
+        // The spray starts in the dust colour, which the desert scenes' skid smoke takes over.
+        p.dustParticles = [.. rig.DustEmitters.Select(o => o.AddComponent(new ParticleEmitter(96)
+        {
+            EmissionRate = 0f, StartColour = p.dustColor, StartSize = 0.35f, EndSizeScale = 3f, Lifetime = 0.8f, Speed = 3f, ConeAngle = 20f, GravityModifier = 0.3f,
+        }))];
+        p.shiftParticle1 = rig.Exhausts[0].AddComponent(Exhaust());
+        p.shiftParticle2 = rig.Exhausts[1].AddComponent(Exhaust());
+        p.brakeParticlePerfab = new SkidSmokeTemplate();
+    }
+
+    private static ParticleEmitter Exhaust() =>
+        new(64) { EmissionRate = 0f, StartSize = 0.12f, EndSizeScale = 2.5f, Lifetime = 0.25f, Speed = 4f, ConeAngle = 8f };
+
+    private static void WireCameras(CarRig rig, VehicleControl car)
+    {
+        Node target = rig.CameraLookAt.Node;
+        var chase = new FreeLookCamera { Follow = rig.Root.Node, LookAt = target, FieldOfView = 55f, PositionDamping = 0.15f };
+        rig.Cameras[0].AddComponent(chase);
+        rig.Cameras[0].AddComponent<CameraRecomposer>();
+        var high = new VirtualCamera { Follow = rig.Root.Node, LookAt = target, FollowOffset = new Vector3(0f, 3.4f, -9f), FieldOfView = 55f, PositionDamping = 0.2f };
+        rig.Cameras[1].AddComponent(high);
+        var cockpit = new VirtualCamera { FieldOfView = 60f, NearClip = 0.05f };
+        rig.Cameras[2].AddComponent(cockpit);
+        rig.Cameras[2].AddComponent<CameraRecomposer>();
+        car.cameraView.cameras = [chase, high, cockpit];
+        car.cameraView.cameraSwitchView = [.. rig.CameraSwitchViews.Select(v => v.Node)];
+    }
+
+    private static void WireHandling(CarRig rig, VehicleControl car)
+    {
+        CarSpec spec = rig.Spec;
+        CarHandling h = spec.Handling;
+        CarCurves c = spec.Curves;
+        car.SteeringWheel = rig.SteeringWheel.Node;
+        car.InnerFOVCurve = ToCurve(c.InnerFOVCurve);
+        car.driftTiming = ToCurve(c.DriftTiming);
+        car.DutchSpeed = h.DutchSpeed;
+        car.windAnimCurve = ToCurve(c.WindAnimCurve);
+        car.FOVAnimCurve = ToCurve(c.FOVAnimCurve);
+        car.imageIntensity = ToCurve(c.ImageIntensity);
+        car.MaxSteeringWheel = h.MaxSteeringWheel;
+        car.AIIndicator = new CarIndicatorTemplate(rig.Materials.Marker);
+
+        VehicleControl.ConnectWheel w = car.carWheels.wheels;
+        w.frontRight = rig.WheelFrontRight.Node;
+        w.frontLeft = rig.WheelFrontLeft.Node;
+        w.backRight = rig.WheelBackRight.Node;
+        w.backLeft = rig.WheelBackLeft.Node;
+        car.carWheels.setting.Radius = spec.Dimensions.WheelRadius;
+
+        VehicleControl.CarSetting s = car.carSetting;
+        s.steeringCurve = ToCurve(c.SteeringCurve);
+        s.hitGround = [.. rig.Surfaces.Select(ToHitGround)];
+        s.carPower = h.CarPower;
+        s.shiftPower = h.ShiftPower;
+        s.brakePower = h.BrakePower;
+        s.stiffness = h.Stiffness;
+        s.maxSteerAngle = h.MaxSteerAngle;
+        s.LimitForwardSpeed = h.LimitForwardSpeed;
+        s.gears = [.. h.Gears];
+        s.shiftCentre = new Vector3(0f, CentreOfMassHeight, 0f);
+    }
+
+    private static VehicleControl.HitGround ToHitGround(SurfaceSpec surface) => new()
+    {
+        tag = surface.Tag,
+        grounded = surface.Grounded,
+        brakeSound = surface.Grounded ? SoundKit.GroundRoll : SoundKit.Skid,
+        groundSound = surface.Grounded ? SoundKit.GroundRoll : null,
+        brakeColor = surface.BrakeColour,
+    };
+
+    /// <summary>A designer curve of the catalogue as an engine curve with straight segments.</summary>
+    public static Curve ToCurve(CurveKeys keys)
+    {
+        var points = new (float Time, float Value)[keys.Keys.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = (keys.Keys[i].Time, keys.Keys[i].Value);
+        }
+
+        return points.Length == 1 ? Curve.Constant(points[0].Value) : Curve.Polyline(points);
+    }
+}

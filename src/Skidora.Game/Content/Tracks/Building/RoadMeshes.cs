@@ -1,0 +1,170 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Game.Content;
+
+/// <summary>
+/// Lofts the road along the centreline, chunk by chunk: tarmac with a dashed centre line, striped kerbs,
+/// off-road shoulders, barriers on both sides and an embankment down to the surrounding ground. Collision
+/// meshes face where a car can be (one-sided colliders push toward their front).
+/// </summary>
+public static class RoadMeshes
+{
+    /// <summary>Metres between two cross-sections.</summary>
+    public const float RingSpacing = 5f;
+
+    /// <summary>How far an embankment reaches out from the barrier at most.</summary>
+    public const float EmbankmentReach = 10f;
+
+    private const float LineLift = 0.02f;
+    private const float DashLength = 3f;
+    private const float DashPeriod = 9f;
+    private const float LineWidth = 0.18f;
+
+    /// <param name="groundHeight">Height of the surrounding land that the embankments run down to.</param>
+    public static List<TrackChunk> Build(TrackSpline spline, float roadWidth, ThemeStyle style, float groundHeight)
+    {
+        int chunkCount = Math.Max(1, (int)MathF.Round(spline.Length / TrackDimensions.ChunkLength));
+        float chunkLength = spline.Length / chunkCount;
+        int ringsPerChunk = Math.Max(2, (int)MathF.Ceiling(chunkLength / RingSpacing));
+        var chunks = new List<TrackChunk>(chunkCount);
+        for (int c = 0; c < chunkCount; c++)
+        {
+            float start = c * chunkLength;
+            var chunk = new TrackChunk(start, start + chunkLength);
+            var rings = new Ring[ringsPerChunk + 1];
+            for (int i = 0; i <= ringsPerChunk; i++)
+            {
+                rings[i] = new Ring(spline.Frame(start + chunkLength * i / ringsPerChunk), roadWidth);
+            }
+
+            for (int i = 0; i < ringsPerChunk; i++)
+            {
+                bool stripe = ((c * ringsPerChunk + i) & 1) == 0;
+                Section(chunk, rings[i], rings[i + 1], style, stripe, groundHeight);
+            }
+
+            Dashes(chunk, spline, start, start + chunkLength, style);
+            chunks.Add(chunk);
+        }
+
+        return chunks;
+    }
+
+    private static void Section(TrackChunk chunk, in Ring a, in Ring b, ThemeStyle style, bool stripe, float groundHeight)
+    {
+        // Tarmac: left edge to right edge, front up.
+        Quad(chunk.Visual, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
+        Quad(chunk.Road, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
+
+        Colour kerb = stripe ? style.KerbA : style.KerbB;
+        float k = TrackDimensions.KerbWidth, o = TrackDimensions.BarrierOffset(a.Half * 2);
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            float inner = side * a.Half, outer = side * (a.Half + k), bar = side * o;
+            float innerB = side * b.Half, outerB = side * (b.Half + k), barB = side * TrackDimensions.BarrierOffset(b.Half * 2);
+            if (side < 0)
+            {
+                Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(innerB), a.At(inner), kerb);
+                Quad(chunk.Kerb, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(innerB), a.At(inner), kerb);
+                Quad(chunk.Visual, a.At(bar), b.At(barB), b.At(outerB, 0.03f), a.At(outer, 0.03f), style.Ground);
+                Quad(chunk.Shoulder, a.At(bar), b.At(barB), b.At(outerB, 0.03f), a.At(outer, 0.03f), style.Ground);
+            }
+            else
+            {
+                Quad(chunk.Visual, a.At(inner), b.At(innerB), b.At(outerB, 0.03f), a.At(outer, 0.03f), kerb);
+                Quad(chunk.Kerb, a.At(inner), b.At(innerB), b.At(outerB, 0.03f), a.At(outer, 0.03f), kerb);
+                Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground);
+                Quad(chunk.Shoulder, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground);
+            }
+
+            Barrier(chunk, a, b, side, bar, barB, stripe ? style.BarrierA : style.BarrierB, style, groundHeight);
+        }
+    }
+
+    private static void Barrier(TrackChunk chunk, in Ring a, in Ring b, int side, float bar, float barB, Colour colour, ThemeStyle style, float groundHeight)
+    {
+        float h = TrackDimensions.BarrierHeight, t = side * TrackDimensions.BarrierThickness;
+        Vector3 a0 = a.Flat(bar), b0 = b.Flat(barB), a1 = a0 + Vector3.UnitY * h, b1 = b0 + Vector3.UnitY * h;
+        Vector3 a2 = a.Flat(bar + t) + Vector3.UnitY * h, b2 = b.Flat(barB + t) + Vector3.UnitY * h;
+        Vector3 a3 = a.Flat(bar + t), b3 = b.Flat(barB + t);
+        if (side < 0)
+        {
+            // Face toward the road (+right), top, then the back face toward the land.
+            Both(chunk, a0, a1, b1, b0, colour);
+            Both(chunk, a1, a2, b2, b1, colour);
+            Quad(chunk.Visual, a3, b3, b2, a2, colour);
+        }
+        else
+        {
+            Both(chunk, a0, b0, b1, a1, colour);
+            Both(chunk, a1, b1, b2, a2, colour);
+            Quad(chunk.Visual, a3, a2, b2, b3, colour);
+        }
+
+        // Embankment from the barrier's foot out and down to the land. It reaches out at most EmbankmentReach, so
+        // it never covers a neighbouring part of the course; high roads stand on steep rocky banks instead.
+        float dropA = MathF.Max(0f, a3.Y - groundHeight), dropB = MathF.Max(0f, b3.Y - groundHeight);
+        float reachA = MathF.Min(EmbankmentReach, 2f + dropA * 1.5f), reachB = MathF.Min(EmbankmentReach, 2f + dropB * 1.5f);
+        Vector3 outA = a.FlatOut(side) * reachA, outB = b.FlatOut(side) * reachB;
+        Vector3 ga = new(a3.X + outA.X, groundHeight, a3.Z + outA.Z), gb = new(b3.X + outB.X, groundHeight, b3.Z + outB.Z);
+        float steep = MathX.Clamp01((MathF.Max(dropA, dropB) / EmbankmentReach - 0.67f) * 1.5f);
+        Colour bank = Colour.Lerp(style.Ground, style.Rock, steep);
+        if (side < 0)
+        {
+            Quad(chunk.Visual, ga, gb, b3, a3, bank);
+        }
+        else
+        {
+            Quad(chunk.Visual, a3, b3, gb, ga, bank);
+        }
+    }
+
+    private static void Both(TrackChunk chunk, Vector3 p, Vector3 q, Vector3 r, Vector3 s, Colour colour)
+    {
+        Quad(chunk.Visual, p, q, r, s, colour);
+        Quad(chunk.Barrier, p, q, r, s, colour);
+    }
+
+    private static void Dashes(TrackChunk chunk, TrackSpline spline, float start, float end, ThemeStyle style)
+    {
+        float first = MathF.Ceiling(start / DashPeriod) * DashPeriod;
+        for (float s = first; s + DashLength <= end + 0.01f; s += DashPeriod)
+        {
+            TrackFrame f0 = spline.Frame(s), f1 = spline.Frame(s + DashLength);
+            float w = LineWidth;
+            chunk.Visual.AddFlatQuad(f0.Offset(-w, LineLift), f1.Offset(-w, LineLift), f1.Offset(w, LineLift), f0.Offset(w, LineLift), style.Line);
+        }
+    }
+
+    private static void Quad(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector3 s, Colour colour) => b.AddFlatQuad(p, q, r, s, colour);
+
+    /// <summary>A cross-section: the banked road plane and, for barriers, the level ground frame.</summary>
+    private readonly struct Ring
+    {
+        private readonly TrackFrame _f;
+        private readonly Vector3 _flatRight;
+
+        public Ring(TrackFrame f, float roadWidth)
+        {
+            _f = f;
+            Half = roadWidth * 0.5f;
+            Vector3 r = new(f.Right.X, 0f, f.Right.Z);
+            _flatRight = r.LengthSquared() > 1e-8f ? Vector3.Normalize(r) : Vector3.UnitX;
+        }
+
+        public float Half { get; }
+
+        /// <summary>A point on the banked road plane.</summary>
+        public Vector3 At(float lateral, float lift = 0f) => _f.Offset(lateral, lift);
+
+        /// <summary>A point at the height of the banked plane there, for upright barriers.</summary>
+        public Vector3 Flat(float lateral)
+        {
+            Vector3 onPlane = _f.Offset(lateral);
+            return new Vector3(_f.Position.X + _flatRight.X * lateral, onPlane.Y, _f.Position.Z + _flatRight.Z * lateral);
+        }
+
+        public Vector3 FlatOut(int side) => _flatRight * side;
+    }
+}

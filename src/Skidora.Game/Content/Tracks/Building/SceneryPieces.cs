@@ -1,0 +1,163 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Game.Content;
+
+/// <summary>The scenery pieces, each a handful of flat-shaded faces (about 8 to 30 triangles).</summary>
+public static class SceneryPieces
+{
+    private static readonly Colour Trunk = Colour.FromBytes(0x6B, 0x4A, 0x30);
+    private static readonly Colour SnowWhite = Colour.FromBytes(0xF4, 0xF8, 0xFC);
+    private static readonly Colour Steel = Colour.FromBytes(0x70, 0x74, 0x7A);
+    private static readonly Colour Lamp = Colour.FromBytes(0xFF, 0xF0, 0xC0);
+    private static readonly Colour Glass = Colour.FromBytes(0x5C, 0x78, 0x92);
+
+    /// <summary>Adds one piece standing at <paramref name="at"/>; <paramref name="size"/> scales it, <paramref name="yaw"/> turns it (degrees).</summary>
+    public static void Add(MeshBuilder b, SceneryKind kind, Vector3 at, float size, float yaw, ThemeStyle style)
+    {
+        Vector3 up = Vector3.UnitY;
+        switch (kind)
+        {
+            case SceneryKind.Tree:
+                LowPolyShapes.Prism(b, at, 0.25f * size, 2.2f * size, 4, Trunk);
+                LowPolyShapes.Cone(b, at + up * (1.6f * size), 2.2f * size, 2.0f * size, 6, style.Foliage);
+                HangingCone(b, at + up * (1.6f * size), 2.2f * size, 0.9f * size, 6, Darker(style.Foliage));
+                break;
+            case SceneryKind.Pine:
+                LowPolyShapes.Prism(b, at, 0.22f * size, 1.4f * size, 4, Trunk);
+                LowPolyShapes.Cone(b, at + up * (1.2f * size), 2.0f * size, 3.2f * size, 6, style.Foliage);
+                LowPolyShapes.Cone(b, at + up * (3.2f * size), 1.4f * size, 2.8f * size, 6, Darker(style.Foliage));
+                break;
+            case SceneryKind.SnowPine:
+                LowPolyShapes.Prism(b, at, 0.22f * size, 1.4f * size, 4, Trunk);
+                LowPolyShapes.Cone(b, at + up * (1.2f * size), 2.0f * size, 3.2f * size, 6, style.Foliage);
+                LowPolyShapes.Cone(b, at + up * (3.4f * size), 1.2f * size, 2.4f * size, 5, SnowWhite);
+                break;
+            case SceneryKind.Rock:
+                LowPolyShapes.Rock(b, at, new Vector3(2.2f, 1.8f, 1.7f) * size, yaw, style.Rock);
+                break;
+            case SceneryKind.Bush:
+                LowPolyShapes.Rock(b, at, new Vector3(1.3f, 1.1f, 1.2f) * size, yaw, style.Foliage);
+                break;
+            case SceneryKind.Cactus:
+                Colour green = Colour.FromBytes(0x5E, 0x8A, 0x44);
+                LowPolyShapes.Prism(b, at, 0.35f * size, 4f * size, 5, green, cap: true);
+                Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+                Vector3 side = Vector3.Transform(Vector3.UnitX, q);
+                LowPolyShapes.Box(b, at + side * (0.7f * size) + up * (1.6f * size), new Vector3(0.45f, 1.6f, 0.45f) * size, yaw, green);
+                LowPolyShapes.Box(b, at - side * (0.7f * size) + up * (2.2f * size), new Vector3(0.45f, 1.2f, 0.45f) * size, yaw, green);
+                break;
+            case SceneryKind.Building:
+                House(b, at, size, yaw, style);
+                break;
+            case SceneryKind.Tower:
+                float t = (18f + 16f * Frac(at.X * 0.23f + at.Z * 0.41f)) * size;
+                LowPolyShapes.Box(b, at, new Vector3(9f, t, 9f) * size, yaw, Glass, style.Wall);
+                LowPolyShapes.Box(b, at + up * t, new Vector3(6f, 2f, 6f) * size, yaw, style.Wall);
+                break;
+            case SceneryKind.LampPost:
+                LowPolyShapes.Prism(b, at, 0.12f * size, 6f * size, 4, Steel);
+                LowPolyShapes.Box(b, at + up * (5.8f * size), new Vector3(0.4f, 0.25f, 1.6f) * size, yaw, Lamp);
+                break;
+            case SceneryKind.Palm:
+                Palm(b, at, size, yaw, style);
+                break;
+        }
+    }
+
+    /// <summary>A far hill or peak on the horizon.</summary>
+    public static void Hill(MeshBuilder b, Vector3 at, float radius, float height, Colour colour, Colour? cap)
+    {
+        LowPolyShapes.Cone(b, at, radius, height, 7, colour);
+        if (cap is Colour c)
+        {
+            LowPolyShapes.Cone(b, at + new Vector3(0, height * 0.7f, 0), radius * 0.3f, height * 0.3f + 0.5f, 7, c);
+        }
+    }
+
+    /// <summary>A house with a gable roof; in town a taller block with a flat roof and a band of windows.</summary>
+    private static void House(MeshBuilder b, Vector3 at, float size, float yaw, ThemeStyle style)
+    {
+        float pick = Frac(at.X * 0.37f + at.Z * 0.11f);
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, q), forward = Vector3.Transform(Vector3.UnitZ, q);
+        bool town = style.Scenery.Any(k => k.Kind == SceneryKind.Tower);
+        if (town)
+        {
+            float h = (8f + 10f * pick) * size;
+            LowPolyShapes.Box(b, at, new Vector3(10f, h, 8f) * size, yaw, style.Wall, Darker(style.Wall));
+            for (float y = 2.5f * size; y < h - 1.5f * size; y += 3.2f * size)
+            {
+                // Window bands on the two long sides, just proud of the wall.
+                Vector3 c = at + Up(y);
+                Band(b, c - forward * (4.02f * size), right, 9f * size, 1.1f * size, -forward);
+                Band(b, c + forward * (4.02f * size), -right, 9f * size, 1.1f * size, forward);
+            }
+
+            return;
+        }
+
+        float wall = 3.2f * size, wx = 4.5f * size, wz = 3.5f * size, ridge = 2.4f * size;
+        LowPolyShapes.Box(b, at, new Vector3(2 * wx, wall, 2 * wz), yaw, style.Wall);
+        Colour roof = pick < 0.5f ? Colour.FromBytes(0xA8, 0x4A, 0x32) : Colour.FromBytes(0x5A, 0x5E, 0x66);
+        Vector3 e = at + Up(wall), top = at + Up(wall + ridge);
+        Vector3 l0 = e - right * wx - forward * wz, l1 = e - right * wx + forward * wz;
+        Vector3 r0 = e + right * wx - forward * wz, r1 = e + right * wx + forward * wz;
+        Vector3 t0 = top - forward * wz, t1 = top + forward * wz;
+        b.AddFlatQuad(l0, l1, t1, t0, roof);
+        b.AddFlatQuad(r1, r0, t0, t1, Darker(roof));
+        b.AddFlatTriangle(r0, l0, t0, style.Wall);
+        b.AddFlatTriangle(l1, r1, t1, style.Wall);
+    }
+
+    private static Vector3 Up(float y) => new(0, y, 0);
+
+    private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal)
+    {
+        Vector3 a = centre - along * (length * 0.5f), c = centre + along * (length * 0.5f), h = new(0, height, 0);
+        Vector3 p0 = a, p1 = a + h, p2 = c + h, p3 = c;
+        Vector3 n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (Vector3.Dot(n, normal) < 0)
+        {
+            (p1, p3) = (p3, p1);
+        }
+
+        b.AddFlatQuad(p0, p1, p2, p3, Glass);
+    }
+
+    private static void Palm(MeshBuilder b, Vector3 at, float size, float yaw, ThemeStyle style)
+    {
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+        Vector3 lean = Vector3.Transform(new Vector3(0.8f, 0, 0), q) * size;
+        Vector3 top = at + new Vector3(0, 6f * size, 0) + lean;
+        Vector3 r = Vector3.Transform(new Vector3(0, 0, 0.2f), q) * size;
+        b.AddFlatQuad(at - r, at + r, top + r, top - r, Trunk);
+        b.AddFlatQuad(at + r, at - r, top - r, top + r, Trunk);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (yaw + i * 72f) * MathX.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var across = new Vector3(dir.Z, 0, -dir.X) * (0.6f * size);
+            Vector3 tip = top + dir * (3f * size) - new Vector3(0, 1.2f * size, 0);
+            b.AddFlatTriangle(top - across, tip, top + across, style.Foliage);
+            b.AddFlatTriangle(top + across, tip, top - across, Darker(style.Foliage));
+        }
+    }
+
+    /// <summary>A cone pointing down from a ring (the underside of a crown), faces outward.</summary>
+    private static void HangingCone(MeshBuilder b, Vector3 ring, float radius, float depth, int sides, Colour colour)
+    {
+        Vector3 tip = ring - new Vector3(0, depth, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * 2 * MathF.PI / sides, a1 = (i + 1) * 2 * MathF.PI / sides;
+            Vector3 p0 = ring + new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * radius;
+            Vector3 p1 = ring + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius;
+            b.AddFlatTriangle(p1, p0, tip, colour);
+        }
+    }
+
+    private static Colour Darker(Colour c) => new(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A);
+
+    private static float Frac(float v) => v - MathF.Floor(v);
+}

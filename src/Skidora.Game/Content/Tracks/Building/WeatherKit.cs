@@ -1,0 +1,103 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Game.Content;
+
+/// <summary>
+/// The weather assets of a race scene: one sun object per weather (a directional light; child 0 "SunPoint"
+/// far along the light, where sun shafts come from), the four skies and their sun-shaft colours, and the rain
+/// object (falling-rain emitter and the rain and thunder sound objects).
+/// </summary>
+public static class WeatherKit
+{
+    public const int SunCount = 5;
+    public const int SkyCount = 4;
+    private const float SunDistance = 800f;
+
+    private static readonly (string Name, Vector3 Euler, Colour Colour, float Intensity)[] SunLooks =
+    [
+        ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f),
+        ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f),
+        ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f),
+        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.4f),
+        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f),
+    ];
+
+    public static IReadOnlyList<Colour> SunShaftColours { get; } =
+    [
+        new(1f, 0.93f, 0.76f), new(0.7f, 0.74f, 0.8f), new(1f, 0.62f, 0.36f), new(0.5f, 0.58f, 0.85f),
+    ];
+
+    /// <summary>Five sun objects under <paramref name="parent"/>; only the scene's own weather's is on.</summary>
+    public static List<SceneObject> Suns(Node parent, int sceneWeather)
+    {
+        var suns = new List<SceneObject>(SunCount);
+        for (int i = 0; i < SunCount; i++)
+        {
+            (string name, Vector3 euler, Colour colour, float intensity) = SunLooks[i];
+            var sun = new SceneObject(name, parent);
+            sun.Node.LocalRotation = MathX.Euler(euler);
+            sun.AddComponent(new Light { Type = LightType.Directional, Colour = colour, Intensity = intensity, RenderMode = LightRenderMode.PerPixel });
+            var point = new SceneObject("SunPoint", sun.Node);
+            point.Node.LocalPosition = new Vector3(0, 0, -SunDistance);
+            sun.SetActive(i == sceneWeather);
+            suns.Add(sun);
+        }
+
+        return suns;
+    }
+
+    /// <summary>Skies for sunny, rain, evening and night; the ground colour below the horizon is the theme's far land.</summary>
+    public static List<Material> Skies(ThemeStyle style)
+    {
+        Colour g = style.FarGround;
+        return
+        [
+            SkyMaterial.Create("Sky_Sunny", new(0.24f, 0.46f, 0.82f), new(0.74f, 0.84f, 0.94f), g, SunDirection(0), new(1f, 0.95f, 0.82f), 2.6f),
+            SkyMaterial.Create("Sky_Rain", new(0.34f, 0.37f, 0.42f), new(0.58f, 0.61f, 0.65f), Dim(g, 0.7f), SunDirection(1), Colour.Clear, 0f),
+            SkyMaterial.Create("Sky_Evening", new(0.25f, 0.22f, 0.45f), new(0.98f, 0.6f, 0.38f), Dim(g, 0.6f), SunDirection(2), new(1f, 0.6f, 0.3f), 3.5f),
+            SkyMaterial.Create("Sky_Night", new(0.02f, 0.03f, 0.08f), new(0.09f, 0.11f, 0.2f), Dim(g, 0.2f), SunDirection(3), new(0.85f, 0.88f, 1f), 1.6f),
+        ];
+    }
+
+    /// <summary>Scene ambient light and fog colour for a weather.</summary>
+    public static (Colour Ambient, Colour Fog) Atmosphere(int weather, ThemeStyle style) => weather switch
+    {
+        1 => (new(0.36f, 0.38f, 0.42f), new(0.55f, 0.58f, 0.62f)),
+        2 => (new(0.42f, 0.36f, 0.38f), new(0.85f, 0.62f, 0.5f)),
+        3 => (new(0.2f, 0.22f, 0.32f), new(0.06f, 0.07f, 0.12f)),
+        4 => (new(0.55f, 0.57f, 0.62f), new(0.86f, 0.89f, 0.93f)),
+        _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
+    };
+
+    /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
+    public static SceneObject RainObject(Node parent)
+    {
+        var rain = new SceneObject("RainObj", parent);
+        rain.AddComponent(new ParticleEmitter(512)
+        {
+            EmissionRate = 200f,
+            StartColour = new Colour(0.75f, 0.8f, 0.9f, 0.55f),
+            EndColour = new Colour(0.75f, 0.8f, 0.9f, 0f),
+            StartSize = 0.06f,
+            EndSizeScale = 1f,
+            Lifetime = 1.2f,
+            Speed = 18f,
+            ConeAngle = 6f,
+            SpawnRadius = 30f,
+        });
+        rain.Node.LocalPosition = new Vector3(0, 14f, 12f);
+        rain.Node.LocalRotation = MathX.Euler(90, 0, 0);
+        var sound = new SceneObject("RainSound", rain.Node);
+        sound.AddComponent(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.6f });
+        var thunder = new SceneObject("Thunder", rain.Node);
+        thunder.AddComponent(new AudioSource { Clip = SoundKit.Thunder, Volume = 0.9f });
+        rain.SetActive(false);
+        return rain;
+    }
+
+    private static Vector3 SunDirection(int weather) =>
+        Vector3.Transform(-Vector3.UnitZ, MathX.Euler(SunLooks[weather].Euler));
+
+    private static Colour Dim(Colour c, float f) => new(c.R * f, c.G * f, c.B * f, 1f);
+}

@@ -1,0 +1,48 @@
+using Skidora.Engine;
+using Skidora.Game.State;
+
+namespace Skidora.Game.Race;
+
+/// <summary>Turns a weather into the scene's sun, sky and camera effects. Missing assets are skipped, so a sparse scene still starts.</summary>
+public static class WeatherApplication
+{
+    public static void Apply(WeatherSettings w, Scene scene, CameraEffects? effects)
+    {
+        int index = (int)w.weatherType;
+        if (index is < 0 or > 4)
+        {
+            return; // time of day (or anything else) leaves the scene as it is
+        }
+
+        Weather weather = w.weatherType;
+        SceneObject? sun = index < w.Suns.Length ? w.Suns[index] : null;
+        sun?.SetActive(true);
+        int sky = weather == Weather.Snow ? 0 : index;
+        if (sky < w.Skyboxs.Length)
+        {
+            scene.RenderSettings.Skybox = w.Skyboxs[sky];
+        }
+
+        if (effects is null)
+        {
+            return;
+        }
+
+        bool rain = weather == Weather.Rainny;
+        bool snow = weather == Weather.Snow;
+        effects.ScreenRaindrops.Enabled = rain;
+        effects.FallingRain.Enabled = rain;
+        effects.FallingSnow.Enabled = snow;
+        effects.Fog.Enabled = snow;
+        effects.SunShafts.Enabled = !rain && !snow;
+        if (!snow && index < w.SunShaftsColor.Length)
+        {
+            effects.SunShafts.Colour = w.SunShaftsColor[index];
+        }
+
+        if (sun is not null && sun.Node.ChildCount > 0)
+        {
+            effects.SunShafts.Sun = sun.Node.GetChild(0);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Skidora.Engine;
+using Skidora.Game.State;
+
+namespace Skidora.Game.Race;
+
+/// <summary>The scene's weather assets, by weather value.</summary>
+public sealed class WeatherSettings
+{
+    /// <summary>Sky materials by weather; snow uses 0.</summary>
+    public Material[] Skyboxs = [];
+
+    /// <summary>One sun object per weather sunny..snow; child 0 of each is the sun of the sun shafts.</summary>
+    public SceneObject[] Suns = [];
+
+    /// <summary>Sun-shaft colour per weather sunny..night.</summary>
+    public Colour[] SunShaftsColor = [];
+
+    /// <summary>The weather in force; the scene's value is the fallback.</summary>
+    public Weather weatherType = Weather.Sunny;
+}

@@ -1,0 +1,241 @@
+using Skidora.Engine;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Game.RaceUI;
+
+/// <summary>Creation, the first race's control chooser, the mode tips and the two languages.</summary>
+public sealed partial class GameUI : Behaviour
+{
+    public const string EnglishTag = "english";
+    public const string ChineseTag = "chinise";
+    public const string StartCamName = "StartCam";
+
+    private IPersistentStore Store => Engine.Store;
+
+    protected override void OnCreate()
+    {
+        // A race scene may put a bare interface on its object: it then builds its own screen.
+        if (panels.gamePlay.root is null)
+        {
+            GameUIBuilder.Populate(this, SceneObject);
+        }
+
+        Engine.SetStatic(StaticKey, this);
+        AudioListener.Main.Pause = false;
+        currentTimer = Store.GetFloat(Keys.CurrentTimer);
+        Time.TimeScale = 1f;
+        LevelNumber = 5 * SceneObject.Scene.BuildIndex + Store.GetInt(Keys.PlayMode) - 5;
+        float best = Store.GetFloat(Keys.BestTime(LevelNumber));
+        if (best != 0f && panels.gamePlay.bestTime is UiText bestLabel)
+        {
+            bestLabel.Text = "Best: " + RaceTimeText.Format(best);
+        }
+
+        bool soundOn = Store.GetInt(Keys.AudioActive) == 0;
+        bool musicOn = Store.GetInt(Keys.MusicActive) == 0;
+        panels.gamePuased.audioToggle?.SetIsOnWithoutNotify(soundOn);
+        panels.gamePuased.musicToggle?.SetIsOnWithoutNotify(musicOn);
+        AudioListener.Main.Volume = soundOn ? 1f : 0f;
+        MuteMusic(!musicOn);
+        if (!Store.HasKey(Keys.Start))
+        {
+            panels.gamePlay.root?.SetActive(false);
+            StarterUI?.SetActive(true);
+            Time.TimeScale = 0f;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (Store.HasKey(Keys.Start))
+        {
+            Init();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Engine.GetStatic<GameUI>(StaticKey) == this)
+        {
+            Engine.SetStatic(StaticKey, null);
+        }
+    }
+
+    public void ControlModeButtons()
+    {
+        controlImages[0]?.SetActive(true);
+        controlImages[1]?.SetActive(false);
+        Store.SetString(Keys.ControlMode, ControlModeNames.Buttons);
+    }
+
+    public void ControlModeAccel()
+    {
+        controlImages[0]?.SetActive(false);
+        controlImages[1]?.SetActive(true);
+        Store.SetString(Keys.ControlMode, ControlModeNames.Accel);
+    }
+
+    public void ConfirmControl()
+    {
+        // A second press (or a press after the chooser closed) must not run the set-up twice.
+        if (StarterUI is not null && !StarterUI.ActiveSelf)
+        {
+            return;
+        }
+
+        Time.TimeScale = 1f;
+        Store.SetInt(Keys.Start, 1);
+        StarterUI?.SetActive(false);
+
+        // The pedals and the tilt overlay belong to a phone; the desktop drives with keys and pads.
+        if (ControlModeOfRace == State.ControlMode.Mobile)
+        {
+            ShowControlOverlay();
+        }
+
+        Init();
+    }
+
+    public void ConfirmTip()
+    {
+        if (StarterUI is null || !StarterUI.ActiveInHierarchy)
+        {
+            Time.TimeScale = 1f;
+        }
+
+        Store.SetInt(Keys.ShowTip, 0);
+        foreach (SceneObject? tip in Tips)
+        {
+            tip?.SetActive(false);
+        }
+    }
+
+    /// <summary>Prepares the HUD for the countdown.</summary>
+    public void Init()
+    {
+        panels.gamePlay.root?.SetActive(false);
+        PlayMode mode = Race.Mode;
+        if (Store.GetInt(Keys.ShowTip) == 1)
+        {
+            int tip = TipIndex(mode);
+            if (tip >= 0 && tip < Tips.Length)
+            {
+                Tips[tip]?.SetActive(true);
+            }
+
+            if (mode != PlayMode.FreeRide)
+            {
+                Time.TimeScale = 0f;
+            }
+        }
+
+        maxCoolDown = coolDownDelay;
+        currentCoolDown = coolDownDelay;
+        if (MirrorObject is not null && panels.gamePlay.root is SceneObject hud && MirrorObjectInst is null)
+        {
+            MirrorObjectInst = MirrorObject.Instantiate(hud.Node);
+        }
+
+        if (mode == PlayMode.TimeElapse)
+        {
+            elapseTimeMinutes?.SceneObject.SetActive(true);
+        }
+
+        // Lap and rank boxes only where the mode counts laps or ranks; an empty box reads as a fault.
+        if (mode is not (PlayMode.RaceMode or PlayMode.RaceToWinCar or PlayMode.BossRace))
+        {
+            currentLapText?.SceneObject.Parent?.SetActive(false);
+        }
+
+        if (mode is PlayMode.TimeElapse or PlayMode.FreeRide)
+        {
+            currentPosition?.SceneObject.Parent?.SetActive(false);
+        }
+
+        if (ControlModeOfRace == State.ControlMode.Mobile)
+        {
+            ShowControlOverlay();
+        }
+
+        BindAdsButton(null);
+        if (SceneObject.Scene.FindByName(StartCamName) is not null)
+        {
+            Invoke(DisableCam, 0.2f);
+        }
+
+        BlankOtherLanguage();
+    }
+
+    public void DisableCam() => SceneObject.Scene.FindByName(StartCamName)?.SetActive(false);
+
+    /// <summary>On phones the player's car is driven by the on-screen controls.</summary>
+    public ControlMode ControlModeOfRace => Engine.Input.IsPhone ? State.ControlMode.Mobile : State.ControlMode.Simple;
+
+    /// <summary>The tip screen of a play mode, or -1 for a free ride.</summary>
+    public static int TipIndex(PlayMode mode) => mode switch
+    {
+        PlayMode.TimeElapse => 0,
+        PlayMode.RaceMode => 1,
+        PlayMode.RaceToWinCar => 2,
+        PlayMode.KnockOut => 3,
+        PlayMode.BossRace => 4,
+        _ => -1,
+    };
+
+    /// <summary>Buttons or tilt, by the stored choice; any other stored text shows neither.</summary>
+    private void ShowControlOverlay()
+    {
+        string choice = Store.GetString(Keys.ControlMode);
+        if (choice is "" or ControlModeNames.Buttons)
+        {
+            panels.gamePlay.buttonsUI?.SetActive(true);
+            PhoneControls?.SetActive(true);
+        }
+        else if (choice == ControlModeNames.Accel)
+        {
+            panels.gamePlay.accelUI?.SetActive(true);
+            PhoneControls?.SetActive(true);
+        }
+    }
+
+    /// <summary>Empties the shown texts of the language not chosen; an unknown language blanks neither.</summary>
+    private void BlankOtherLanguage()
+    {
+        int language = Store.GetInt(Keys.Language);
+        english.Clear();
+        chinise.Clear();
+        Scene scene = SceneObject.Scene;
+        IReadOnlyList<SceneObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            // Texts live on canvases; the rest of the scene (track, cars) holds none.
+            if (roots[i].GetComponent<Canvas>() is null)
+            {
+                continue;
+            }
+
+            UiTexts.CollectWithTag(roots[i], EnglishTag, false, english);
+            UiTexts.CollectWithTag(roots[i], ChineseTag, false, chinise);
+        }
+
+        List<UiText>? blank = language switch
+        {
+            (int)Language.Chinise => english,
+            (int)Language.English => chinise,
+            _ => null,
+        };
+        if (blank is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < blank.Count; i++)
+        {
+            if (blank[i].Text.Length != 0)
+            {
+                blank[i].Text = "";
+            }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Skidora.Engine;
+using Skidora.Game.SceneComponents;
+using Skidora.Game.State;
+
+namespace Skidora.Game.RaceUI;
+
+/// <summary>The end of the race for the player: results once, then the results panel with its stars.</summary>
+public sealed partial class GameUI
+{
+    public const string RoadSignTag = "RoadSign";
+    public const float StarInterval = 0.45f;
+
+    private void EndOfRace()
+    {
+        List<SceneObject> signs = SceneObject.Scene.FindAllWithTag(RoadSignTag);
+        foreach (SceneObject sign in signs)
+        {
+            sign.SetActive(false);
+        }
+
+        GameFinish finish = panels.gameFinish;
+        if (finish.root is { ActiveInHierarchy: true } || Result is not null)
+        {
+            return;
+        }
+
+        IRaceView race = Race;
+        race.ReleaseMainCamera();
+        RaceResult result = RaceResults.Apply(Store, new RaceFinish
+        {
+            Mode = race.Mode,
+            Language = Store.GetInt(Keys.Language),
+            LevelNumber = LevelNumber,
+            // The driver may take the finish time later in the same frame: the running time is that time.
+            RaceTime = race.PlayerBestTime > 0f ? race.PlayerBestTime : race.PlayerCurrentTime,
+            RunningTime = race.PlayerCurrentTime,
+            PenaltyTime = penaltyTime,
+            RankingRank = race.RankingRank,
+            CarRank = race.CarRank,
+            DistanceBehind = race.DistanceBehind,
+            FinishTime = race.FinishTime,
+            SecondTime = race.SecondTime,
+            ThirdTime = race.ThirdTime,
+            VehicleId = race.VehicleId,
+            RacePrize = racePrize,
+            TotalDriftCoins = drift.totalDriftCoins,
+        });
+        Result = result;
+        racePrize = result.RacePrize;
+        totalPrize = result.TotalPrize;
+        ShowResults(result);
+    }
+
+    private void ShowResults(RaceResult result)
+    {
+        GameFinish finish = panels.gameFinish;
+        SetIfWritten(finish.yourTime, result.YourTime);
+        SetIfWritten(finish.penaltyTime, result.PenaltyTime);
+        SetIfWritten(finish.bestTime, result.BestTime);
+        SetIfWritten(finish.racePrize, result.RacePrizeText);
+        SetIfWritten(finish.driftPrize, result.DriftPrizeText);
+        SetIfWritten(finish.totalPrize, result.TotalPrizeText);
+        int stars = result.Stars ?? 0;
+        UiImage?[] images = [finish.stars.Star1, finish.stars.Star2, finish.stars.Star3];
+        for (int i = 0; i < stars && i < images.Length; i++)
+        {
+            if (images[i] is UiImage star)
+            {
+                star.Colour = HudColours.White;
+            }
+        }
+
+        panels.gamePlay.root?.SetActive(false);
+        panels.gamePuased.root?.SetActive(false);
+        finish.root?.SetActive(true);
+        if (result.Stars is not null)
+        {
+            StartRoutine(StarAnimation(images));
+        }
+    }
+
+    /// <summary>The stars pop in one after the other; each sounds only if it was won.</summary>
+    private IEnumerator StarAnimation(UiImage?[] stars)
+    {
+        for (int i = 0; i < stars.Length; i++)
+        {
+            yield return Wait.RealSeconds(StarInterval);
+            if (stars[i] is not UiImage star)
+            {
+                continue;
+            }
+
+            star.GetComponent<UiAnimator>()?.Play("Pop");
+            star.GetComponent<PlayStar>()?.Play(i + 1);
+        }
+    }
+
+    private static void SetIfWritten(UiText? label, string? text)
+    {
+        if (label is not null && text is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Game.RaceUI;
+
+/// <summary>The flags the race and the car share with the race screen, and the start countdown.</summary>
+public sealed partial class GameUI
+{
+    public const string StaticKey = "GameUI.manage";
+
+    /// <summary>Set when the countdown shows its start word; holds every car until then.</summary>
+    public bool gameStarted;
+
+    /// <summary>The race is over for the player.</summary>
+    public bool gameFinished;
+
+    public bool RankEnabled;
+    public bool carWrongWay;
+    public bool carBrakeWarning;
+    public bool carPenalty;
+    public bool canDrift;
+    public int driftAmount;
+
+    /// <summary>A nitro burst is running.</summary>
+    public bool isCoolDown;
+
+    /// <summary>Time left in the current countdown step.</summary>
+    public float startTimer = 1f;
+
+    /// <summary>Countdown value: 3, 2, 1, then the start word at 0.</summary>
+    public int startCont = 3;
+
+    /// <summary>The race screen of the running race scene, if any.</summary>
+    public static GameUI? manage => GameEngine.HasCurrent ? GameEngine.Current.GetStatic<GameUI>(StaticKey) : null;
+
+    /// <summary>The finish line calls this each time the player's car enters it: ranked modes show the rank.</summary>
+    public void enableRank()
+    {
+        if (Race.Mode is not (PlayMode.TimeElapse or PlayMode.FreeRide))
+        {
+            currentPosition?.SceneObject.SetActive(true);
+            RankEnabled = true;
+        }
+    }
+
+    /// <summary>The collision reward: "+ amount" at the screen position, added to the race's coins.</summary>
+    public void RewardCoins(Vector3 screenPos, int amount)
+    {
+        if (coinsReward is not null)
+        {
+            coinsReward.SetActive(true);
+            if (coinsReward.GetComponent<UiRect>() is UiRect rect)
+            {
+                rect.SetCanvasPosition(new Vector2(screenPos.X, screenPos.Y));
+            }
+
+            if (coinsReward.GetComponentInChildren<UiText>() is UiText text)
+            {
+                text.Text = "+ " + RaceResults.Coins(amount);
+            }
+        }
+
+        racePrize += amount;
+    }
+
+    public void HideRewardCoins() => coinsReward?.SetActive(false);
+
+    /// <summary>One second per step: 3, 2, 1 with a beep each, then the start word, the race music and the cars go.</summary>
+    public void StartingGameTimer()
+    {
+        UiText? label = panels.gameStart.startTimeUI;
+        if (gameStarted && startTimer == 0f)
+        {
+            label?.SceneObject.SetActive(false);
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        startTimer = MathX.MoveTowards(startTimer, 0f, dt);
+        if (startTimer != 0f || gameStarted)
+        {
+            if (label is not null)
+            {
+                label.FontSize = (int)(label.FontSize + (1 - label.FontSize) * MathF.Min(1f, 2f * dt));
+            }
+        }
+        else
+        {
+            startTimer = 1f;
+            if (label is not null)
+            {
+                label.FontSize = 200;
+            }
+
+            AudioSource? voice = label?.GetComponent<AudioSource>();
+            if (startCont != 0)
+            {
+                voice?.PlayOneShot(sounds.countDown);
+                if (label is not null)
+                {
+                    label.Text = startCont.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+            else
+            {
+                gameStarted = true;
+                if (Race.Mode != PlayMode.FreeRide)
+                {
+                    bool second = Race.Mode is PlayMode.RaceToWinCar or PlayMode.BossRace;
+                    sounds.music[second ? 1 : 0]?.Play();
+                }
+
+                voice?.PlayOneShot(sounds.countStart);
+                int language = Engine.Store.GetInt(Keys.Language);
+                if (label is not null && language is 0 or 1)
+                {
+                    label.Text = language == 1 ? "开始" : "Start";
+                }
+            }
+
+            startCont--;
+        }
+
+        if (startCont <= 1)
+        {
+            VehicleCamera.manage?.initCameraPosition();
+        }
+
+        if (startCont <= 0)
+        {
+            panels.gamePlay.root?.SetActive(true);
+        }
+    }
+}

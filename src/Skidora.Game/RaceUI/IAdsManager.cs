@@ -1,0 +1,17 @@
+namespace Skidora.Game.RaceUI;
+
+/// <summary>
+/// The advertising manager as the race screen uses it: a banner when the race starts and an interstitial
+/// request on the restart and menu buttons. It survives scene changes and may be absent.
+/// </summary>
+public interface IAdsManager
+{
+    /// <summary>The engine static the manager registers under.</summary>
+    const string StaticKey = "AdsManager._adManager";
+
+    bool IsDestroyed { get; }
+
+    void showBannerAds();
+
+    void showInterestialAds();
+}

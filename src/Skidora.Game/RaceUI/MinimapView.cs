@@ -1,0 +1,77 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Game.RaceUI;
+
+/// <summary>
+/// The minimap drawn by the interface: the course's track markers as dots around the player's arrow, turned
+/// with the minimap rig (the car's heading) so that ahead is always up.
+/// </summary>
+public sealed class MinimapView : Behaviour
+{
+    public const string MarkerTag = "Rank";
+    public const int MaxDots = 72;
+
+    /// <summary>Metres from the centre to the map's edge.</summary>
+    public float Range = 220f;
+
+    private readonly List<Vector3> _course = new();
+    private readonly List<UiImage> _dots = new();
+    private bool _collected;
+
+    protected override void OnFrame()
+    {
+        GameUI? ui = GameUI.manage;
+        Node? car = ui?.Race.PlayerCar;
+        if (car is null)
+        {
+            return;
+        }
+
+        if (!_collected)
+        {
+            Collect();
+        }
+
+        Node? rig = ui!.miniCam?.Node.Parent ?? ui.miniCam?.Node;
+        Vector3 origin = car.Position;
+        float heading = (rig ?? car).EulerAngles.Y * MathX.Deg2Rad;
+        float half = (GetComponent<UiRect>()?.SizeDelta.X ?? 200f) * 0.5f;
+        float scale = half / Range;
+        float cos = MathF.Cos(heading), sin = MathF.Sin(heading);
+        for (int i = 0; i < _dots.Count; i++)
+        {
+            Vector3 d = _course[i] - origin;
+
+            // Into the car's frame: right along +x, ahead along +y.
+            float x = d.X * cos - d.Z * sin;
+            float y = d.X * sin + d.Z * cos;
+            _dots[i].Rect.AnchoredPosition = new Vector2(x, y) * scale;
+        }
+    }
+
+    private void Collect()
+    {
+        _collected = true;
+        List<SceneObject> markers = SceneObject.Scene.FindAllWithTag(MarkerTag);
+        markers.Sort((a, b) => Order(a).CompareTo(Order(b)));
+        int step = Math.Max(1, (markers.Count + MaxDots - 1) / MaxDots);
+        for (int i = 0; i < markers.Count; i += step)
+        {
+            _course.Add(markers[i].Node.Position);
+            UiImage dot = Ui.Image(this, "Course dot", new Colour(1f, 1f, 1f, 0.75f), UiAnchors.Centre, Vector2.Zero, new Vector2(7f, 7f), HudSprites.Disc);
+            dot.Rect.Pivot = UiAnchors.Centre;
+            dot.RaycastTarget = false;
+            _dots.Add(dot);
+        }
+
+        // The arrow stays on top of the course.
+        if (Node.Find("Player") is Node arrow)
+        {
+            arrow.SetParent(null);
+            arrow.SetParent(Node, worldPositionStays: false);
+        }
+    }
+
+    private static int Order(SceneObject marker) => int.TryParse(marker.Name, out int n) ? n : int.MaxValue;
+}

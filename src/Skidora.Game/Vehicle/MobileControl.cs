@@ -1,0 +1,69 @@
+using Skidora.Engine;
+using Skidora.Game.RaceUI;
+
+namespace Skidora.Game.Vehicle;
+
+/// <summary>The actions the phone's on-screen controls call, all on the player's car.</summary>
+public sealed class MobileControl : Behaviour
+{
+    /// <summary>Below this speed the nitro button does nothing.</summary>
+    public const float NitroMinSpeed = 20f;
+
+    private VehicleControl? Car => VehicleLinks.PlayerCar(Engine);
+
+    public void CarAccelForward(float amount)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.accelFwd = amount;
+            car.isKeyBraking = false;
+        }
+    }
+
+    public void CarAccelBack(float amount)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.accelBack = amount;
+            car.isKeyBraking = true;
+        }
+    }
+
+    public void CarSteer(float amount)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.steerAmount = amount < 0f ? -1f : amount > 0f ? 1f : 0f;
+        }
+    }
+
+    public void CarHandBrake(bool HBrakeing)
+    {
+        if (Car is VehicleControl car)
+        {
+            car.brake = HBrakeing;
+        }
+    }
+
+    public void CarShift(bool Shifting)
+    {
+        if (Car is not VehicleControl car || car.speed < NitroMinSpeed)
+        {
+            return;
+        }
+
+        car.shift = Shifting;
+        if (GameUI.manage is GameUI ui)
+        {
+            ui.isCoolDown = true;
+        }
+    }
+
+    public void Rest()
+    {
+        if (GameUI.manage is { gameStarted: true } && Car is VehicleControl car)
+        {
+            car.RestTransform();
+        }
+    }
+}

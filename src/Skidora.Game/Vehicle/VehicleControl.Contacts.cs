@@ -1,0 +1,263 @@
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.State;
+
+namespace Skidora.Game.Vehicle;
+
+public sealed partial class VehicleControl
+{
+    /// <summary>A wreck needs the faster car above this speed.</summary>
+    public const float WreckSpeed = 100f;
+
+    /// <summary>A wreck needs a contact impulse above this.</summary>
+    public const float WreckImpulse = 8000f;
+
+    /// <summary>Game time the slow motion of a wreck lasts (at time scale 0.2).</summary>
+    public const float SlowMotionTime = 1.1f;
+
+    public const float SlowMotionScale = 0.2f;
+
+    private Action? _resetTime;
+    private Action? _resetHit;
+    private Action? _reEnableReset;
+    private bool _impulseFault;
+
+    protected override void OnContactEnter(ContactEvent contact)
+    {
+        Vector3 point = contact.ContactCount > 0 ? contact.GetContact(0).Point : Node.Position;
+        CollisionEnter(OtherCar(contact), contact.Impulse.Length(), point);
+    }
+
+    /// <summary>
+    /// A contact begins with <paramref name="other"/> (null for anything but a car): shake, vibration, and the
+    /// wreck when the player's car meets another car hard and fast.
+    /// </summary>
+    public void CollisionEnter(VehicleControl? other, float impulse, Vector3 contactPoint)
+    {
+        if (!_ready || Finished(RaceInterface))
+        {
+            return;
+        }
+
+        AIVehicle?.isInCollision = true;
+        if (vehicleMode == VehicleMode.Player)
+        {
+            ShakeCamera();
+            if (Engine.Store.GetInt(Keys.VibrationActive) == 0)
+            {
+                Engine.App.Vibrate();
+            }
+        }
+
+        if (other is null || speed < other.speed)
+        {
+            return;
+        }
+
+        if (speed > WreckSpeed && other.isPlayer && impulse > WreckImpulse && canHit)
+        {
+            if (other.wrecked)
+            {
+                return;
+            }
+
+            Wreck(other, contactPoint, impulse);
+            other.isSlowMo = true;
+            other.SlowmOwner = other;
+        }
+        else if (speed > WreckSpeed && isPlayer && impulse > WreckImpulse && canHit && !other.wrecked)
+        {
+            Wreck(other, contactPoint, impulse);
+            isSlowMo = true;
+            other.SlowmOwner = this;
+            if (RaceInterface is IVehicleRaceInterface ui)
+            {
+                Vector3 screen = Camera.Main?.WorldToScreenPoint(contactPoint) ?? Vector3.Zero;
+                ui.RewardCoins(screen, WreckReward(impulse));
+            }
+        }
+    }
+
+    protected override void OnContactStay(ContactEvent contact)
+    {
+        if (!_ready)
+        {
+            return;
+        }
+
+        if (OtherCar(contact) is VehicleControl other)
+        {
+            other.slip2 = 5f;
+        }
+
+        if (vehicleMode == VehicleMode.Player)
+        {
+            ShakeCamera();
+        }
+    }
+
+    protected override void OnContactExit(ContactEvent contact)
+    {
+        if (isPlayer && AIVehicle is not null)
+        {
+            AIVehicle.isInCollision = false;
+        }
+    }
+
+    /// <summary>The coins a player earns for wrecking a car with a contact impulse.</summary>
+    public static int WreckReward(float impulse) => (int)impulse / 6;
+
+    /// <summary>Blows the car aside from a hit point and starts the race's slow motion.</summary>
+    public void ApplyExplosion(Vector3 hitLocation, float Power, float upwardForce)
+    {
+        if (myRigidbody is Rigidbody body)
+        {
+            float mass = body.Mass;
+            body.AddExplosionForce(mass * Power, hitLocation, 100f, mass * upwardForce, ForceMode.Force);
+        }
+
+        StartSlowM();
+    }
+
+    public void StartSlowM()
+    {
+        canHit = false;
+        MainEffects()?.ColourGrading.Grading = ColourGrading.RedSoftLight;
+        Time.TimeScale = SlowMotionScale;
+        Invoke(_resetTime ??= ResetTime, SlowMotionTime);
+    }
+
+    public void ResetTime()
+    {
+        Time.TimeScale = 1f;
+        MainEffects()?.ColourGrading.Grading = ColourGrading.VintageYellow;
+        if (SlowmOwner is VehicleControl owner)
+        {
+            owner.isSlowMo = false;
+            SlowmOwner = null;
+        }
+
+        RaceInterface?.HideRewardCoins();
+        if (VehicleLinks.PlayerCar(Engine) is VehicleControl player && player.cameraView.cameras.Length > 0)
+        {
+            player.cameraView.cameras[0].LookAt = player.bodyTrans;
+        }
+
+        SetSceneMute(false);
+        Invoke(_resetHit ??= ResetHit, 5f);
+    }
+
+    public void ResetHit()
+    {
+        canHit = true;
+        wrecked = false;
+    }
+
+    /// <summary>Puts the car back on its current waypoint; its velocity is kept.</summary>
+    public void reSpawn()
+    {
+        if (AIVehicle?.currentNode is Node node)
+        {
+            Node.SetPositionAndRotation(node.Position, node.Rotation);
+        }
+
+        inRespawn = false;
+    }
+
+    /// <summary>The player's reset: back on the current waypoint, reset button hidden for 5 seconds.</summary>
+    public void RestTransform()
+    {
+        RaceInterface?.ResetPanel?.SetActive(true);
+        if (AIVehicle?.currentNode is Node node)
+        {
+            Node.SetPositionAndRotation(node.Position, node.Rotation);
+        }
+
+        hasReset = true;
+        Invoke(_reEnableReset ??= ReEnableReset, 5f);
+    }
+
+    public void ReEnableReset() => hasReset = false;
+
+    /// <summary>An eliminated car: out of the race and held by its brake.</summary>
+    public void StopCar()
+    {
+        isEliminated = true;
+        carSetting.LimitBackwardSpeed = 0f;
+        carSetting.LimitForwardSpeed = 0f;
+        brake = true;
+    }
+
+    private void StuckTimer(bool raceStarted, float dt)
+    {
+        if (vehicleMode == VehicleMode.AICar && !isStuck && speed <= 2f && raceStarted && !isEliminated)
+        {
+            timer -= dt;
+            if (timer <= 0f)
+            {
+                timer = 1f;
+                reSpawn();
+            }
+        }
+        else
+        {
+            timer = 1f;
+        }
+    }
+
+    /// <summary>Mutes the scene except the race music and the car's own crash sound, plays it, and blows the car hit aside.</summary>
+    private void Wreck(VehicleControl hit, Vector3 point, float impulse)
+    {
+        SetSceneMute(true);
+        IVehicleRaceInterface? ui = RaceInterface;
+        if (ui?.MusicSource(0) is AudioSource m0)
+        {
+            m0.Mute = false;
+        }
+
+        if (ui?.MusicSource(1) is AudioSource m1)
+        {
+            m1.Mute = false;
+        }
+
+        if (GetComponent<AudioSource>() is AudioSource crash)
+        {
+            crash.Mute = false;
+            crash.Play();
+        }
+
+        hit.wrecked = true;
+        hit.ApplyExplosion(point, speed * 5f, impulse * 5f);
+    }
+
+    private void SetSceneMute(bool mute)
+    {
+        if (SceneObject.Scene is Scene scene)
+        {
+            foreach (AudioSource source in scene.FindObjectsOfType<AudioSource>())
+            {
+                source.Mute = mute;
+            }
+        }
+    }
+
+    private void ShakeCamera()
+    {
+        Node root = Node;
+        if (root.ChildCount > 0 && root.GetChild(0).ChildCount > 2
+            && root.GetChild(0).GetChild(2).Owner.GetComponent<CameraImpulseSource>() is CameraImpulseSource source)
+        {
+            source.GenerateImpulse(Node.Position, myRigidbody?.Velocity ?? Vector3.Zero);
+        }
+        else if (!_impulseFault)
+        {
+            _impulseFault = true;
+            Engine.Log.Error($"VehicleControl on {Name}: no camera impulse source on the body's third child.");
+        }
+    }
+
+    private static VehicleControl? OtherCar(ContactEvent contact) =>
+        contact.Collider.Node.Root.Owner.GetComponent<VehicleControl>();
+
+    private static CameraEffects? MainEffects() => Camera.Main?.GetComponent<CameraEffects>();
+}

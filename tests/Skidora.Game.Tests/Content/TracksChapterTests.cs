@@ -1,0 +1,145 @@
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.Content;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Game.Tests.Content;
+
+public class TracksChapterTests
+{
+    public static TheoryData<int> Chapters => new(Enumerable.Range(1, TrackLibrary.ChapterCount));
+
+    private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder)
+    {
+        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+
+        // As after the first race: no control chooser or tip holds the scene's time at zero.
+        engine.Store.SetInt(Keys.Start, 1);
+        engine.Store.SetInt(Keys.ShowTip, 0);
+        engine.Scenes.Register(1, builder);
+        engine.Scenes.LoadSceneNow(1);
+        return (engine, builder.LastBuilt!);
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Every_chapter_builds_a_scene_the_race_code_can_use(int chapter)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(chapter));
+        using (engine)
+        {
+            RaceSceneValidator.Check(data);
+            Assert.InRange(data.CourseLength, 1450f, 4100f);
+
+            // Cars: the chapter's class is all there, the prize is its middle car, the boss is from a class above.
+            int cls = chapter - 1;
+            Assert.True(data.CarsPrefabs.Count >= 3 * cls + 3);
+            Assert.Equal(3 * cls + 1, data.WinCarIndex);
+            Assert.True(data.BossCarIndex / 3 > cls || chapter == 20);
+
+            // Waypoints are grounded 2 above the road, as the path preparation leaves them. The ray is cast a
+            // little off the node: straight down the centreline it can meet a quad's diagonal edge exactly.
+            engine.Frame(1f / 60f);
+            foreach (SceneObject node in data.PathNodes.Where((_, i) => i % 7 == 0))
+            {
+                Assert.True(Physics.Raycast(node.Node.Position + node.Node.Right * 0.37f + Vector3.UnitY * 0.5f, -Vector3.UnitY, 20f, data.roadLayer, out RaycastHit hit), $"no road under node {node.Name}");
+                Assert.InRange(hit.Distance - 0.5f, 1.9f, 2.1f);
+            }
+
+            // Every collider surface is one the cars' surface table knows, and the land beyond the road is grounded.
+            var known = CarCatalogue.Load().Surfaces.ToDictionary(s => s.Tag, s => s.Grounded);
+            var tags = engine.Scenes.ActiveScene.Objects.Where(o => o.GetComponent<MeshCollider>() is not null && o.Layer != TrackLayers.Barrier).Select(o => o.Tag).Distinct().ToList();
+            Assert.All(tags, t => Assert.True(known.ContainsKey(t), $"surface {t} is not in the table"));
+            Assert.Contains(tags, t => known[t]);
+            Assert.Contains(TrackSurfaces.Road, tags);
+            Assert.Contains(engine.Scenes.ActiveScene.Objects, o => o.Tag == "RoadSign");
+        }
+    }
+
+    [Theory]
+    [InlineData(TrackLayers.Road)]
+    [InlineData(TrackLayers.Ground)]
+    [InlineData(TrackLayers.Barrier)]
+    [InlineData(TrackLayers.Triggers)]
+    public void Track_layers_touch_the_cars(int layer) => Assert.True(new LayerMatrix().Collide(layer, TrackLayers.Default));
+
+    [Theory]
+    [InlineData(7, TrackTheme.Desert)]
+    [InlineData(17, TrackTheme.Desert)]
+    [InlineData(8, TrackTheme.Snow)]
+    [InlineData(15, TrackTheme.Snow)]
+    [InlineData(10, TrackTheme.WetCountry)]
+    [InlineData(11, TrackTheme.WetCountry)]
+    public void Weather_chapters_have_their_themes(int chapter, TrackTheme theme) =>
+        Assert.Equal(theme, TrackLibrary.Load(chapter).Theme);
+
+    [Fact]
+    public void Chapters_grow_longer_and_tighter()
+    {
+        var layouts = Enumerable.Range(1, 20).Select(c => new TrackSpline(TrackLibrary.Load(c).Points)).ToList();
+        Assert.True(layouts.Take(5).Average(s => s.Length) + 1000f < layouts.Skip(15).Average(s => s.Length));
+        Assert.True(layouts.Take(5).Average(s => s.MinRadius()) > 1.5f * layouts.Skip(15).Average(s => s.MinRadius()));
+        Assert.Equal(20, layouts.Select(s => MathF.Round(s.Length)).Distinct().Count());
+    }
+
+    [Fact]
+    public void Test_oval_builds_with_the_grid_behind_the_line_and_braking_before_its_bends()
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()));
+        using (engine)
+        {
+            Assert.InRange(data.CourseLength, 470f, 510f);
+            Assert.Contains(true, data.BrakingNodes);
+            Assert.Contains(false, data.BrakingNodes);
+            Node line = data.FinishLine.Node;
+            Assert.All(data.AICars, s => Assert.True(line.InverseTransformPoint(s.Position).Z < 0f));
+            Assert.True(data.FinishLine.Node.GetChild(0).Owner.ActiveSelf);
+            Assert.False(data.FinishLine.Node.GetChild(1).Owner.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(25f, 0f)]
+    [InlineData(-25f, 0f)]
+    [InlineData(0f, 12f)]
+    public void The_road_carries_a_body_and_the_barriers_keep_it_on_the_course(float sideways, float upwards)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()));
+        using (engine)
+        {
+            // Once the race has put its cars on the grid, they leave the straight to the test box.
+            for (int i = 0; i < 10; i++)
+            {
+                engine.Frame(1f / 60f);
+            }
+
+            foreach (VehicleControl car in engine.Scenes.ActiveScene.FindObjectsOfType<VehicleControl>())
+            {
+                SceneObject.Destroy(car.SceneObject);
+            }
+
+            Node slot = data.AICars[2];
+            var box = new SceneObject("Box");
+            box.Node.Position = slot.Position + Vector3.UnitY * 1.5f;
+            box.Node.Rotation = slot.LocalRotation;
+            box.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4f) });
+            Rigidbody body = box.AddComponent(new Rigidbody { Mass = 1200f });
+            engine.Frame(1f / 60f);
+            body.Velocity = slot.Right * sideways + Vector3.UnitY * upwards;
+            for (int i = 0; i < 240; i++)
+            {
+                engine.Frame(1f / 60f);
+            }
+
+            Vector3 local = slot.InverseTransformPoint(box.Node.Position);
+            // The slot is 0.3 above the road, so a box resting on the road has its centre 0.3 above the slot.
+            Assert.InRange(local.Y, 0.2f, 0.6f);
+            // Across the course (the grid is on the start straight, square to the finish line): the box's side
+            // ends up at the barrier at the most.
+            float across = MathF.Abs(data.FinishLine.Node.InverseTransformPoint(box.Node.Position).X);
+            Assert.InRange(across + 0.9f, 0f, TrackDimensions.BarrierOffset(data.Track.RoadWidth) + 0.15f);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Skidora.Engine;
+using Skidora.Game.Boot;
+using Skidora.Game.Race;
+
+namespace Skidora.Game.Tests.Race;
+
+/// <summary>A race scene of the game loaded headless with a memory store, stepped at 1/60 s with the autopilot on the player's car.</summary>
+internal sealed class HeadlessRace : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public HeadlessRace(RaceRequest request, Action<IPersistentStore>? tamper = null)
+    {
+        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
+        GameScenes.Register(Engine);
+        RacePreparation.Apply(Engine.Store, request);
+        tamper?.Invoke(Engine.Store);
+        Skidora.Game.State.GameRandom.Seed(Engine, request.Seed);
+        SceneLoadOperation load = Engine.Scenes.LoadSceneAsync(request.SceneIndex);
+        Assert.Null(load.Error);
+        Engine.Frame(0f);
+        Engine.Frame(0f);
+    }
+
+    public GameEngine Engine { get; }
+
+    public RaceSnapshot Snapshot => RaceProbe.Read(Engine);
+
+    /// <summary>Runs until the race's results exist or <paramref name="seconds"/> of game time; true when it finished.</summary>
+    public bool RunUntilFinished(float seconds, Action<float>? each = null)
+    {
+        int frames = (int)(seconds / Frame);
+        for (int f = 0; f < frames; f++)
+        {
+            PlayerAutopilot.Drive(Engine);
+            Engine.Frame(Frame);
+            each?.Invoke(f * Frame);
+            if (f % 30 == 0 && Snapshot.Finished)
+            {
+                return true;
+            }
+        }
+
+        return Snapshot.Finished;
+    }
+
+    public void Run(float seconds) => RunUntilFinished(seconds);
+
+    public void Dispose() => Engine.Dispose();
+}

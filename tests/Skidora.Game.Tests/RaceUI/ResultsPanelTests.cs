@@ -1,0 +1,79 @@
+using Skidora.Engine;
+using Skidora.Game.RaceUI;
+using Skidora.Game.SceneComponents;
+using Skidora.Game.State;
+
+namespace Skidora.Game.Tests.RaceUI;
+
+public class ResultsPanelTests
+{
+    [Fact]
+    public void FinishedRaceIsPaidOnceShownWithItsStarsAndSoundsOnlyTheWonStars()
+    {
+        using RaceScreen screen = RaceScreen.Open(race: r => (r.RankingRank, r.PlayerBestTime, r.PlayerCurrentTime) = (2, 83.456f, 83.456f),
+            store: s => s.SetInt(Keys.GameScore, 10000));
+        screen.StartRace();
+        GameUI ui = screen.Ui;
+        var sign = new SceneObject("Sign") { Tag = GameUI.RoadSignTag };
+        ui.RewardCoins(default, 1500);
+        ui.drift.totalDriftCoins = 2300;
+        ui.gameFinished = true;
+        screen.Seconds(3f);
+
+        Assert.Equal(45800, screen.Store.GetInt(Keys.GameScore));
+        Assert.Equal(35800, ui.totalPrize);
+        Assert.True(ui.panels.gameFinish.root!.ActiveSelf);
+        Assert.False(ui.panels.gamePlay.root!.ActiveSelf);
+        Assert.False(sign.ActiveSelf);
+        Assert.True(screen.Race.CameraReleased);
+        Assert.Equal("Total prize: 35,800", ui.panels.gameFinish.totalPrize!.Text);
+        Assert.Equal("Best time: 01:23.45", ui.panels.gameFinish.bestTime!.Text);
+
+        GameUI.StarClass stars = ui.panels.gameFinish.stars;
+        Assert.Equal(HudColours.White, stars.Star1!.Colour);
+        Assert.Equal(HudColours.White, stars.Star2!.Colour);
+        Assert.NotEqual(HudColours.White, stars.Star3!.Colour);
+        Assert.True(stars.Star2.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.False(stars.Star3.GetComponent<AudioSource>()!.IsPlaying);
+
+        // Leaving from the results costs nothing and the reward stays paid.
+        ui.MainMenu();
+        screen.Seconds(10f);
+        Assert.Equal(0, screen.SceneIndex);
+        Assert.Equal(45800, screen.Store.GetInt(Keys.GameScore));
+        Assert.Equal(5, screen.Store.GetInt(Keys.Energy));
+    }
+
+    [Fact]
+    public void AScoringDriftAtTheFinishIsNotBanked()
+    {
+        using RaceScreen screen = RaceScreen.Open(race: r => r.RankingRank = 6);
+        screen.StartRace();
+        screen.Ui.driftAmount = 400;
+        screen.Frames(1);
+        screen.Ui.gameFinished = true;
+        screen.Frames(2);
+        Assert.Equal(0, screen.Ui.totalDriftCoins);
+        Assert.Equal(1400, screen.Store.GetInt(Keys.RewardAmount));
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 3, true)]
+    public void PlayStarSoundsOnlyUpToTheStarsWon(int starsWon, int index, bool sounds)
+    {
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        engine.Scenes.Register(0, new DelegateSceneBuilder("stars", static _ => { }));
+        engine.Scenes.LoadSceneNow(0);
+        engine.Store.SetInt(Keys.StarNum, starsWon);
+        var obj = new SceneObject("Star");
+        AudioSource source = obj.AddComponent<AudioSource>();
+        PlayStar star = obj.AddComponent<PlayStar>();
+        star.StarAudio = source;
+        star.StarAudioClip = Skidora.Game.Content.SoundKit.Star;
+        star.Play(index);
+        Assert.Equal(sounds, source.IsPlaying);
+    }
+}
