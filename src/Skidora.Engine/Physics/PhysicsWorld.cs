@@ -47,6 +47,10 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         _world.BroadPhaseFilter = this;
+
+        // Static shapes never meet: the touching triangles of neighbouring track meshes are never paired.
+        Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> pairs = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => !(IsStatic(a) && IsStatic(b)) && pairs(a, b);
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
         _contacts = new ContactTracker(this);
@@ -602,13 +606,6 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     /// <summary>Layer matrix filter for the broad phase.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        // Static shapes never meet: the touching triangles of neighbouring track meshes, paired when the track
-        // is built, skip the narrow phase until the broad phase prunes them.
-        if (IsStatic(proxyA) && IsStatic(proxyB))
-        {
-            return false;
-        }
-
         Collider? a = ColliderOf(proxyA);
         Collider? b = ColliderOf(proxyB);
         return a is null || b is null || Layers.Collide(a.Layer, b.Layer);
