@@ -196,33 +196,43 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
-        if (now)
+        if (now && Scene.CreationAllowed)
         {
-            if (Scene.CreationAllowed)
-            {
-                RunCreationSteps();
-            }
+            RunCreationSteps();
+        }
 
-            foreach (Component c in _components.ToArray())
+        // A copy, since the calls may add or remove components; pooled, since markers and effects switch
+        // on and off during a race.
+        int count = _components.Count;
+        Component[] snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++)
             {
-                c.CallActiveInHierarchyChanged(true);
-                if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
+                Component c = snapshot[i];
+                if (now)
                 {
-                    Scene.EnableBehaviour(b);
+                    c.CallActiveInHierarchyChanged(true);
+                    if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
+                    {
+                        Scene.EnableBehaviour(b);
+                    }
+                }
+                else
+                {
+                    if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
+                    {
+                        Scene.DisableBehaviour(b);
+                    }
+
+                    c.CallActiveInHierarchyChanged(false);
                 }
             }
         }
-        else
+        finally
         {
-            foreach (Component c in _components.ToArray())
-            {
-                if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
-                {
-                    Scene.DisableBehaviour(b);
-                }
-
-                c.CallActiveInHierarchyChanged(false);
-            }
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         for (int i = 0; i < Node.ChildCount; i++)
