@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
 
@@ -25,7 +26,8 @@ public static class RaceSceneAssembler
         int winCar = chapterClass * CarCatalogue.ClassSize + 1;
         // The boss drives the best car of the next class up; the last chapter's boss is the best car there is.
         int bossCar = Math.Min(CarCatalogue.ClassCount - 1, chapterClass + 1) * CarCatalogue.ClassSize + 2;
-        var layout = TrackLayout.Of(data, catalogue[winCar].Handling.LimitForwardSpeed);
+        // The catalogue's speed limit is in speedometer units.
+        var layout = TrackLayout.Of(data, catalogue[winCar].Handling.LimitForwardSpeed / VehicleControl.SpeedFactor);
         ThemeStyle style = ThemeStyles.For(data.Theme);
         var coloured = new Material("TrackVertexColour", Colour.White) { Smoothness = 0.1f };
 
