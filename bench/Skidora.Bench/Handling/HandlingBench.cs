@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 
 namespace Skidora.Bench;
 
@@ -43,7 +44,7 @@ internal static class HandlingBench
     private static void Rest(BenchReport report, CarKind kind)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(100f, 10);
+        FlatGround.Build("street", 100f, 10);
         (TestCar car, _) = rig.AddCar(Vector3.Zero);
         rig.Seconds(2f);
         float min = float.MaxValue, max = float.MinValue;
@@ -67,7 +68,7 @@ internal static class HandlingBench
     private static void Acceleration(BenchReport report, CarKind kind)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(3000f, 30);
+        FlatGround.Build("street", 3000f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -2900f));
         rig.Seconds(1f);
         driver.Accel = 1f;
@@ -96,7 +97,7 @@ internal static class HandlingBench
     private static void Braking(BenchReport report, CarKind kind)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(1500f, 30);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
         rig.SpeedUp(car, driver, 150f);
 
@@ -115,7 +116,7 @@ internal static class HandlingBench
     private static void Cornering(BenchReport report, CarKind kind, float target, ref bool lift, ref bool roll)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(1500f, 30);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, target);
 
@@ -206,7 +207,7 @@ internal static class HandlingBench
     private static HandbrakeFigures HandbrakeRun(CarKind kind, bool counterSteer)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(1500f, 30);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, 100f);
 
@@ -228,7 +229,7 @@ internal static class HandlingBench
             f.SlideSlip = MathF.Max(f.SlideSlip, MaxSideSlip(car));
         }
 
-        f.TurnedDeg = MathF.Abs(Angle(Heading(car) - yaw0)) * 180f / MathF.PI;
+        f.TurnedDeg = MathF.Abs(MathX.WrapSigned((Heading(car) - yaw0) * 180f / MathF.PI));
         f.Straighten = Straighten(rig, car, driver, counterSteer);
         f.Overturned = car.Overturned;
         return f;
@@ -249,7 +250,7 @@ internal static class HandlingBench
     private static float BrakingBendG(CarKind kind, float slip)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(1500f, 30);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, 120f);
 
@@ -272,7 +273,7 @@ internal static class HandlingBench
     private static void Kerb(BenchReport report, CarKind kind)
     {
         using var rig = new HandlingRig(kind);
-        TestGround.Flat(1500f, 30);
+        FlatGround.Build("street", 1500f, 30);
         TestGround.Kerb(-1000f, 0.3f, 1f);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
         rig.SpeedUp(car, driver, 100f);
@@ -324,19 +325,4 @@ internal static class HandlingBench
 
     /// <summary>A time, or -1 when the car never got there (JSON has no NaN).</summary>
     private static float Reached(float seconds) => float.IsNaN(seconds) ? -1f : seconds;
-
-    internal static float Angle(float a)
-    {
-        while (a > MathF.PI)
-        {
-            a -= 2f * MathF.PI;
-        }
-
-        while (a < -MathF.PI)
-        {
-            a += 2f * MathF.PI;
-        }
-
-        return a;
-    }
 }

@@ -21,7 +21,7 @@ internal static class RingCourse
             FollowRing(car, driver, radius, 120f);
             rig.Step();
             float a = MathF.Atan2(car.Body.Position.Z, car.Body.Position.X);
-            angle += HandlingBench.Angle(a - prev);
+            angle += MathX.WrapSigned((a - prev) * 180f / MathF.PI) * MathF.PI / 180f;
             prev = a;
             rolled |= car.Overturned;
         }
