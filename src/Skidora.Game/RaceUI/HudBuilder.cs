@@ -70,9 +70,9 @@ public static class HudBuilder
         ui.eliminationText.Rect.Pivot = UiAnchors.Top;
         ui.eliminationText.OutlineWidth = 3f;
 
-        // Banked drift points sit just above the drift wheel, where the eyes already are.
-        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 196f), new Vector2(400f, 32f), bold: true);
-        play.driftCoins.Rect.Pivot = UiAnchors.Bottom;
+        // Banked drift points beside the drift wheel, where the eyes already are, clear of the car.
+        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Right, UiAnchors.Bottom, new Vector2(-80f, 120f), new Vector2(300f, 32f), bold: true);
+        play.driftCoins.Rect.Pivot = UiAnchors.Right;
     }
 
     private static void TopRight(UiRect hud, GameUI ui)
