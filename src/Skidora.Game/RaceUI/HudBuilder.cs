@@ -198,6 +198,13 @@ public static class HudBuilder
 
     private static void Banners(UiRect hud, GameUI ui)
     {
+        // The gap to the car close behind: the player's car places it under that car and writes the metres.
+        UiImage gap = UiKit.Backing(hud, "Close distance", UiAnchors.BottomLeft, new Vector2(640f, 40f), new Vector2(96f, 34f), new Colour(0.6f, 0.05f, 0.05f, 0.8f), 17f);
+        gap.Rect.Pivot = UiAnchors.Centre;
+        UiKit.Hud(Ui.Label(gap, "", 22, Colour.White, TextAlign.Centre, "Metres"), bold: true);
+        gap.SceneObject.SetActive(false);
+        ui.closeDistance = gap.SceneObject;
+
         // The elimination banner: child 0 the message, child 1 the eliminated car's marker, child 2 for the player's car.
         ui.MirrorObject = new DelegateTemplate("Elimination banner", parent =>
         {
