@@ -88,8 +88,8 @@ internal static class HandlingBench
             }
         }
 
-        report.Add("zeroTo100S", t100, "s");
-        report.Add("zeroTo200S", t200, "s");
+        report.Add("zeroTo100S", Reached(t100), "s");
+        report.Add("zeroTo200S", Reached(t200), "s");
         report.Add("topSpeed", top, "game units");
     }
 
@@ -198,8 +198,8 @@ internal static class HandlingBench
         report.Add("handbrakeSideSlip", steered.SlideSlip, "m/s");
         report.Add("handbrakePeakYawRate", steered.PeakYaw, "rad/s");
         report.Add("handbrakeTurnDeg", steered.TurnedDeg, "deg");
-        report.Add("straightenS", steered.Straighten, "s");
-        report.Add("straightenHandsOffS", handsOff.Straighten, "s");
+        report.Add("straightenS", Reached(steered.Straighten), "s");
+        report.Add("straightenHandsOffS", Reached(handsOff.Straighten), "s");
         report.Add("handbrakeRollover", steered.Overturned || handsOff.Overturned);
     }
 
@@ -321,6 +321,9 @@ internal static class HandlingBench
         Vector3 f = Vector3.Transform(Vector3.UnitZ, car.Body.Rotation);
         return MathF.Atan2(f.X, f.Z);
     }
+
+    /// <summary>A time, or -1 when the car never got there (JSON has no NaN).</summary>
+    private static float Reached(float seconds) => float.IsNaN(seconds) ? -1f : seconds;
 
     internal static float Angle(float a)
     {

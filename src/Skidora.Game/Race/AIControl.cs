@@ -101,6 +101,11 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
             SetMarkers(false);
         }
 
+        if (firstAINode is not null)
+        {
+            AIPath.CloseLoop(firstAINode, Engine.Log);
+        }
+
         int v = PlayerCarIndex();
         if (playMode is PlayMode.RaceMode or PlayMode.KnockOut or PlayMode.RaceToWinCar or PlayMode.BossRace)
         {

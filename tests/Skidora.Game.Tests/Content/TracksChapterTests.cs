@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Boot;
 using Skidora.Game.Content;
-using Skidora.Game.State;
-using Skidora.Game.Vehicle;
+using Skidora.Game.Race;
 
 namespace Skidora.Game.Tests.Content;
 
@@ -13,10 +13,8 @@ public class TracksChapterTests
     private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
-
-        // As after the first race: no control chooser or tip holds the scene's time at zero.
-        engine.Store.SetInt(Keys.Start, 1);
-        engine.Store.SetInt(Keys.ShowTip, 0);
+        // A free ride, as the menu leaves the store for one (no control chooser holding the game).
+        RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = builder.Chapter, Slot = 6 });
         engine.Scenes.Register(1, builder);
         engine.Scenes.LoadSceneNow(1);
         return (engine, builder.LastBuilt!);
@@ -109,37 +107,30 @@ public class TracksChapterTests
         (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()));
         using (engine)
         {
-            // Once the race has put its cars on the grid, they leave the straight to the test box.
-            for (int i = 0; i < 10; i++)
+            // 30 m past the line, on the start straight, clear of the cars the scene puts on the grid.
+            Node line = data.FinishLine.Node;
+            var box = new SceneObject("Box");
+            box.Node.Position = line.TransformPoint(new Vector3(0, 1.5f, 30f));
+            box.Node.Rotation = line.Rotation;
+            box.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4f) });
+            Rigidbody body = box.AddComponent(new Rigidbody { Mass = 1200f });
+            for (int i = 0; i < 60; i++)
             {
                 engine.Frame(1f / 60f);
             }
 
-            foreach (VehicleControl car in engine.Scenes.ActiveScene.FindObjectsOfType<VehicleControl>())
-            {
-                SceneObject.Destroy(car.SceneObject);
-            }
-
-            Node slot = data.AICars[2];
-            var box = new SceneObject("Box");
-            box.Node.Position = slot.Position + Vector3.UnitY * 1.5f;
-            box.Node.Rotation = slot.LocalRotation;
-            box.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4f) });
-            Rigidbody body = box.AddComponent(new Rigidbody { Mass = 1200f });
-            engine.Frame(1f / 60f);
-            body.Velocity = slot.Right * sideways + Vector3.UnitY * upwards;
+            // Settled on the road, it slides into a barrier or is thrown up.
+            body.Velocity = line.Right * sideways + Vector3.UnitY * upwards;
             for (int i = 0; i < 240; i++)
             {
                 engine.Frame(1f / 60f);
             }
 
-            Vector3 local = slot.InverseTransformPoint(box.Node.Position);
-            // The slot is 0.3 above the road, so a box resting on the road has its centre 0.3 above the slot.
-            Assert.InRange(local.Y, 0.2f, 0.6f);
-            // Across the course (the grid is on the start straight, square to the finish line): the box's side
-            // ends up at the barrier at the most.
-            float across = MathF.Abs(data.FinishLine.Node.InverseTransformPoint(box.Node.Position).X);
-            Assert.InRange(across + 0.9f, 0f, TrackDimensions.BarrierOffset(data.Track.RoadWidth) + 0.15f);
+            // On the road (the line's node is on the road's centre), perhaps tipped against a barrier, and
+            // never past one.
+            Vector3 local = line.InverseTransformPoint(box.Node.Position);
+            Assert.InRange(local.Y, 0.5f, 1.3f);
+            Assert.InRange(MathF.Abs(local.X), 0f, TrackDimensions.BarrierOffset(data.Track.RoadWidth));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
 
@@ -25,7 +26,8 @@ public static class RaceSceneAssembler
         int winCar = chapterClass * CarCatalogue.ClassSize + 1;
         // The boss drives the best car of the next class up; the last chapter's boss is the best car there is.
         int bossCar = Math.Min(CarCatalogue.ClassCount - 1, chapterClass + 1) * CarCatalogue.ClassSize + 2;
-        var layout = TrackLayout.Of(data, catalogue[winCar].Handling.LimitForwardSpeed);
+        // The catalogue's speed limit is in speedometer units.
+        var layout = TrackLayout.Of(data, catalogue[winCar].Handling.LimitForwardSpeed / VehicleControl.SpeedFactor);
         ThemeStyle style = ThemeStyles.For(data.Theme);
         var coloured = new Material("TrackVertexColour", Colour.White) { Smoothness = 0.1f };
 
@@ -119,6 +121,10 @@ public static class RaceSceneAssembler
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 900f });
         camera.AddComponent(new CameraEffects());
+
+        // The main camera shows whichever of the car's virtual cameras is live.
+        camera.AddComponent(new CameraDriver());
+
         // Where a chase camera would sit behind the player's start until the race puts it on the car.
         Vector3 back = -start.Forward;
         camera.Node.Position = start.Position + back * 7f + Vector3.UnitY * 2.6f;

@@ -16,6 +16,10 @@ public static class RoadMeshes
     /// <summary>How far an embankment reaches out from the barrier at most.</summary>
     public const float EmbankmentReach = 10f;
 
+    /// <summary>Corners tighter than this get striped kerbs.</summary>
+    public const float KerbRadius = 160f;
+
+    private const float EdgeLineInset = 0.1f;
     private const float LineLift = 0.02f;
     private const float DashLength = 3f;
     private const float DashPeriod = 9f;
@@ -57,7 +61,9 @@ public static class RoadMeshes
         Quad(chunk.Visual, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
         Quad(chunk.Road, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
 
-        Colour kerb = stripe ? style.KerbA : style.KerbB;
+        // Striped kerbs mark the corners; on the straights the strip is plain tarmac with a white edge line.
+        bool corner = MathF.Max(MathF.Abs(a.Curvature), MathF.Abs(b.Curvature)) > 1f / KerbRadius;
+        Colour kerb = !corner ? style.Asphalt : stripe ? style.KerbA : style.KerbB;
         float k = TrackDimensions.KerbWidth, o = TrackDimensions.BarrierOffset(a.Half * 2);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
@@ -76,6 +82,20 @@ public static class RoadMeshes
                 Quad(chunk.Kerb, a.At(inner), b.At(innerB), b.At(outerB, 0.03f), a.At(outer, 0.03f), kerb);
                 Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground);
                 Quad(chunk.Shoulder, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground);
+            }
+
+            if (!corner)
+            {
+                float e0 = side * (a.Half + EdgeLineInset), e1 = side * (a.Half + EdgeLineInset + LineWidth);
+                float f0 = side * (b.Half + EdgeLineInset), f1 = side * (b.Half + EdgeLineInset + LineWidth);
+                if (side < 0)
+                {
+                    Quad(chunk.Visual, a.At(e1, LineLift), b.At(f1, LineLift), b.At(f0, LineLift), a.At(e0, LineLift), style.Line);
+                }
+                else
+                {
+                    Quad(chunk.Visual, a.At(e0, LineLift), b.At(f0, LineLift), b.At(f1, LineLift), a.At(e1, LineLift), style.Line);
+                }
             }
 
             Barrier(chunk, a, b, side, bar, barB, stripe ? style.BarrierA : style.BarrierB, style, groundHeight);
@@ -154,6 +174,8 @@ public static class RoadMeshes
         }
 
         public float Half { get; }
+
+        public float Curvature => _f.Curvature;
 
         /// <summary>A point on the banked road plane.</summary>
         public Vector3 At(float lateral, float lift = 0f) => _f.Offset(lateral, lift);

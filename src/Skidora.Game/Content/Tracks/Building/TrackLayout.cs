@@ -17,16 +17,16 @@ public sealed class TrackLayout
     public const float FirstOffset = 4f;
 
     /// <summary>A corner tighter than this (metres) gets braking waypoints before it.</summary>
-    public const float BrakingRadius = 70f;
+    public const float BrakingRadius = 180f;
 
     /// <summary>How far ahead of a corner braking starts.</summary>
-    public const float BrakingLookAhead = 70f;
+    public const float BrakingLookAhead = 90f;
 
-    private const float LateralGrip = 9f;
+    private const float LateralGrip = 11f;
     private const float Acceleration = 4f;
     private const float Deceleration = 9f;
 
-    private TrackLayout(TrackData data, TrackSpline spline, float topSpeedKmh)
+    private TrackLayout(TrackData data, TrackSpline spline, float topSpeed)
     {
         Data = data;
         Spline = spline;
@@ -52,7 +52,7 @@ public sealed class TrackLayout
         Slots = [Row(0, -1), Row(1, 1), Row(0, 1), Row(0, -1), Row(0, 1), Row(1, -1), Row(1, 1), Row(2, -1)];
         StartPoint = Row(2, 1);
 
-        IdealLapSeconds = IdealLap(topSpeedKmh / 3.6f * 0.9f);
+        IdealLapSeconds = IdealLap(topSpeed * 0.9f);
         if (data.TimeLimits is { Count: 3 } fixedLimits)
         {
             TimeLimits = (fixedLimits[0], fixedLimits[1], fixedLimits[2]);
@@ -93,8 +93,8 @@ public sealed class TrackLayout
     /// <summary>Three-, two- and one-star limits of a timed lap, whole seconds.</summary>
     public (int Three, int Two, int One) TimeLimits { get; }
 
-    /// <param name="topSpeedKmh">Top speed of the chapter's own cars (sets the time limits).</param>
-    public static TrackLayout Of(TrackData data, float topSpeedKmh) => new(data, new TrackSpline(data.Points), topSpeedKmh);
+    /// <param name="topSpeed">Top speed of the chapter's own cars in metres a second (sets the time limits).</param>
+    public static TrackLayout Of(TrackData data, float topSpeed) => new(data, new TrackSpline(data.Points), topSpeed);
 
     /// <summary>True where a corner tighter than <paramref name="radius"/> lies ahead and the road here is still straighter.</summary>
     public bool IsCornerEntry(float s, float radius)
