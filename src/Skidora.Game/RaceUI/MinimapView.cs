@@ -84,6 +84,7 @@ public sealed class MinimapView : Behaviour
             dot.Rect.Pivot = UiAnchors.Centre;
             dot.RaycastTarget = false;
             _rivals.Add(dot);
+            ArrowOnTop();
         }
 
         return _rivals[index];
@@ -104,7 +105,12 @@ public sealed class MinimapView : Behaviour
             _dots.Add(dot);
         }
 
-        // The arrow stays on top of the course.
+        ArrowOnTop();
+    }
+
+    /// <summary>The player's arrow is drawn over the course and the rivals.</summary>
+    private void ArrowOnTop()
+    {
         if (Node.Find("Player") is Node arrow)
         {
             arrow.SetParent(null);
