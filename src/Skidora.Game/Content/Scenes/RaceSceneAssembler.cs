@@ -56,7 +56,7 @@ public static class RaceSceneAssembler
         scene.RenderSettings.FogStart = 140f;
         scene.RenderSettings.FogEnd = 780f;
 
-        SceneObject camera = MainCamera(layout, start);
+        SceneObject camera = MainCamera(start);
         SceneObject rain = WeatherKit.RainObject(camera.Node);
         var effects = camera.GetComponent<CameraEffects>()!;
         effects.SunShafts.Enabled = data.Weather is 0 or 2 or 3;
@@ -116,7 +116,7 @@ public static class RaceSceneAssembler
         return result;
     }
 
-    private static SceneObject MainCamera(TrackLayout layout, Node start)
+    private static SceneObject MainCamera(Node start)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 900f });
@@ -125,7 +125,6 @@ public static class RaceSceneAssembler
         Vector3 back = -start.Forward;
         camera.Node.Position = start.Position + back * 7f + Vector3.UnitY * 2.6f;
         camera.Node.LookAt(start.Position + start.Forward * 10f + Vector3.UnitY * 1f);
-        _ = layout;
         return camera;
     }
 
