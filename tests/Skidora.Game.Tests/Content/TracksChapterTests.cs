@@ -3,6 +3,7 @@ using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Content;
 using Skidora.Game.Race;
+using Skidora.Game.State;
 
 namespace Skidora.Game.Tests.Content;
 
@@ -10,11 +11,12 @@ public class TracksChapterTests
 {
     public static TheoryData<int> Chapters => new(Enumerable.Range(1, TrackLibrary.ChapterCount));
 
-    private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder)
+    private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder, int language = 0)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         // A free ride, as the menu leaves the store for one (no control chooser holding the game).
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = builder.Chapter, Slot = 6 });
+        engine.Store.SetInt(Keys.Language, language);
         engine.Scenes.Register(1, builder);
         engine.Scenes.LoadSceneNow(1);
         return (engine, builder.LastBuilt!);
@@ -131,6 +133,21 @@ public class TracksChapterTests
             Vector3 local = line.InverseTransformPoint(box.Node.Position);
             Assert.InRange(local.Y, 0.5f, 1.3f);
             Assert.InRange(MathF.Abs(local.X), 0f, TrackDimensions.BarrierOffset(data.Track.RoadWidth));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "SignSlowEnglish")]
+    [InlineData(1, "SignSlowChinese")]
+    [InlineData(2, "SignSlowEnglish")]
+    public void Road_signs_show_the_face_of_the_language(int language, string texture)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()), language);
+        using (engine)
+        {
+            engine.Frame(1f / 60f);
+            Assert.NotEmpty(data.RoadSigns);
+            Assert.All(data.RoadSigns, s => Assert.Equal(texture, s.Face.Material!.MainTexture!.Name));
         }
     }
 }

@@ -112,6 +112,7 @@ public static class RaceSceneAssembler
         };
         info.Data = result;
         RaceSceneValidator.Check(result);
+        SceneComponentPlacement.Place(result, mapPlane.Parent!.Owner);
         RaceSceneComponents.Attach(scene, result);
         return result;
     }
