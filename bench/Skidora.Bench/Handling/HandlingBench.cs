@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Skidora.Engine;
 
@@ -22,27 +21,30 @@ internal static class HandlingBench
             }
         }
 
+        var spec = new CarSpec(mass, !args.Contains("--computer"));
         report.Add("massKg", mass, "kg");
-        Rest(report, mass);
-        Acceleration(report, mass);
-        Braking(report, mass);
+        report.Add("playerSetUp", spec.Player);
+        Rest(report, spec);
+        Acceleration(report, spec);
+        Braking(report, spec);
         bool lift = false, roll = false;
-        Cornering(report, mass, 60f, ref lift, ref roll);
-        Cornering(report, mass, 120f, ref lift, ref roll);
+        Cornering(report, spec, 60f, ref lift, ref roll);
+        Cornering(report, spec, 120f, ref lift, ref roll);
         report.Add("wheelLift", lift);
         report.Add("rollover", roll);
-        HandbrakeTurn(report, mass);
-        Kerb(report, mass);
-        Lap(report, mass);
-        Cost(report, mass);
+        HandbrakeTurn(report, spec);
+        CrashSlip(report, spec);
+        Kerb(report, spec);
+        RingCourse.Lap(report, spec);
+        RingCourse.Cost(report, spec);
         return report.Finish(args);
     }
 
-    private static void Rest(BenchReport report, float mass)
+    private static void Rest(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(100f, 10);
-        (TestCar car, _) = rig.AddCar(Vector3.Zero, mass: mass);
+        (TestCar car, _) = rig.AddCar(Vector3.Zero);
         rig.Seconds(2f);
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < 500; i++)
@@ -54,7 +56,7 @@ internal static class HandlingBench
 
         // Where the springs alone would hold the car: each wheel carries a quarter of the weight.
         WheelCollider w = car.Wheels[0];
-        float compression = mass * 9.81f / 4f / w.SuspensionSpring.Spring;
+        float compression = spec.Mass * 9.81f / 4f / w.SuspensionSpring.Spring;
         float expected = -TestCar.AttachY + w.SuspensionSpring.TargetPosition * w.SuspensionDistance - compression + w.Radius;
         report.Add("restHeightM", car.Body.Position.Y, "m");
         report.Add("springRestHeightM", expected, "m");
@@ -62,11 +64,11 @@ internal static class HandlingBench
         report.Add("restCreepCm", Vector2.Distance(new Vector2(car.Body.Position.X, car.Body.Position.Z), Vector2.Zero) * 100f, "cm");
     }
 
-    private static void Acceleration(BenchReport report, float mass)
+    private static void Acceleration(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(3000f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -2900f), mass: mass);
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -2900f));
         rig.Seconds(1f);
         driver.Accel = 1f;
         float t100 = float.NaN, t200 = float.NaN, top = 0f;
@@ -86,22 +88,17 @@ internal static class HandlingBench
             }
         }
 
-        report.Add("zeroTo100S", t100, "s");
-        report.Add("zeroTo200S", t200, "s");
+        report.Add("zeroTo100S", Reached(t100), "s");
+        report.Add("zeroTo200S", Reached(t200), "s");
         report.Add("topSpeed", top, "game units");
     }
 
-    private static void Braking(BenchReport report, float mass)
+    private static void Braking(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f), mass: mass);
-        rig.Seconds(1f);
-        driver.Accel = 1f;
-        while (car.Speed < 150f && rig.Time < 60f)
-        {
-            rig.Step();
-        }
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
+        rig.SpeedUp(car, driver, 150f);
 
         driver.Accel = -1f;
         Vector3 from = car.Body.Position;
@@ -115,17 +112,12 @@ internal static class HandlingBench
         report.Add("brake150S", rig.Time - t0, "s");
     }
 
-    private static void Cornering(BenchReport report, float mass, float target, ref bool lift, ref bool roll)
+    private static void Cornering(BenchReport report, CarSpec spec, float target, ref bool lift, ref bool roll)
     {
-        using var rig = new HandlingRig();
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
-        rig.Seconds(1f);
-        driver.Accel = 1f;
-        while (car.Speed < target && rig.Time < 30f)
-        {
-            rig.Step();
-        }
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
+        rig.SpeedUp(car, driver, target);
 
         driver.Steer = 1f;
         float lateral = 0f, speed = 0f, maxSlip = 0f, slipSum = 0f;
@@ -162,27 +154,6 @@ internal static class HandlingBench
         roll |= rolled;
     }
 
-    /// <summary>The handbrake manoeuvre on a fresh car, released hands off: seconds to straighten.</summary>
-    private static float HandsOffStraighten(float mass)
-    {
-        using var rig = new HandlingRig();
-        TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
-        rig.Seconds(1f);
-        driver.Accel = 1f;
-        while (car.Speed < 100f && rig.Time < 30f)
-        {
-            rig.Step();
-        }
-
-        driver.Steer = 0.1f;
-        rig.Seconds(1f);
-        driver.Steer = 1f;
-        driver.Brake = true;
-        rig.Seconds(0.5f);
-        return Straighten(rig, car, driver, counterSteer: false);
-    }
-
     private static float Straighten(HandlingRig rig, TestCar car, TestDriver driver, bool counterSteer)
     {
         driver.Brake = false;
@@ -215,66 +186,96 @@ internal static class HandlingBench
         return straighten;
     }
 
-    private static void HandbrakeTurn(BenchReport report, float mass)
+    private static void HandbrakeTurn(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        // Released once steering into the slide as a player does (the steering assist then helps stop the
+        // rotation) and once hands off: how long until the car runs straight again (yaw rate under
+        // 0.15 rad/s, drift angle under 5 degrees, going forwards).
+        HandbrakeFigures steered = HandbrakeRun(spec, counterSteer: true);
+        HandbrakeFigures handsOff = HandbrakeRun(spec, counterSteer: false);
+        report.Add("cornerSideSlip", steered.CornerSlip, "m/s");
+        report.Add("cornerLateralG", steered.CornerG, "g");
+        report.Add("handbrakeSideSlip", steered.SlideSlip, "m/s");
+        report.Add("handbrakePeakYawRate", steered.PeakYaw, "rad/s");
+        report.Add("handbrakeTurnDeg", steered.TurnedDeg, "deg");
+        report.Add("straightenS", Reached(steered.Straighten), "s");
+        report.Add("straightenHandsOffS", Reached(handsOff.Straighten), "s");
+        report.Add("handbrakeRollover", steered.Overturned || handsOff.Overturned);
+    }
+
+    private static HandbrakeFigures HandbrakeRun(CarSpec spec, bool counterSteer)
+    {
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
-        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero, mass: mass);
-        rig.Seconds(1f);
-        driver.Accel = 1f;
-        while (car.Speed < 100f && rig.Time < 30f)
-        {
-            rig.Step();
-        }
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
+        rig.SpeedUp(car, driver, 100f);
 
         // A steady bend at about 1 g first: the sideways slip of ordinary driving.
+        var f = new HandbrakeFigures();
         driver.Steer = 0.1f;
         rig.Seconds(1f);
-        float cornerSlip = MaxSideSlip(car);
-        float cornerG = car.Body.Velocity.Length() * MathF.Abs(car.YawRate) / 9.81f;
+        f.CornerSlip = MaxSideSlip(car);
+        f.CornerG = car.Body.Velocity.Length() * MathF.Abs(car.YawRate) / 9.81f;
 
         // Handbrake with full steer for half a second.
         driver.Steer = 1f;
         driver.Brake = true;
-        float peakYaw = 0f, slideSlip = 0f;
         float yaw0 = Heading(car);
         for (int i = 0; i < 25; i++)
         {
             rig.Step();
-            peakYaw = MathF.Max(peakYaw, MathF.Abs(car.YawRate));
-            slideSlip = MathF.Max(slideSlip, MaxSideSlip(car));
+            f.PeakYaw = MathF.Max(f.PeakYaw, MathF.Abs(car.YawRate));
+            f.SlideSlip = MathF.Max(f.SlideSlip, MaxSideSlip(car));
         }
 
-        float turned = MathF.Abs(Angle(Heading(car) - yaw0)) * 180f / MathF.PI;
-
-        // Release and power out, once steering into the slide as a player does (the steering assist then
-        // helps stop the rotation) and once hands off: how long until the car runs straight again (yaw rate
-        // under 0.15 rad/s, drift angle under 5 degrees, going forwards).
-        float straighten = Straighten(rig, car, driver, counterSteer: true);
-        float handsOff = HandsOffStraighten(mass);
-
-        report.Add("cornerSideSlip", cornerSlip, "m/s");
-        report.Add("cornerLateralG", cornerG, "g");
-        report.Add("handbrakeSideSlip", slideSlip, "m/s");
-        report.Add("handbrakePeakYawRate", peakYaw, "rad/s");
-        report.Add("handbrakeTurnDeg", turned, "deg");
-        report.Add("straightenS", straighten, "s");
-        report.Add("straightenHandsOffS", handsOff, "s");
-        report.Add("handbrakeRollover", car.Overturned);
+        f.TurnedDeg = MathF.Abs(Angle(Heading(car) - yaw0)) * 180f / MathF.PI;
+        f.Straighten = Straighten(rig, car, driver, counterSteer);
+        f.Overturned = car.Overturned;
+        return f;
     }
 
-    private static void Kerb(BenchReport report, float mass)
+    /// <summary>
+    /// Braking into a bend at 120, once as it is and once just after a crash at 150 (the game then divides
+    /// grip by 10 while the car brakes): the lateral acceleration either way.
+    /// </summary>
+    private static void CrashSlip(BenchReport report, CarSpec spec)
     {
-        using var rig = new HandlingRig();
+        float normal = BrakingBendG(spec, 1f);
+        float crashed = BrakingBendG(spec, 150f / 15f);
+        report.Add("brakingBendG", normal, "g");
+        report.Add("crashSlipBendG", crashed, "g");
+    }
+
+    private static float BrakingBendG(CarSpec spec, float slip)
+    {
+        using var rig = new HandlingRig(spec);
+        TestGround.Flat(1500f, 30);
+        (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
+        rig.SpeedUp(car, driver, 120f);
+
+        driver.Accel = -1f;
+        driver.Steer = 0.5f;
+        driver.Slip = slip;
+        // The first 0.2 s, before braking has blended the divisor most of the way back.
+        float lateral = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            Vector3 before = car.Body.Velocity;
+            rig.Step();
+            Vector3 right = Vector3.Transform(Vector3.UnitX, car.Body.Rotation);
+            lateral += MathF.Abs(Vector3.Dot(car.Body.Velocity - before, right)) / HandlingRig.Dt;
+        }
+
+        return lateral / 10f / 9.81f;
+    }
+
+    private static void Kerb(BenchReport report, CarSpec spec)
+    {
+        using var rig = new HandlingRig(spec);
         TestGround.Flat(1500f, 30);
         TestGround.Kerb(-1000f, 0.3f, 1f);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f), mass: mass);
-        rig.Seconds(1f);
-        driver.Accel = 1f;
-        while (car.Speed < 100f && rig.Time < 30f)
-        {
-            rig.Step();
-        }
+        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
+        rig.SpeedUp(car, driver, 100f);
 
         float maxTilt = 0f, maxRise = 0f;
         bool rolled = false;
@@ -301,96 +302,6 @@ internal static class HandlingBench
         report.Add("kerbRollover", rolled);
     }
 
-    /// <summary>One car laps the ring road with a simple line-following driver.</summary>
-    private static void Lap(BenchReport report, float mass)
-    {
-        using var rig = new HandlingRig();
-        const float radius = 150f;
-        TestGround.Ring(radius, 14f, 1000, 8);
-        (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(radius, 0f, 0f), 0f, mass);
-        float angle = 0f, prev = 0f;
-        bool rolled = false;
-        while (angle < 2f * MathF.PI && rig.Time < 120f)
-        {
-            FollowRing(car, driver, radius, 120f);
-            rig.Step();
-            float a = MathF.Atan2(car.Body.Position.Z, car.Body.Position.X);
-            angle += Angle(a - prev);
-            prev = a;
-            rolled |= car.Overturned;
-        }
-
-        report.Add("ringLapS", rig.Time, "s");
-        report.Add("ringRollover", rolled);
-    }
-
-    private static void Cost(BenchReport report, float mass)
-    {
-        using var rig = new HandlingRig();
-        const float radius = 150f;
-        MeshCollider ring = TestGround.Ring(radius, 14f, 1000, 8);
-        var cars = new List<(TestCar Car, TestDriver Driver)>();
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * 0.08f;
-            cars.Add(rig.AddCar(new Vector3(MathF.Cos(a) * (radius + (i % 2 == 0 ? -3f : 3f)), 0f, MathF.Sin(a) * radius), -a * 180f / MathF.PI, mass));
-        }
-
-        void StepAll()
-        {
-            foreach ((TestCar car, TestDriver driver) in cars)
-            {
-                FollowRing(car, driver, radius, 110f);
-            }
-
-            rig.Step();
-        }
-
-        for (int i = 0; i < 300; i++)
-        {
-            StepAll();
-        }
-
-        var times = new double[1000];
-        var watch = new Stopwatch();
-        for (int i = 0; i < times.Length; i++)
-        {
-            foreach ((TestCar car, TestDriver driver) in cars)
-            {
-                FollowRing(car, driver, radius, 110f);
-                driver.Step(HandlingRig.Dt);
-            }
-
-            watch.Restart();
-            rig.World.Step(HandlingRig.Dt);
-            times[i] = watch.Elapsed.TotalMicroseconds;
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-        {
-            StepAll();
-        }
-
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        report.Add("trackTriangles", ring.TriangleCount, "");
-        report.Add("stepUs6Cars", times[times.Length / 2], "us");
-        report.Add("stepUs6CarsP95", times[times.Length * 95 / 100], "us");
-        report.Add("allocBytes1000Steps", alloc, "bytes");
-    }
-
-    /// <summary>Steers along the ring's centre line (counter-clockwise seen from above) and holds a speed.</summary>
-    private static void FollowRing(TestCar car, TestDriver driver, float radius, float speed)
-    {
-        Vector3 p = car.Body.Position;
-        float a = MathF.Atan2(p.Z, p.X) + 12f / radius;
-        var aim = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
-        Vector3 local = Vector3.Transform(aim - p, Quaternion.Conjugate(car.Body.Rotation));
-        driver.Steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f);
-        driver.Accel = car.Speed < speed ? 1f : 0f;
-    }
-
     private static float MaxSideSlip(TestCar car)
     {
         float m = 0f;
@@ -411,7 +322,10 @@ internal static class HandlingBench
         return MathF.Atan2(f.X, f.Z);
     }
 
-    private static float Angle(float a)
+    /// <summary>A time, or -1 when the car never got there (JSON has no NaN).</summary>
+    private static float Reached(float seconds) => float.IsNaN(seconds) ? -1f : seconds;
+
+    internal static float Angle(float a)
     {
         while (a > MathF.PI)
         {

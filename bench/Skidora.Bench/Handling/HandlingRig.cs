@@ -12,8 +12,9 @@ internal sealed class HandlingRig : IDisposable
     private readonly IDisposable _build;
     private readonly List<TestDriver> _drivers = new();
 
-    public HandlingRig()
+    public HandlingRig(CarSpec spec)
     {
+        Spec = spec;
         _engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         Scene = _engine.Scenes.ActiveScene;
         _build = Scene.BuildInto();
@@ -21,14 +22,17 @@ internal sealed class HandlingRig : IDisposable
 
     public Scene Scene { get; }
 
+    /// <summary>The kind of car <see cref="AddCar"/> makes.</summary>
+    public CarSpec Spec { get; }
+
     public PhysicsWorld World => PhysicsWorld.Of(Scene);
 
     public float Time { get; private set; }
 
     /// <summary>A car standing on its wheels at <paramref name="position"/> (ground height) with its driver.</summary>
-    public (TestCar Car, TestDriver Driver) AddCar(Vector3 position, float yawDegrees = 0f, float mass = 3000f, bool player = true)
+    public (TestCar Car, TestDriver Driver) AddCar(Vector3 position, float yawDegrees = 0f)
     {
-        var car = new TestCar("car" + _drivers.Count, position + new Vector3(0f, 0.62f, 0f), yawDegrees, mass, player);
+        var car = new TestCar("car" + _drivers.Count, position + new Vector3(0f, 0.62f, 0f), yawDegrees, Spec.Mass, Spec.Player);
         var driver = new TestDriver(car);
         _drivers.Add(driver);
         return (car, driver);
@@ -43,6 +47,18 @@ internal sealed class HandlingRig : IDisposable
 
         World.Step(Dt);
         Time += Dt;
+    }
+
+    /// <summary>Lets the car settle for a second, then holds full throttle until it reaches the game speed.</summary>
+    public void SpeedUp(TestCar car, TestDriver driver, float speed)
+    {
+        Seconds(1f);
+        driver.Accel = 1f;
+        float until = Time + 60f;
+        while (car.Speed < speed && Time < until)
+        {
+            Step();
+        }
     }
 
     public void Seconds(float seconds)

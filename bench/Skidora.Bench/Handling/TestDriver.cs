@@ -56,7 +56,12 @@ internal sealed class TestDriver
 
     public float Speed { get; private set; }
 
-    public float Slip => _slip;
+    /// <summary>The grip divisor from braking and crashes (a crash at speed s sets it to s / 15).</summary>
+    public float Slip
+    {
+        get => _slip;
+        set => _slip = value;
+    }
 
     public int Gear => _gear;
 

@@ -27,14 +27,46 @@ internal static class CarBench
         report.Add("physicsStepUsCoasting", coasting.PhysicsStepUs, "us");
         report.Add("allocatedBytesPerFrame", driven.BytesPerFrame, "B");
         report.Add("topSpeed", driven.TopSpeed);
+        (double stepUs, double frameUs, long bytes) = OwnSteps(index);
+        report.Add("carPhysicsStepUs", stepUs, "us");
+        report.Add("carFrameStepUs", frameUs, "us");
+        report.Add("carStepsAllocatedBytes", bytes, "B");
         return report.Finish(args);
     }
 
-    private readonly record struct Sample(double FrameUs, double PhysicsStepUs, long BytesPerFrame, float TopSpeed);
-
-    private static Sample Measure(int index, bool carLogic)
+    /// <summary>The car's own physics and frame steps called alone on a car in motion (the world held still).</summary>
+    private static (double StepUs, double FrameUs, long Bytes) OwnSteps(int index)
     {
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        VehicleControl car = DrivenCar(engine, index, out InputDeviceState device);
+        for (int t = 0; t < 300; t++)
+        {
+            Drive(device, t);
+            engine.Frame(Frame);
+        }
+
+        const int calls = 20000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int k = 0; k < calls; k++)
+        {
+            car.DrivetrainStep(Frame);
+        }
+
+        double stepUs = watch.Elapsed.TotalMilliseconds * 1000.0 / calls;
+        watch.Restart();
+        for (int k = 0; k < calls; k++)
+        {
+            car.FrameStep(Frame);
+        }
+
+        double frameUs = watch.Elapsed.TotalMilliseconds * 1000.0 / calls;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (stepUs, frameUs, bytes);
+    }
+
+    private static VehicleControl DrivenCar(GameEngine engine, int index, out InputDeviceState device)
+    {
         engine.Store.SetInt(Keys.Chapter, 2);
         engine.Scenes.Register(1, new DelegateSceneBuilder("flat", _ =>
         {
@@ -48,8 +80,17 @@ internal static class CarBench
         VehicleControl car = obj.GetComponent<VehicleControl>()!;
         car.isPlayer = true;
         engine.SetStatic(VehicleLinks.PlayerCarKey, car);
-        InputDeviceState device = engine.Input.Device;
+        device = engine.Input.Device;
         device.SetKey(Key.Up, true);
+        return car;
+    }
+
+    private readonly record struct Sample(double FrameUs, double PhysicsStepUs, long BytesPerFrame, float TopSpeed);
+
+    private static Sample Measure(int index, bool carLogic)
+    {
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        VehicleControl car = DrivenCar(engine, index, out InputDeviceState device);
 
         // Warm up: every wheel gets its smoke object, every code path runs once.
         int t = 0;

@@ -343,9 +343,10 @@ public sealed class WheelCollider : Collider
         // The tyre pushes at the height of the centre of mass (see WheelTyreModel): no pitch or roll from it.
         Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);
 
-        // A tyre force never reverses the slip within one sub-step.
+        // A tyre force never reverses the slip within one sub-step, beyond what the motor and brake hold.
         float invF = rb.InverseEffectiveMass(apply, fwd) + _radius * _radius / inertia;
-        float maxFx = MathF.Abs(slipF) / (invF * h);
+        float held = (MathF.Abs(_motorTorque) + MathF.Abs(_brakeTorque)) * _radius * h / inertia;
+        float maxFx = (MathF.Abs(slipF) + held) / (invF * h);
         fx = Math.Clamp(fx, -maxFx, maxFx);
         float invS = rb.InverseEffectiveMass(apply, side);
         float maxFy = MathF.Abs(vLat) / (invS * h);
@@ -361,6 +362,19 @@ public sealed class WheelCollider : Collider
         // Wheel spin: drive, the tyre's reaction, then the brake (which only ever slows the wheel).
         _omega += (_motorTorque - fx * _radius) * h / inertia;
         Brake(h, inertia, vLong);
+
+        // Spin past the asymptote adds no force; the rest of the engine's torque is lost in the spin.
+        float spinLimit = _forward.AsymptoteSlip;
+        float surface = _omega * _radius;
+        if (_motorTorque > 0f && surface - vLong > spinLimit)
+        {
+            _omega = (vLong + spinLimit) / _radius;
+        }
+        else if (_motorTorque < 0f && surface - vLong < -spinLimit)
+        {
+            _omega = (vLong - spinLimit) / _radius;
+        }
+
         if (!float.IsFinite(_omega))
         {
             _omega = 0f;

@@ -15,6 +15,6 @@ public record struct WheelFrictionCurve(
     /// <summary>The rolling-direction default: peak at 1 m/s of slip, half of it when sliding.</summary>
     public static WheelFrictionCurve DefaultForward => new(1f, 12000f, 5f, 6000f, 1f);
 
-    /// <summary>The sideways default: peak at 0.3 m/s of slip across, three quarters when sliding.</summary>
-    public static WheelFrictionCurve DefaultSideways => new(0.3f, 12000f, 2f, 9000f, 1f);
+    /// <summary>The sideways default: peak at 0.3 m/s of slip across, three fifths of it when sliding.</summary>
+    public static WheelFrictionCurve DefaultSideways => new(0.3f, 15000f, 2f, 9000f, 1f);
 }

@@ -5,15 +5,17 @@ namespace Skidora.Engine;
 /// <list type="bullet">
 /// <item>Curve values are forces in newtons at <see cref="ReferenceLoad"/>; the tyre force is the curve value
 /// divided by the reference load, times the wheel's actual load, times the curve's stiffness. With the game's
-/// asymptotes (5000 forward, 7500 sideways), the default extremum value 12000 and a stiffness of 4, a tyre peaks
-/// at 2.4 g and slides at 1 g forward and 1.5 g sideways, grip that stays proportional to weight.</item>
+/// asymptotes (5000 forward, 7500 sideways), the default extremum values (12000 forward, 15000 sideways) and a
+/// stiffness of 4, a tyre peaks at 2.4 g forward and 3 g sideways and slides at 1 g forward and 1.5 g sideways,
+/// grip that stays proportional to weight.</item>
 /// <item>Both slips are slip speeds in m/s at the contact: forward, the wheel's surface speed minus the ground
 /// speed along the wheel; sideways, the ground speed across it. The game's forward extremum 2 and asymptote 20
 /// are m/s of spin or lock; its sideways extremum |steer| + 0.3 is a peak at 0.3 m/s across straight ahead and a
 /// softer tyre at full lock; ordinary cornering stays under 0.2, a slide is metres per second.</item>
-/// <item>A wheel turning faster than the ground (drive) keeps the pair of forces inside the ellipse of the
-/// peaks, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes, handbrake) reads both
-/// curves at the combined slip, so a braked wheel gives up side grip as it slides. Brakes hold the wheel at the
+/// <item>A wheel turning faster than the ground (drive) pulls with at most the forward asymptote (the game's
+/// cars have far more torque than a tyre holds and are tuned by that value) with what the ellipse of the peaks
+/// leaves beside its side force, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes,
+/// handbrake) reads both curves at the combined slip, so a braked wheel gives up side grip as it slides. Brakes hold the wheel at the
 /// forward extremum (anti-lock), which gives the peak for stopping.</item>
 /// <item>Tyre forces act at the height of the body's centre of mass: they neither pitch nor roll the body,
 /// so the game's low centre of mass neither lifts wheels nor turns load transfer round.</item>
@@ -68,8 +70,9 @@ public static class WheelTyreModel
 
     /// <summary>
     /// The tyre's forward and sideways force (newtons, sideways positive along the wheel's right) at a load.
-    /// A wheel turning faster than the ground (drive) reads both curves on their own and keeps the pair
-    /// inside the ellipse of the curves' peaks, so a spinning driven wheel keeps most of its side grip; a
+    /// A wheel turning faster than the ground (drive) reads both curves on their own and pulls with at most the
+    /// forward asymptote and at most what the ellipse of the curves' peaks leaves beside the side force, so a
+    /// spinning driven wheel keeps its side grip; a
     /// wheel turning slower than the ground (brakes, handbrake) reads both curves at the combined slip and
     /// shares the force by the slip's direction, so a braked wheel gives up side grip as it locks.
     /// </summary>
@@ -85,19 +88,15 @@ public static class WheelTyreModel
 
         if (forwardSlip >= 0f)
         {
-            fx = Evaluate(forward, forwardSlip) * load;
+            fx = MathF.Min(Evaluate(forward, forwardSlip), forward.AsymptoteValue / ReferenceLoad * forward.Stiffness) * load;
             fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
             float px = Peak(forward) * load, py = Peak(sideways) * load;
             if (px > 0f && py > 0f)
             {
-                float ex = fx / px, ey = fy / py;
-                float e = ex * ex + ey * ey;
-                if (e > 1f)
-                {
-                    float k = 1f / MathF.Sqrt(e);
-                    fx *= k;
-                    fy *= k;
-                }
+                // Side grip first: what the bend leaves is what the wheel can pull with.
+                float ey = MathF.Min(1f, MathF.Abs(fy) / py);
+                fy = MathF.Sign(fy) * ey * py;
+                fx = MathF.Min(fx, px * MathF.Sqrt(1f - ey * ey));
             }
 
             return;

@@ -101,6 +101,11 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
             SetMarkers(false);
         }
 
+        if (firstAINode is not null)
+        {
+            AIPath.CloseLoop(firstAINode, Engine.Log);
+        }
+
         int v = PlayerCarIndex();
         if (playMode is PlayMode.RaceMode or PlayMode.KnockOut or PlayMode.RaceToWinCar or PlayMode.BossRace)
         {
@@ -200,6 +205,9 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
                 if (marker.GetComponentInChildren<UiImage>(includeInactive: true) is UiImage image && k < playerImage.Length)
                 {
                     image.Material = playerImage[k];
+
+                    // The marker's opacity is written into the material's colour, so the car's colour rides on the image's tint.
+                    image.Colour = playerImage[k].Colour;
                 }
 
                 k = k < 3 ? k + 1 : 0;

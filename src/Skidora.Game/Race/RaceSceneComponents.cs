@@ -41,6 +41,12 @@ public static class RaceSceneComponents
         {
             data.MainCamera.AddComponent<VehicleCamera>();
         }
+
+        // The main camera follows the live virtual camera (the player's chase camera) until the finish.
+        if (data.MainCamera.GetComponent<CameraDriver>() is null)
+        {
+            data.MainCamera.AddComponent<CameraDriver>();
+        }
     }
 
     private static void LinkPath(RaceSceneData data)
@@ -64,7 +70,7 @@ public static class RaceSceneComponents
         control.BossCar = data.BossCar;
         // The roads are about 12 wide: lane offsets of up to 7 would aim the cars into the barriers.
         control.useLaneRandomAI = false;
-        control.playerImage = [.. MarkerColours.Select((c, i) => new Material($"RankImage{i}", c) { Unlit = true })];
+        control.playerImage = [.. MarkerColours.Select((c, i) => new Material($"RankImage{i}", c) { Unlit = true, MainTexture = HudSprites.Disc })];
         control.rankIdentifier = new DelegateTemplate("RankIdentifier", RankMarker);
         control.lapsNum = Math.Max(1, data.lapsNum);
         control.finishTime = data.finishTime;
@@ -108,7 +114,7 @@ public static class RaceSceneComponents
         UiRect root = Ui.Rect(parent!, "RankIdentifier", Vector2.Zero, Vector2.Zero, new Vector2(46f, 46f));
         root.SceneObject.SetActive(false);
         Ui.Image(root, "Image", Colour.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
-        Ui.Label(root, "", 22, Colour.White, TextAlign.Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f), "Rank");
+        Ui.Label(root, "", 22, Colour.Black, TextAlign.Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f), "Rank");
         return root.SceneObject;
     }
 

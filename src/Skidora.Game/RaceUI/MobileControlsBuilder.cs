@@ -5,8 +5,8 @@ using Skidora.Game.Vehicle;
 namespace Skidora.Game.RaceUI;
 
 /// <summary>
-/// The phone's controls: steering buttons on the left, pedals on the right, handbrake and nitro above the
-/// pedals, the reset button, and the camera drag area behind them all. The tilt overlay drops the steering
+/// The phone's controls: steering buttons at the bottom left beside the minimap, pedals, handbrake and
+/// nitro above the speedometer on the right, the reset button, and the camera drag area behind them all. The tilt overlay drops the steering
 /// buttons. Both start hidden; the race screen shows the one the player chose.
 /// </summary>
 public static class MobileControlsBuilder
@@ -36,10 +36,10 @@ public static class MobileControlsBuilder
         UiKit.Bilingual(tilt, "Tilt to steer", "倾斜手机转向", 22, new Colour(1f, 1f, 1f, 0.7f), TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 20f), new Vector2(400f, 30f));
         tilt.SceneObject.SetActive(false);
 
-        Hold(pedals, "GO", UiAnchors.BottomRight, new Vector2(-380f, 30f), new Vector2(120f, 150f), Pad, () => actions.CarAccelForward(1f), () => actions.CarAccelForward(0f));
-        Hold(pedals, "BRK", UiAnchors.BottomRight, new Vector2(-515f, 30f), new Vector2(110f, 110f), PadRed, () => actions.CarAccelBack(1f), () => actions.CarAccelBack(0f));
-        Hold(pedals, "HB", UiAnchors.BottomRight, new Vector2(-515f, 150f), new Vector2(110f, 80f), Pad, () => actions.CarHandBrake(true), () => actions.CarHandBrake(false));
-        Hold(pedals, "N2O", UiAnchors.BottomRight, new Vector2(-380f, 190f), new Vector2(120f, 80f), PadBlue, () => actions.CarShift(true), () => actions.CarShift(false));
+        Hold(pedals, "GO", UiAnchors.BottomRight, new Vector2(-30f, 310f), new Vector2(130f, 150f), Pad, () => actions.CarAccelForward(1f), () => actions.CarAccelForward(0f));
+        Hold(pedals, "BRK", UiAnchors.BottomRight, new Vector2(-170f, 310f), new Vector2(125f, 120f), PadRed, () => actions.CarAccelBack(1f), () => actions.CarAccelBack(0f));
+        Hold(pedals, "HB", UiAnchors.BottomRight, new Vector2(-170f, 440f), new Vector2(125f, 64f), Pad, () => actions.CarHandBrake(true), () => actions.CarHandBrake(false));
+        Hold(pedals, "N2O", UiAnchors.BottomRight, new Vector2(-305f, 310f), new Vector2(120f, 120f), PadBlue, () => actions.CarShift(true), () => actions.CarShift(false));
         UiButton reset = Ui.Button(pedals, "RESET", actions.Rest, UiAnchors.TopRight, new Vector2(-130f, -162f), new Vector2(110f, 48f), UiKit.HudPanel, 22, name: "Reset button");
         ui.CarRestButton = reset;
         pedals.SceneObject.SetActive(false);

@@ -56,8 +56,10 @@ public static class RacePanelsBuilder
         UiRect veil = UiKit.Screen(host, "Pause", Veil);
         UiImage box = DialogBox(veil, new Vector2(520f, 520f));
         UiKit.Bilingual(box, "PAUSED", "暂停", 56, Colour.White, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -26f), new Vector2(480f, 70f), bold: true);
-        ui.EnergyText = UiKit.Text(box, "Energy", "5 / 5", 26, UiKit.Gold, TextAlign.Right, UiAnchors.Top, new Vector2(130f, -104f), new Vector2(110f, 34f), bold: true);
-        UiKit.Bilingual(box, "FUEL", "燃料", 26, UiKit.Dim, TextAlign.Right, UiAnchors.Top, new Vector2(20f, -104f), new Vector2(110f, 34f), bold: true);
+        ui.EnergyText = UiKit.Text(box, "Energy", "5 / 5", 26, UiKit.Gold, TextAlign.Left, UiAnchors.Top, new Vector2(8f, -104f), new Vector2(110f, 34f), bold: true);
+        ui.EnergyText.Rect.Pivot = new Vector2(0f, 1f);
+        (UiText fuelEn, UiText fuelZh) = UiKit.Bilingual(box, "FUEL", "燃料", 26, UiKit.Dim, TextAlign.Right, UiAnchors.Top, new Vector2(-8f, -104f), new Vector2(110f, 34f), bold: true);
+        fuelEn.Rect.Pivot = fuelZh.Rect.Pivot = new Vector2(1f, 1f);
 
         UiToggle audio = Ui.Toggle(box, "", true, null, UiAnchors.Top, new Vector2(-170f, -160f), new Vector2(160f, 44f), name: "Sound toggle");
         UiKit.Bilingual(audio, "Sound", "音效", 28, Colour.White, TextAlign.Left, UiAnchors.Left, new Vector2(56f, 0f), new Vector2(120f, 44f));

@@ -45,6 +45,12 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void OnCreate()
     {
+        // The car's cameras reach the screen through the driver on this camera; the race's end switches it off.
+        if (GetComponent<CameraDriver>() is null)
+        {
+            SceneObject.AddComponent<CameraDriver>();
+        }
+
         Engine.SetStatic(StaticKey, this);
         farCameraPosition = Node.Position;
         currentCam = 0;

@@ -22,7 +22,7 @@ public sealed partial class VehicleControl
         FrameStep(Time.DeltaTime);
     }
 
-    private void FrameStep(float dt)
+    internal void FrameStep(float dt)
     {
         IVehicleRaceInterface? ui = RaceInterface;
         IVehicleRaceScene? race = RaceScene;
@@ -104,10 +104,17 @@ public sealed partial class VehicleControl
             Time.TimeScale = 1f;
         }
 
+        // The player's car shows its reset button when slow or facing the wrong way; a free ride has none.
         if (RestButton is SceneObject button)
         {
-            bool show = (speed < 40f || (ui?.carWrongWay ?? false)) && !isSlowMo && !hasReset && race?.playMode != PlayMode.FreeRide;
-            button.SetActive(show);
+            if (race?.playMode == PlayMode.FreeRide)
+            {
+                button.SetActive(false);
+            }
+            else if (isPlayer)
+            {
+                button.SetActive((speed < 40f || (ui?.carWrongWay ?? false)) && !isSlowMo && !hasReset);
+            }
         }
 
         if (isPlayer && IsOn(cams[0]) && !isNitro && FOVAnimCurve is not null)

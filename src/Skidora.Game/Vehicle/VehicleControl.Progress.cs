@@ -22,19 +22,22 @@ public sealed partial class VehicleControl
     private UiRect? _closeRect;
     private bool _warnedMarkerName;
 
-    partial void ProgressTriggerEnter(Collider other)
+    partial void ProgressTriggerEnter(Collider other) => MarkerPassed(other.SceneObject);
+
+    /// <summary>The car touched <paramref name="marker"/>: numbered "Rank" markers move its progress on once marker 1 was passed.</summary>
+    public void MarkerPassed(SceneObject marker)
     {
-        if (other.SceneObject.Tag != MarkerTable.Tag)
+        if (marker.Tag != MarkerTable.Tag)
         {
             return;
         }
 
-        if (!MarkerTable.TryNumber(other.SceneObject.Name, out int n))
+        if (!MarkerTable.TryNumber(marker.Name, out int n))
         {
             if (!_warnedMarkerName)
             {
                 _warnedMarkerName = true;
-                Engine.Log.Warn($"Track marker '{other.SceneObject.Name}' is not numbered; {SceneObject.Name} ignores it.");
+                Engine.Log.Warn($"Track marker '{marker.Name}' is not numbered; {SceneObject.Name} ignores it.");
             }
 
             return;
@@ -53,7 +56,10 @@ public sealed partial class VehicleControl
         hitLoc = Node.Position;
     }
 
-    partial void TrackProgress()
+    partial void TrackProgress() => ProgressUpdate();
+
+    /// <summary>The progress update at the end of the frame step: remaining distance, rank marker, close-behind label.</summary>
+    public void ProgressUpdate()
     {
         if (raceFinished)
         {
@@ -110,9 +116,15 @@ public sealed partial class VehicleControl
 
         if (Camera.Main is Camera camera && _markerRect is not null)
         {
-            Vector3 p = camera.WorldToScreenPoint(Node.Position + new Vector3(0f, 4f, 0f));
+            Vector3 p = ScreenPoint.Of(camera, Node.Position + new Vector3(0f, 4f, 0f));
             Vector2 size = camera.TargetSize;
             _markerRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, size.X), Math.Clamp(p.Y, 0f, size.Y)));
+
+            // A car behind the camera would project mirrored onto the screen: its marker waits until it is in view.
+            if (p.Z < 0f)
+            {
+                rankIdentifier.SetActive(false);
+            }
         }
 
         PlayMode mode = AIControl.manage?.playMode ?? PlayMode.FreeRide;
@@ -169,7 +181,7 @@ public sealed partial class VehicleControl
                 DrawLast(closeDistanceInst.Node);
                 if (Camera.Main is Camera camera && _closeRect is not null)
                 {
-                    Vector3 p = camera.WorldToScreenPoint(other.Node.Position);
+                    Vector3 p = ScreenPoint.Of(camera, other.Node.Position);
                     _closeRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, camera.TargetSize.X), 40f));
                 }
 

@@ -27,6 +27,10 @@ public class WheelTests
         Assert.True(max - min < 0.005f, $"height moved {max - min} m");
         Assert.True(new Vector2(car.Body.Node.Position.X, car.Body.Node.Position.Z).Length() < 0.05f, $"crept to {car.Body.Node.Position}");
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        car.Wheels[2].GetWorldPose(out Vector3 pose, out _);
+        Assert.True(car.Wheels[2].GetGroundHit(out WheelHit hit));
+        Assert.Equal(car.Wheels[2].Radius, pose.Y - hit.Point.Y, 2);
+        Assert.InRange(hit.Force, mass * 9.81f / 4f * 0.9f, mass * 9.81f / 4f * 1.1f);
     }
 
     [Fact]
@@ -92,17 +96,23 @@ public class WheelTests
     }
 
     [Fact]
-    public void SpinningDrivenWheelKeepsSideGripWhileALockedOneLosesIt()
+    public void SpinningDrivenWheelKeepsSideGripFirstWhileALockedOneLosesIt()
     {
         var fwd = new WheelFrictionCurve(2f, 12000f, 20f, 5000f, 4f);
         var side = new WheelFrictionCurve(0.3f, 12000f, 2f, 7500f, 4f);
-        WheelTyreModel.Forces(fwd, side, 0f, 0.3f, 10000f, out _, out float rolling);
-        WheelTyreModel.Forces(fwd, side, 30f, 0.3f, 10000f, out float push, out float spinning);
-        WheelTyreModel.Forces(fwd, side, -30f, 0.3f, 10000f, out float drag, out float locked);
+        WheelTyreModel.Forces(fwd, side, 0f, 0.1f, 10000f, out _, out float rolling);
+        WheelTyreModel.Forces(fwd, side, 30f, 0.1f, 10000f, out float push, out float spinning);
+        WheelTyreModel.Forces(fwd, side, -30f, 0.1f, 10000f, out float drag, out float locked);
+        WheelTyreModel.Forces(fwd, side, 30f, 0.3f, 10000f, out float pullAtTheLimit, out _);
         Assert.True(rolling < 0f, "side force pushes against the slip");
         Assert.True(push > 0f && drag < 0f);
+        WheelTyreModel.Forces(fwd, side, 30f, 0f, 10000f, out float pull, out _);
+        WheelTyreModel.Forces(fwd, side, -2f, 0f, 10000f, out float antiLock, out _);
+        Assert.Equal(5000f / 20000f * 4f * 10000f, pull, 1);
+        Assert.Equal(-12000f / 20000f * 4f * 10000f, antiLock, 1);
         Assert.True(MathF.Abs(spinning) > 0.8f * MathF.Abs(rolling), $"{spinning} vs {rolling}");
         Assert.True(MathF.Abs(locked) < 0.1f * MathF.Abs(rolling), $"{locked} vs {rolling}");
+        Assert.Equal(0f, pullAtTheLimit, 1);
     }
 
     [Fact]

@@ -96,4 +96,84 @@ public class FrameStepTests
         Vector3 p = ai.Node.Position;
         Assert.Equal(new Vector3(p.X, VehicleControl.IndicatorHeight, p.Z), ai.id!.Node.Position);
     }
+
+    [Fact]
+    public void A_second_in_the_cockpit_switches_the_engine_to_the_cockpit_layers()
+    {
+        using var s = new CarScene();
+        s.Ui.MirrorObjectInst = new SceneObject("mirror");
+        for (int i = 0; i < 3; i++)
+        {
+            new SceneObject("part " + i, s.Ui.MirrorObjectInst.Node).SetActive(false);
+        }
+
+        VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0));
+        s.Step();
+        car.cameraView.cameras[2].SceneObject.SetActive(true);
+        s.Seconds(0.5f);
+        Assert.False(car.InnerCam);
+        Assert.True(s.Ui.MirrorObjectInst.Node.GetChild(2).Owner.ActiveSelf);
+        Assert.All(car.FrontFlare, f => Assert.False(f.ActiveSelf));
+        s.Seconds(0.6f);
+        Assert.True(car.InnerCam);
+        s.Step();
+        Assert.Equal(0f, car.carSounds.IdleEngine!.Volume);
+        Assert.True(car.carSounds.IdleEngine_Int!.Volume > 0f);
+
+        car.cameraView.cameras[2].SceneObject.SetActive(false);
+        s.Step();
+        Assert.False(car.InnerCam);
+        Assert.False(s.Ui.MirrorObjectInst.Node.GetChild(2).Owner.ActiveSelf);
+        Assert.All(car.FrontFlare, f => Assert.True(f.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_nitro_key_asks_for_a_burst_only_when_the_interface_is_not_cooling_down(bool coolingDown, bool requested)
+    {
+        using var s = new CarScene();
+        VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0));
+        s.Key(Key.Up, true);
+        s.Seconds(2f);
+        s.Ui.isCoolDown = coolingDown;
+        s.Key(Key.RightShift, true);
+        s.Step();
+        Assert.Equal(requested, car.shift);
+        Assert.True(s.Ui.isCoolDown);
+    }
+
+    [Fact]
+    public void The_nitro_key_below_speed_20_does_nothing()
+    {
+        using var s = new CarScene();
+        VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0));
+        s.Step(5);
+        s.Key(Key.LeftShift, true);
+        s.Step();
+        Assert.False(car.shift);
+        Assert.False(s.Ui.isCoolDown);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, false, 1f)]
+    [InlineData(0f, -0.7f, false, -0.7f)]
+    [InlineData(1f, -0.4f, true, -0.4f)]
+    public void Touch_pedals_give_the_forward_pedal_unless_idle_or_assisted(float forward, float back, bool assisted, float accel)
+    {
+        using var s = new CarScene();
+        s.Race.controlMode = ControlMode.Mobile;
+        var driver = new FakeDriver();
+        VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0), driver: driver);
+        car.accelFwd = 1f;
+        s.Step(3);
+        Assert.Equal(1, car.currentGear);
+        car.myRigidbody!.Velocity = new Vector3(0f, 0f, 20f); // fast enough that no gear change flips the sign
+        s.Step();
+        car.accelFwd = forward;
+        car.accelBack = back;
+        driver.isBraking = assisted;
+        s.Step();
+        Assert.Equal(accel, car.accel);
+    }
 }

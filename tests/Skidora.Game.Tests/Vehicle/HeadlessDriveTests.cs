@@ -81,16 +81,18 @@ public class HeadlessDriveTests
     [Fact]
     public void Higher_classes_are_faster()
     {
+        // Top speed after 20 s of full throttle on a straight.
         float[] speeds = [.. new[] { 1, 22, 43, 58 }.Select(index =>
         {
             using var s = new CarScene();
-            VehicleControl car = s.Car(index, new Vector3(0, 0.3f, 0));
+            VehicleControl car = s.Car(index, new Vector3(0, 0.3f, -1400f));
             s.Key(Key.Up, true);
-            s.Seconds(8f);
+            s.Seconds(20f);
             return car.speed;
         })];
         Assert.Equal(speeds.Order(), speeds);
         Assert.True(speeds[0] > 100f);
+        Assert.True(speeds[^1] > speeds[0] + 50f, string.Join(", ", speeds));
     }
 
     private static float Heading(VehicleControl car) => MathX.ToEuler(car.Node.Rotation).Y;

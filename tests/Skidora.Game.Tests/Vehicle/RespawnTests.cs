@@ -73,6 +73,21 @@ public class RespawnTests
     }
 
     [Fact]
+    public void A_slow_computer_car_leaves_the_players_reset_button_alone()
+    {
+        using var s = new CarScene();
+        s.Ui.CarRestButton = new SceneObject("reset button");
+        VehicleControl player = s.Car(5, new Vector3(0, 0.3f, 0));
+        VehicleControl ai = s.Car(6, new Vector3(10, 0.3f, 0), player: false);
+        s.Step();
+        player.myRigidbody!.Velocity = new Vector3(0f, 0f, 30f);
+        s.Step();
+        Assert.Same(s.Ui.CarRestButton, ai.RestButton);
+        Assert.True(ai.speed < 40f);
+        Assert.False(s.Ui.CarRestButton.ActiveSelf);
+    }
+
+    [Fact]
     public void A_manual_reset_places_the_car_and_hides_the_button_for_five_seconds()
     {
         using var s = new CarScene();

@@ -122,6 +122,10 @@ public static class RaceSceneAssembler
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 900f });
         camera.AddComponent(new CameraEffects());
+
+        // The main camera shows whichever of the car's virtual cameras is live.
+        camera.AddComponent(new CameraDriver());
+
         // Where a chase camera would sit behind the player's start until the race puts it on the car.
         Vector3 back = -start.Forward;
         camera.Node.Position = start.Position + back * 7f + Vector3.UnitY * 2.6f;
