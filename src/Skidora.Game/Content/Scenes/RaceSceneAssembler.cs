@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
@@ -112,7 +113,7 @@ public static class RaceSceneAssembler
         };
         info.Data = result;
         RaceSceneValidator.Check(result);
-        SceneComponentPlacement.Place(result, mapPlane.Parent!.Owner);
+        RaceSceneDecor.Attach(result);
         RaceSceneComponents.Attach(scene, result);
         return result;
     }
