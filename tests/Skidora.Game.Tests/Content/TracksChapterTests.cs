@@ -150,4 +150,40 @@ public class TracksChapterTests
             Assert.All(data.RoadSigns, s => Assert.Equal(texture, s.Face.Material!.MainTexture!.Name));
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(20)]
+    public void One_sided_colliders_face_where_the_cars_are(int chapter)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(chapter));
+        using (engine)
+        {
+            var spline = new TrackSpline(data.Track.Points);
+            var grid = new CourseGrid(spline, 2f, 40f);
+            foreach (MeshCollider collider in engine.Scenes.ActiveScene.FindObjectsOfType<MeshCollider>())
+            {
+                Mesh mesh = collider.Mesh!;
+                bool barrier = collider.SceneObject.Layer == TrackLayers.Barrier;
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+                    Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+                    Vector3 centre = (a + b + c) / 3f;
+                    if (!barrier)
+                    {
+                        Assert.True(n.Y > 0.8f, $"{collider.SceneObject.Name} has a face turned away from the sky");
+                        continue;
+                    }
+
+                    // A barrier's face looks at the road it stands beside, or up (its top).
+                    (_, float at) = grid.Nearest(centre, 0f, -1f);
+                    Vector3 toRoad = spline.Position(at) - centre;
+                    toRoad.Y = 0f;
+                    Assert.True(n.Y > 0.8f || Vector3.Dot(n, Vector3.Normalize(toRoad)) > 0.8f, $"a barrier face at {centre} looks away from the road");
+                }
+            }
+        }
+    }
 }
