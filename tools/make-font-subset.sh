@@ -1,6 +1,7 @@
 #!/bin/sh
 # Rebuilds the game's font: a subset of Noto Sans CJK SC with ASCII and every character that appears in a
-# string literal of the game (src/Skidora.Game, src/Skidora), plus assets/fonts/charset-extra.txt.
+# string literal of the game (src/Skidora.Game, src/Skidora) or in a text of its data files
+# (the .json files under src/Skidora.Game/Content/Data: car and track names), plus assets/fonts/charset-extra.txt.
 # Writes assets/fonts/charset.txt (the code points the game loads), assets/fonts/SkidoraCJK-subset.otf and
 # assets/fonts/OFL.txt. Needs Debian's python3-fonttools and fonts-noto-cjk:
 #   apt-get install -y python3-fonttools fonts-noto-cjk
@@ -46,8 +47,27 @@ for folder in ('src/Skidora.Game', 'src/Skidora'):
             continue
         text = path.read_text(encoding='utf-8')
         for m in literal.finditer(text):
+            if m.group(1) is None and m.group(2).startswith(('\\u', '\\U', '\\x')):
+                continue  # a code point written as an escape bounds a range check; it is not shown
             body = m.group(1) if m.group(1) is not None else m.group(2)
             chars.update(escape.sub(decode, body))
+
+import json
+
+def strings(value):
+    if isinstance(value, str):
+        yield value
+    elif isinstance(value, dict):
+        for k, v in value.items():
+            yield k
+            yield from strings(v)
+    elif isinstance(value, list):
+        for v in value:
+            yield from strings(v)
+
+for path in sorted((root / 'src/Skidora.Game/Content/Data').rglob('*.json')):
+    for text in strings(json.loads(path.read_text(encoding='utf-8'))):
+        chars.update(text)
 
 extra = root / 'assets/fonts/charset-extra.txt'
 if extra.exists():
@@ -62,6 +82,18 @@ PY
     --text-file="$fonts/charset.txt" \
     --output-file="$fonts/SkidoraCJK-subset.otf" \
     --no-hinting --desubroutinize --layout-features='' --name-IDs='*' --notdef-outline
+
+# Every character of the list must have its glyph, or the game would show "?" for it.
+"$python" - "$fonts/SkidoraCJK-subset.otf" "$fonts/charset.txt" <<'PY'
+import sys
+from fontTools.ttLib import TTFont
+
+cmap = TTFont(sys.argv[1]).getBestCmap()
+wanted = [c for c in open(sys.argv[2], encoding='utf-8').read() if c != '\n']
+missing = [c for c in wanted if ord(c) not in cmap]
+if missing:
+    sys.exit("make-font-subset: the source font has no glyph for " + ''.join(missing))
+PY
 
 # The licence the subset is distributed under, headed by the font's own copyright notice.
 "$python" - "$fonts/SkidoraCJK-subset.otf" "$licence_source" "$fonts/OFL.txt" <<'PY'

@@ -28,6 +28,22 @@ public sealed class CommandLineTests
         Assert.Contains(named, error.ToString());
     }
 
+    [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_stops_the_capture_before_the_window()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            int code = CommandLine.Build().Parse(["capture", "--out", Path.Combine(file, "shots")])
+                .Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = new StringWriter() });
+            Assert.Equal(2, code);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("1280x720", 1280, 720)]
     [InlineData("1920X1080", 1920, 1080)]

@@ -33,6 +33,6 @@ public sealed class HostOptions
     /// <summary>Read keyboard, mouse and gamepads (off for captures, whose input comes only from their script).</summary>
     public bool ReadDevices { get; init; } = true;
 
-    /// <summary>Show frame rate and draw counts in a corner.</summary>
+    /// <summary>Show frame rate and draw counts in a corner from the start (F3 toggles them).</summary>
     public bool ShowStats { get; init; }
 }

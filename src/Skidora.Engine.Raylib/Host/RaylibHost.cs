@@ -25,15 +25,31 @@ public sealed class RaylibHost : IDisposable
     private bool _paused;
     private bool _inDraw;
     private bool _disposed;
+    private bool _showStats;
     private int _windowWidth, _windowHeight;
 
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public RaylibHost(GameEngine engine, HostOptions options)
     {
         _engine = engine;
         _options = options;
+        if (DisplayProbe.Problem() is string problem)
+        {
+            throw new WindowUnavailableException(
+                $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            // Nothing on the GPU may be touched without a window: it would crash the process.
+            throw new WindowUnavailableException(
+                "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
+                "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
+        }
+
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -52,6 +68,7 @@ public sealed class RaylibHost : IDisposable
         _post = new PostProcess(engine.Log);
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
+        _showStats = options.ShowStats;
         engine.App.VibrationHandler ??= Vibrate;
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
@@ -153,10 +170,18 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null)
+        try
         {
-            Directory.CreateDirectory(dir);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _engine.Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -191,7 +216,7 @@ public sealed class RaylibHost : IDisposable
         else
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
-            float scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+            float scale = Math.Clamp(Math.Min(_options.RenderScale, QualityScale(_engine.App.QualityLevel)), 0.25f, 1f);
             _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
             Rl.BeginTextureMode(_post.Target);
             _renderer.Draw(scene, main, _post.Width, _post.Height, effects);
@@ -202,13 +227,22 @@ public sealed class RaylibHost : IDisposable
 
         _ui.Draw(scene);
         DrawOverlay?.Invoke(this);
-        if (_options.ShowStats)
+        if (_showStats)
         {
             RenderStats s = Stats;
             Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled",
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
     }
+
+    /// <summary>The lower quality levels draw the 3D picture at fewer pixels (the interface stays sharp).</summary>
+    public static float QualityScale(int level) => level switch
+    {
+        <= 0 => 0.5f,
+        1 => 0.6f,
+        2 => 0.75f,
+        _ => 1f,
+    };
 
     /// <summary>Cameras that draw into a render texture (the minimap) draw first, without effects.</summary>
     private void DrawTextureCameras(Scene scene, Camera? main)
@@ -254,6 +288,11 @@ public sealed class RaylibHost : IDisposable
         if (Rl.IsKeyPressed(KeyboardKey.F11) || alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             ToggleFullscreen();
+        }
+
+        if (Rl.IsKeyPressed(KeyboardKey.F3))
+        {
+            _showStats = !_showStats;
         }
     }
 

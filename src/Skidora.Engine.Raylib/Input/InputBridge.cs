@@ -22,9 +22,18 @@ internal sealed class InputBridge
     public void Read(InputDeviceState device, int windowWidth, int windowHeight, Log log)
     {
         device.SetWindowSize(windowWidth, windowHeight);
+
+        // Alt+Enter belongs to the window (fullscreen); the game must not also see Enter and press a button.
+        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         for (int i = 0; i < _keys.Length; i++)
         {
             (Key key, KeyboardKey rl) = _keys[i];
+            if (alt && key is Key.Enter or Key.KeypadEnter)
+            {
+                device.SetKey(key, false);
+                continue;
+            }
+
             bool down = Rl.IsKeyDown(rl);
             device.SetKey(key, down);
             if (!down && Rl.IsKeyPressed(rl))

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Boot;
 using Skidora.Game.Content;
+using Skidora.Game.Race;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Menu;
@@ -43,30 +45,62 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         var plate = new SceneObject("Plate", turntable.Node);
         plate.Node.LocalPosition = new Vector3(0f, 0.06f, 0f);
         plate.AddComponent(new MeshRenderer(PrimitiveMeshes.Box(new Vector3(6.4f, 0.12f, 6.4f)), new Material("plate", new Colour(0.34f, 0.36f, 0.42f)) { Smoothness = 0.7f }));
-        AddShowpiece(turntable);
+        CarSpec? car = AddShowpiece(turntable);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Node.LocalPosition = new Vector3(-1.6f, 2.4f, 7.4f);
         cameraObject.Node.LookAt(new Vector3(-0.6f, 0.8f, 0f));
         cameraObject.AddComponent(new Camera { FieldOfView = 50f });
 
-        BuildPanel(spinner);
+        Canvas canvas = BuildPanel(spinner);
+        if (car is not null)
+        {
+            BuildNamePlate(canvas, car);
+        }
     }
 
-    /// <summary>The first car of the catalogue; a painted block when the catalogue cannot be read.</summary>
-    private static void AddShowpiece(SceneObject turntable)
+    /// <summary>The shown car's name in both languages, as a showroom plate in the corner.</summary>
+    private static void BuildNamePlate(Canvas canvas, CarSpec car)
+    {
+        UiRect plate = Ui.Panel(canvas, "Name Plate", UiAnchors.BottomRight, new Vector2(-48f, 48f), new Vector2(340f, 104f), new Colour(0.05f, 0.06f, 0.09f, 0.78f));
+        plate.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14f;
+        Ui.Image(plate, "Accent", Accent, UiAnchors.Left, new Vector2(22f, 0f), new Vector2(5f, 64f)).CornerRadius = 2.5f;
+        UiText english = Ui.Label(plate, car.Name, 34, Colour.White, TextAlign.Left, UiAnchors.TopLeft, new Vector2(42f, -14f), new Vector2(280f, 40f), "Car Name");
+        english.Bold = true;
+        english.SceneObject.Tag = "english";
+        UiText chinese = Ui.Label(plate, car.NameChinese, 26, Accent, TextAlign.Left, UiAnchors.TopLeft, new Vector2(42f, -58f), new Vector2(280f, 34f), "Car Name Chinese");
+        chinese.SceneObject.Tag = "chinise";
+    }
+
+    /// <summary>
+    /// The first car of the catalogue as a showroom model: its body and wheels only, without the physics,
+    /// sounds and driving parts of a race car (there is no ground to stand on here). A painted block when
+    /// the catalogue cannot be read.
+    /// </summary>
+    private static CarSpec? AddShowpiece(SceneObject turntable)
     {
         try
         {
-            SceneObject car = CarTemplate.ForCar(0).Instantiate(turntable.Node);
+            CarSpec spec = CarCatalogue.Load()[0];
+            var materials = new CarMaterials(spec);
+            materials.Paint.Colour = new Colour(0.86f, 0.12f, 0.1f);
+            materials.Paint.Smoothness = 0.8f;
+            var car = new SceneObject(spec.Name, turntable.Node);
             car.Node.LocalPosition = new Vector3(0f, 0.12f, 0f);
-            if (car.Node.Children[CarTemplate.BodyIndex].Owner.GetComponent<MeshRenderer>()?.Material is Material paint)
+            CarModelBuilder.BuildBody(spec, car.Node, materials);
+            var layout = new CarLayout(spec);
+            foreach ((string name, float x, float z) in new[]
             {
-                paint.Colour = new Colour(0.86f, 0.12f, 0.1f);
-                paint.Smoothness = 0.8f;
+                ("WheelFR", layout.WheelX, layout.FrontAxleZ), ("WheelFL", -layout.WheelX, layout.FrontAxleZ),
+                ("WheelBR", layout.WheelX, layout.RearAxleZ), ("WheelBL", -layout.WheelX, layout.RearAxleZ),
+            })
+            {
+                var wheel = new SceneObject(name, car.Node);
+                wheel.Node.LocalPosition = new Vector3(x, layout.WheelRadius, z);
+                CarModelBuilder.BuildWheel(spec, wheel.Node, leftSide: x < 0f, materials);
             }
 
-            return;
+            return spec;
         }
         catch (ContentException e)
         {
@@ -76,6 +110,31 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         var block = new SceneObject("Showpiece", turntable.Node);
         block.Node.LocalPosition = new Vector3(0f, 1.1f, 0f);
         block.AddComponent(new MeshRenderer(PrimitiveMeshes.Box(new Vector3(1.8f, 1f, 4f)), new Material("paint", new Colour(0.85f, 0.15f, 0.1f)) { Smoothness = 0.8f }));
+        return null;
+    }
+
+    /// <summary>
+    /// Starts the first chapter's race as the menu will: the stored car and control mode, and the first
+    /// race's control chooser and tips while the player has not raced yet.
+    /// </summary>
+    private static void StartRace(GameEngine engine)
+    {
+        const int chapter = 1;
+        if (!engine.Scenes.Has(chapter))
+        {
+            engine.Log.Warn("There is no race scene to start yet.");
+            return;
+        }
+
+        IPersistentStore store = engine.Store;
+        RacePreparation.Apply(store, new RaceRequest
+        {
+            Chapter = chapter,
+            Slot = 2,
+            ControlMode = store.GetString(Keys.ControlMode, ControlModeNames.Buttons),
+            FirstRace = !store.HasKey(Keys.Start),
+        });
+        engine.Scenes.LoadSceneAsync(chapter);
     }
 
     /// <summary>A white disc with a soft edge, for round gauges.</summary>
@@ -97,7 +156,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         return new Texture("disc", size, size, pixels) { Repeat = false };
     }
 
-    private static void BuildPanel(Spinner spinner)
+    private static Canvas BuildPanel(Spinner spinner)
     {
         IPersistentStore store = GameEngine.Current.Store;
         bool chinese = store.GetInt(Keys.Language) == (int)Language.Chinise;
@@ -116,8 +175,8 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         chineseLabel.SceneObject.Tag = "chinise";
 
         UiText status = Ui.Label(panel, "", 22, new Colour(0.75f, 0.78f, 0.85f), TextAlign.Left, UiAnchors.TopLeft, new Vector2(40f, -372f), new Vector2(400f, 30f), "Status");
-        Ui.Image(panel, "Speed Track", Ui.TrackColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(300f, 18f)).CornerRadius = 9f;
-        UiImage bar = Ui.Image(panel, "Speed Bar", Ui.FillColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(300f, 18f));
+        Ui.Image(panel, "Speed Track", Ui.TrackColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(200f, 18f)).CornerRadius = 9f;
+        UiImage bar = Ui.Image(panel, "Speed Bar", Ui.FillColour, UiAnchors.TopLeft, new Vector2(40f, -410f), new Vector2(200f, 18f));
         bar.CornerRadius = 9f;
         bar.FillMethod = FillMethod.Horizontal;
         UiImage ring = Ui.Image(panel, "Speed Clock", Accent, UiAnchors.TopLeft, new Vector2(370f, -386f), new Vector2(64f, 64f), Disc(64));
@@ -126,6 +185,8 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         int speed = 0;
         UiButton start = Ui.Button(panel, "", null, UiAnchors.TopLeft, new Vector2(40f, -196f), new Vector2(390f, 72f), fontSize: 32, name: "Start Button");
         UiText startLabel = start.SceneObject.GetComponentInChildren<UiText>()!;
+        UiButton spin = Ui.Button(panel, "", null, UiAnchors.TopLeft, new Vector2(260f, -400f), new Vector2(96f, 40f), Ui.TrackColour, 22, name: "Spin Button");
+        UiText spinLabel = spin.SceneObject.GetComponentInChildren<UiText>()!;
         UiToggle toggle = Ui.Toggle(panel, "中文 / Chinese", chinese, null, UiAnchors.TopLeft, new Vector2(40f, -292f), new Vector2(390f, 44f), 28, "Language Toggle");
 
         GameEngine engine = GameEngine.Current;
@@ -137,12 +198,14 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         {
             float fraction = (speed + 1f) / Speeds.Length;
             startLabel.Text = chinese ? "开始" : "Start";
+            spinLabel.Text = chinese ? "旋转" : "Spin";
             status.Text = chinese ? $"{Speeds[speed]:0} deg/s" : $"Turntable {Speeds[speed]:0} deg/s";
             bar.FillAmount = fraction;
             ring.FillAmount = fraction;
         }
 
-        start.OnClick.Add(() =>
+        start.OnClick.Add(() => StartRace(engine));
+        spin.OnClick.Add(() =>
         {
             speed = (speed + 1) % Speeds.Length;
             spinner.DegreesPerSecond = Speeds[speed];
@@ -155,5 +218,6 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
             Refresh();
         });
         Refresh();
+        return canvas;
     }
 }

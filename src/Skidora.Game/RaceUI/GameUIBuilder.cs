@@ -47,8 +47,10 @@ public static class GameUIBuilder
         RacePanelsBuilder.Results(host, ui);
         RacePanelsBuilder.EnergyOffer(host, ui);
         CoinsPopup(host, ui);
-        LoadingScreen(host, ui);
+
+        // The screen fades to black, then the loading screen comes up over the black.
         Fade(host, ui);
+        LoadingScreen(host, ui);
 
         ui.countWarning = Sound(host, "Count warning", SoundKit.Countdown, loop: true);
         ui.countWarning.Enabled = false;

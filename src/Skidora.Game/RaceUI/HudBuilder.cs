@@ -65,8 +65,10 @@ public static class HudBuilder
         ui.elapseTimeMinutes = minutes;
         ui.elapseTimeSeconds = secs;
 
-        ui.eliminationText = UiKit.Text(hud, "Elimination", "", 30, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -126f), new Vector2(700f, 44f), bold: true);
+        // The knock-out clock reads like the time-elapse one: large, under the race time.
+        ui.eliminationText = UiKit.Text(hud, "Elimination", "", 56, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -122f), new Vector2(700f, 70f), bold: true);
         ui.eliminationText.Rect.Pivot = UiAnchors.Top;
+        ui.eliminationText.OutlineWidth = 3f;
 
         // Banked drift points sit just above the drift wheel, where the eyes already are.
         play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 196f), new Vector2(400f, 32f), bold: true);

@@ -27,7 +27,12 @@ internal static class WindowedGame
             return 2;
         }
 
-        using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: false));
+        using RaylibHost? host = OpenWindow(engine, WindowOptions(settings, engine, capture: false));
+        if (host is null)
+        {
+            return 5;
+        }
+
         using var signal = new QuitSignal();
         bool first = true;
         host.Run(() =>
@@ -56,6 +61,16 @@ internal static class WindowedGame
             }
         }
 
+        try
+        {
+            Directory.CreateDirectory(plan.OutputDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The screenshot folder {plan.OutputDirectory} cannot be made: {e.Message}");
+            return 2;
+        }
+
         using GameSession? session = GameSession.Open(settings, logToConsole: true);
         if (session is null)
         {
@@ -74,7 +89,12 @@ internal static class WindowedGame
             return 2;
         }
 
-        using var host = new RaylibHost(engine, WindowOptions(settings, engine, capture: true));
+        using RaylibHost? host = OpenWindow(engine, WindowOptions(settings, engine, capture: true));
+        if (host is null)
+        {
+            return 5;
+        }
+
         engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
         engine.Frame(0f);
         engine.Frame(0f);
@@ -95,6 +115,19 @@ internal static class WindowedGame
         }
 
         return run.Failed ? 1 : 0;
+    }
+
+    private static RaylibHost? OpenWindow(GameEngine engine, HostOptions options)
+    {
+        try
+        {
+            return new RaylibHost(engine, options);
+        }
+        catch (WindowUnavailableException e)
+        {
+            engine.Log.Error(e.Message);
+            return null;
+        }
     }
 
     /// <summary>The first-run language from --language; a language the player already chose stays.</summary>

@@ -167,4 +167,17 @@ public class BodyTests
         Assert.Equal(new Vector3(0f, 1f, 0f), wall.Node.Position);
         Assert.True(ball.Node.Position.Z < -0.9f, $"{ball.Node.Position}");
     }
+
+    [Fact]
+    public void BodyLongAtRestStillAnswersAForceAtOnce()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        Rigidbody rb = s.Box(new Vector3(0f, 0.5f, 0f), Vector3.One, 1000f);
+        s.Seconds(5f);
+        Assert.False(rb.IsSleeping);
+        rb.AddForce(new Vector3(0f, 0f, 1000f * 50f));
+        s.Step();
+        Assert.True(rb.Velocity.Z > 0.5f, $"{rb.Velocity}");
+    }
 }

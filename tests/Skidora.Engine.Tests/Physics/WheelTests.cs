@@ -27,6 +27,10 @@ public class WheelTests
         Assert.True(max - min < 0.005f, $"height moved {max - min} m");
         Assert.True(new Vector2(car.Body.Node.Position.X, car.Body.Node.Position.Z).Length() < 0.05f, $"crept to {car.Body.Node.Position}");
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        car.Wheels[2].GetWorldPose(out Vector3 pose, out _);
+        Assert.True(car.Wheels[2].GetGroundHit(out WheelHit hit));
+        Assert.Equal(car.Wheels[2].Radius, pose.Y - hit.Point.Y, 2);
+        Assert.InRange(hit.Force, mass * 9.81f / 4f * 0.9f, mass * 9.81f / 4f * 1.1f);
     }
 
     [Fact]

@@ -17,10 +17,10 @@ public sealed class TrackLayout
     public const float FirstOffset = 4f;
 
     /// <summary>A corner tighter than this (metres) gets braking waypoints before it.</summary>
-    public const float BrakingRadius = 70f;
+    public const float BrakingRadius = 180f;
 
     /// <summary>How far ahead of a corner braking starts.</summary>
-    public const float BrakingLookAhead = 70f;
+    public const float BrakingLookAhead = 90f;
 
     private const float LateralGrip = 11f;
     private const float Acceleration = 4f;
