@@ -8,7 +8,7 @@ namespace Skidora.Bench;
 
 /// <summary>
 /// Cost of a six-car classic race headless: logic and physics per frame (median and 99th percentile over
-/// the running race, after the countdown), the physics step, and game seconds per wall second. The player's
+/// the running race, after the countdown), the physics step, game seconds per wall second and the bytes allocated per frame. The player's
 /// car is driven by the autopilot, as in the simulate command.
 /// </summary>
 internal static class RaceBench
@@ -42,6 +42,7 @@ internal static class RaceBench
 
         engine.PhysicsStepMeasured = steps.Add;
         var frames = new List<double>();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         for (int f = 0; f < (int)(Seconds / Frame); f++)
         {
@@ -52,6 +53,7 @@ internal static class RaceBench
         }
 
         wall.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         engine.PhysicsStepMeasured = null;
         frames.Sort();
         steps.Sort();
@@ -64,6 +66,7 @@ internal static class RaceBench
         report.Add("physicsStepUsMedian", Percentile(steps, 0.5), "us");
         report.Add("physicsStepUsP99", Percentile(steps, 0.99), "us");
         report.Add("simSpeed", Seconds / wall.Elapsed.TotalSeconds, "x real time");
+        report.Add("allocBytesPerFrame", allocated / (double)frames.Count, "B");
         report.Add("stepFaults", engine.StepFaults);
         return report.Finish(args);
     }
