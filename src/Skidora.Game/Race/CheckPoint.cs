@@ -58,7 +58,7 @@ public sealed class CheckPoint : Behaviour
 
         Camera? camera = Camera.Main;
         Vector3 anchor = Node.ChildCount > 1 ? Node.GetChild(1).Position : Node.Position + new Vector3(0f, 7.5f, 0f);
-        Vector3 p = camera is null ? new Vector3(0f, 0f, -1f) : ScreenPoint.Of(camera, anchor);
+        Vector3 p = camera is null ? new Vector3(0f, 0f, -1f) : camera.WorldToScreenPoint(anchor);
         bool inView = p.Z > 0f;
         if (floatingLabel.ActiveSelf != inView)
         {
