@@ -257,6 +257,9 @@ public sealed class Scene
                 obj.RunCreationSteps();
             }
         }
+
+        // The track's meshes go into the physics world while the scene loads, not in the first race frame.
+        Physics?.Prepare();
     }
 
     internal void Unload()
