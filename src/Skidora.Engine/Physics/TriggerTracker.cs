@@ -17,23 +17,26 @@ internal sealed class TriggerTracker
     private readonly Dictionary<Collider, List<TriggerOccupant>> _occupants = new();
     private readonly List<(Collider Trigger, TriggerOccupant Occupant, bool Enter)> _queue = new(16);
     private readonly Stack<TriggerOccupant> _pool = new();
-    private readonly List<BodySweep> _sweeps = new(16);
     private readonly LayerMatrix _layers;
+    private (Vector3 Lo, Vector3 Hi)[] _sweeps = new (Vector3, Vector3)[8];
 
     public TriggerTracker(LayerMatrix layers) => _layers = layers;
 
     public void Update(List<Collider> triggers, List<Rigidbody> bodies, float dt)
     {
         _ = dt;
-
-        // Each body's path once per step; most trigger and body pairs end at the box test.
-        _sweeps.Clear();
-        foreach (Rigidbody rb in bodies)
+        if (_sweeps.Length < bodies.Count)
         {
-            if (rb.Link is not null && rb.Colliders.Count > 0)
-            {
-                _sweeps.Add(new BodySweep(rb));
-            }
+            _sweeps = new (Vector3 Lo, Vector3 Hi)[bodies.Count * 2];
+        }
+
+        // Each body's path this step, widened by its reach, once for all triggers.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            Vector3 reach = new(rb.Reach);
+            _sweeps[i] = (Vector3.Min(rb.StepStartPosition, rb.LastWrittenPosition) - reach,
+                Vector3.Max(rb.StepStartPosition, rb.LastWrittenPosition) + reach);
         }
 
         foreach (Collider t in triggers)
@@ -44,19 +47,21 @@ internal sealed class TriggerTracker
             }
 
             _occupants.TryGetValue(t, out List<TriggerOccupant>? occupants);
-            bool anyInside = AnyInside(occupants);
-            foreach (ref readonly BodySweep sweep in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_sweeps))
+            for (int i = 0; i < bodies.Count; i++)
             {
-                bool touches = sweep.Touches(vol);
-                if ((!touches && !anyInside) || ReferenceEquals(sweep.Body, t.BoundRigidbody))
+                Rigidbody rb = bodies[i];
+                if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
                 {
                     continue;
                 }
 
-                TriggerOccupant? occ = Find(occupants, sweep.Body);
-                if (touches || occ is { Inside: true })
+                (Vector3 lo, Vector3 hi) = _sweeps[i];
+                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
+                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
+                TriggerOccupant? occ = occupants is null ? null : Find(occupants, rb);
+                if (near || (occ is not null && occ.Inside))
                 {
-                    UpdatePair(t, vol, sweep, occ);
+                    UpdatePair(t, vol, rb, occ);
                 }
             }
         }
@@ -114,33 +119,36 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void UpdatePair(Collider t, in TriggerVolume vol, in BodySweep sweep, TriggerOccupant? occ)
+    private void UpdatePair(Collider t, in TriggerVolume vol, Rigidbody rb, TriggerOccupant? occ)
     {
         bool wasInside = occ?.Inside ?? false;
-        Rigidbody rb = sweep.Body;
-        Vector3 p0 = sweep.StartPosition;
-        Quaternion r0 = sweep.StartRotation;
-        Vector3 p1 = sweep.EndPosition;
-        Quaternion r1 = sweep.EndRotation;
+        Vector3 p0 = rb.StepStartPosition;
+        Quaternion r0 = rb.StepStartRotation;
+        Vector3 p1 = rb.LastWrittenPosition;
+        Quaternion r1 = rb.LastWrittenRotation;
+        float reach = rb.Reach;
 
-        float spacing = MathF.Max(0.05f, 0.5f * MathF.Min(vol.MinDimension, rb.MinDimension));
-        float travel = Vector3.Distance(p0, p1);
-        int samples = Math.Clamp((int)MathF.Ceiling(travel / spacing), 1, MaxSamples);
-        Collider? firstHit = null;
-        bool insideNow = false;
-        for (int k = 1; k <= samples; k++)
+        // Where the step ends decides enter, stay and exit; only a body that ends outside without having been
+        // inside is swept along its path, so a fast car cannot cross a thin line unseen.
+        Collider? endHit = Overlapping(t, vol, rb, p1, r1);
+        bool insideNow = endHit is not null;
+        Collider? firstHit = endHit;
+        if (!wasInside && endHit is null)
         {
-            float f = (float)k / samples;
-            Vector3 p = Vector3.Lerp(p0, p1, f);
-            Quaternion r = k == samples ? r1 : Quaternion.Slerp(r0, r1, f);
-            Collider? hit = Overlapping(t, vol, rb, p, r);
-            if (hit is not null)
+            float spacing = MathF.Max(0.05f, 0.5f * MathF.Min(vol.MinDimension, rb.MinDimension));
+            float travel = Vector3.Distance(p0, p1);
+            int samples = Math.Clamp((int)MathF.Ceiling(travel / spacing), 1, MaxSamples);
+            for (int k = 1; k < samples && firstHit is null; k++)
             {
-                firstHit ??= hit;
-                if (k == samples)
+                float f = (float)k / samples;
+                Vector3 p = Vector3.Lerp(p0, p1, f);
+                if (p.X + reach < vol.Min.X || p.X - reach > vol.Max.X || p.Y + reach < vol.Min.Y || p.Y - reach > vol.Max.Y
+                    || p.Z + reach < vol.Min.Z || p.Z - reach > vol.Max.Z)
                 {
-                    insideNow = true;
+                    continue;
                 }
+
+                firstHit = Overlapping(t, vol, rb, p, Quaternion.Slerp(r0, r1, f));
             }
         }
 
@@ -242,34 +250,13 @@ internal sealed class TriggerTracker
         }
     }
 
-    private static bool AnyInside(List<TriggerOccupant>? list)
+    private static TriggerOccupant? Find(List<TriggerOccupant> list, Rigidbody rb)
     {
-        if (list is not null)
+        foreach (TriggerOccupant o in list)
         {
-            foreach (TriggerOccupant o in list)
+            if (ReferenceEquals(o.Body, rb))
             {
-                if (o.Inside)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private static TriggerOccupant? Find(List<TriggerOccupant>? list, Rigidbody rb)
-    {
-        if (list is null)
-        {
-            return null;
-        }
-
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i].Body, rb))
-            {
-                return list[i];
+                return o;
             }
         }
 

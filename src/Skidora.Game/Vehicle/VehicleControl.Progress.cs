@@ -120,7 +120,7 @@ public sealed partial class VehicleControl
 
         if (Camera.Main is Camera camera && _markerRect is not null)
         {
-            Vector3 p = ScreenPoint.Of(camera, Node.Position + new Vector3(0f, 4f, 0f));
+            Vector3 p = camera.WorldToScreenPoint(Node.Position + new Vector3(0f, 4f, 0f));
             Vector2 size = camera.TargetSize;
             _markerRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, size.X), Math.Clamp(p.Y, 0f, size.Y)));
 
@@ -187,7 +187,7 @@ public sealed partial class VehicleControl
                 DrawLast(closeDistanceInst.Node);
                 if (Camera.Main is Camera camera && _closeRect is not null)
                 {
-                    Vector3 p = ScreenPoint.Of(camera, other.Node.Position);
+                    Vector3 p = camera.WorldToScreenPoint(other.Node.Position);
                     _closeRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, camera.TargetSize.X), 40f));
                 }
 

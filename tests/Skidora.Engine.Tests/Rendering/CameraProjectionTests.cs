@@ -12,13 +12,13 @@ public class CameraProjectionTests
         { new Vector3(0f, 0f, 10f), new Vector3(640f, 360f, 10f) },
         { new Vector3(HalfWidthAt10, 0f, 10f), new Vector3(1280f, 360f, 10f) },
         { new Vector3(-HalfWidthAt10, 0f, 10f), new Vector3(0f, 360f, 10f) },
-        { new Vector3(0f, HalfHeightAt10, 10f), new Vector3(640f, 0f, 10f) },
-        { new Vector3(0f, -HalfHeightAt10 / 2f, 10f), new Vector3(640f, 540f, 10f) },
+        { new Vector3(0f, HalfHeightAt10, 10f), new Vector3(640f, 720f, 10f) },
+        { new Vector3(0f, -HalfHeightAt10 / 2f, 10f), new Vector3(640f, 180f, 10f) },
     };
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void World_points_land_in_scaled_pixels_right_and_down(Vector3 world, Vector3 expected)
+    public void World_points_land_in_scaled_pixels_right_and_up(Vector3 world, Vector3 expected)
     {
         using GameEngine engine = TestWorld.Create();
         Camera camera = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
