@@ -50,6 +50,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as a list, for engine scans that run every frame.</summary>
+    internal List<Component> ComponentList => _components;
+
     public SceneObject? Parent => Node.Parent?.Owner;
 
     public override string ToString() => $"SceneObject '{Name}'";
@@ -63,6 +66,11 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        if (component is Camera)
+        {
+            Scene.CamerasChanged();
+        }
+
         component.CallAttached();
         if (component is Behaviour behaviour)
         {
@@ -309,6 +317,10 @@ public sealed class SceneObject
         c.IsDestroyed = true;
         c.CallDetached();
         _components.Remove(c);
+        if (c is Camera)
+        {
+            Scene.CamerasChanged();
+        }
     }
 
     /// <summary>Keeps this root object when the scene changes.</summary>
