@@ -47,17 +47,25 @@ internal sealed class TriggerTracker
             }
 
             _occupants.TryGetValue(t, out List<TriggerOccupant>? occupants);
+            bool anyInside = AnyInside(occupants);
             for (int i = 0; i < bodies.Count; i++)
             {
+                (Vector3 lo, Vector3 hi) = _sweeps[i];
+                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
+                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
+
+                // Far from the trigger and nobody inside it: nothing can change for this pair.
+                if (!near && !anyInside)
+                {
+                    continue;
+                }
+
                 Rigidbody rb = bodies[i];
                 if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
                 {
                     continue;
                 }
 
-                (Vector3 lo, Vector3 hi) = _sweeps[i];
-                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
-                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
                 TriggerOccupant? occ = occupants is null ? null : Find(occupants, rb);
                 if (near || (occ is not null && occ.Inside))
                 {
@@ -248,6 +256,22 @@ internal sealed class TriggerTracker
                 vol = default;
                 return false;
         }
+    }
+
+    private static bool AnyInside(List<TriggerOccupant>? list)
+    {
+        if (list is not null)
+        {
+            foreach (TriggerOccupant o in list)
+            {
+                if (o.Inside)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static TriggerOccupant? Find(List<TriggerOccupant> list, Rigidbody rb)
