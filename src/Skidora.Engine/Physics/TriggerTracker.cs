@@ -46,8 +46,9 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            _occupants.TryGetValue(t, out List<TriggerOccupant>? occupants);
-            bool anyInside = AnyInside(occupants);
+            bool anyInside = t.BodiesInside > 0;
+            bool looked = false;
+            List<TriggerOccupant>? occupants = null;
             for (int i = 0; i < bodies.Count; i++)
             {
                 (Vector3 lo, Vector3 hi) = _sweeps[i];
@@ -64,6 +65,12 @@ internal sealed class TriggerTracker
                 if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
                 {
                     continue;
+                }
+
+                if (!looked)
+                {
+                    looked = true;
+                    _occupants.TryGetValue(t, out occupants);
                 }
 
                 TriggerOccupant? occ = occupants is null ? null : Find(occupants, rb);
@@ -113,17 +120,20 @@ internal sealed class TriggerTracker
             }
         }
 
-        foreach (List<TriggerOccupant> l in _occupants.Values)
+        c.BodiesInside = 0;
+        foreach ((Collider t, List<TriggerOccupant> l) in _occupants)
         {
             l.RemoveAll(o => ReferenceEquals(o.Other, c));
+            t.BodiesInside = CountInside(l);
         }
     }
 
     public void Forget(Rigidbody rb)
     {
-        foreach (List<TriggerOccupant> l in _occupants.Values)
+        foreach ((Collider t, List<TriggerOccupant> l) in _occupants)
         {
             l.RemoveAll(o => ReferenceEquals(o.Body, rb));
+            t.BodiesInside = CountInside(l);
         }
     }
 
@@ -177,6 +187,11 @@ internal sealed class TriggerTracker
 
         if (occ is not null)
         {
+            if (occ.Inside != insideNow)
+            {
+                t.BodiesInside += insideNow ? 1 : -1;
+            }
+
             occ.Inside = insideNow;
         }
     }
@@ -258,20 +273,15 @@ internal sealed class TriggerTracker
         }
     }
 
-    private static bool AnyInside(List<TriggerOccupant>? list)
+    private static int CountInside(List<TriggerOccupant> list)
     {
-        if (list is not null)
+        int n = 0;
+        foreach (TriggerOccupant o in list)
         {
-            foreach (TriggerOccupant o in list)
-            {
-                if (o.Inside)
-                {
-                    return true;
-                }
-            }
+            n += o.Inside ? 1 : 0;
         }
 
-        return false;
+        return n;
     }
 
     private static TriggerOccupant? Find(List<TriggerOccupant> list, Rigidbody rb)
