@@ -603,12 +603,27 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         return _rays.Cast(origin, direction, maxDistance, layerMask, ignore?.Link, out hit);
     }
 
-    /// <summary>Layer matrix filter for the broad phase.</summary>
+    /// <summary>Layer matrix filter for the broad phase; box and triangle pairs plainly apart skip the contact test.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         Collider? a = ColliderOf(proxyA);
         Collider? b = ColliderOf(proxyB);
-        return a is null || b is null || Layers.Collide(a.Layer, b.Layer);
+        if (a is null || b is null)
+        {
+            return true;
+        }
+
+        if (!Layers.Collide(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        return (proxyA, proxyB) switch
+        {
+            (ColliderShape { OriginalShape: BoxShape box } s, MeshTriangleShape t) => !BoxTriangleGap.Apart(s, box, t),
+            (MeshTriangleShape t, ColliderShape { OriginalShape: BoxShape box } s) => !BoxTriangleGap.Apart(s, box, t),
+            _ => true,
+        };
     }
 
     private static bool IsStatic(IDynamicTreeProxy proxy) =>
