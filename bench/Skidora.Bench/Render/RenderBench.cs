@@ -58,12 +58,20 @@ internal static class RenderBench
         int triangles = 0, draws = 0, particles = 0, frame = 0;
         int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
         long last = 0;
+        TimeSpan cpuStart = TimeSpan.Zero, cpuEnd = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
         using (host)
         {
             host.BeforeFrame = () => PlayerAutopilot.Drive(engine);
             host.Run(() =>
             {
                 long now = Stopwatch.GetTimestamp();
+                if (frame == warm || frame == total - 1)
+                {
+                    process.Refresh();
+                    (frame == warm ? ref cpuStart : ref cpuEnd) = process.TotalProcessorTime;
+                }
+
                 if (frame > warm)
                 {
                     // From the end of one frame's drawing to the next: everything a frame costs, swap included.
@@ -87,6 +95,8 @@ internal static class RenderBench
         report.Add("fps", mean > 0 ? 1000.0 / mean : 0, "frames/s");
         report.Add("frameMs", Percentile(frames, 0.5), "ms (median)");
         report.Add("frameMsP95", Percentile(frames, 0.95), "ms");
+        // Processor time over all threads (the software rasteriser's too): steadier than wall time on a busy machine.
+        report.Add("cpuMsPerFrame", frames.Count == 0 ? 0 : (cpuEnd - cpuStart).TotalMilliseconds / frames.Count, "ms");
         report.Add("trianglesMax", triangles);
         report.Add("drawCallsMax", draws);
         report.Add("particlesMax", particles);

@@ -110,7 +110,7 @@ internal sealed class LightSet
             LocalLight l = _locals[_best[k]];
             positions[k] = new Vector4(l.Position, l.Range);
             colours[k] = new Vector4(l.Colour, l.Spot ? 1f : 0f);
-            directions[k] = new Vector4(l.Direction, l.CosHalfAngle);
+            directions[k] = new Vector4(l.Direction, l.Spot ? l.CosHalfAngle : -2f); // -2: no spot edge
         }
 
         return count;

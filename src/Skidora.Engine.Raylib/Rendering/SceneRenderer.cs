@@ -31,11 +31,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = SkyPass.Load(log);
         _particles = new ParticleDrawer();
         _material = Rl.LoadMaterialDefault();
-        if (_lit is not null)
-        {
-            _material.Shader = _lit.Shader;
-        }
-
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -173,9 +168,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ColourConvert.ToRl(material.Colour);
         if (_lit is not null)
         {
-            _lit.SetSurface(ColourConvert.Rgb(material.Emission), Math.Clamp(material.Smoothness, 0f, 1f), material.Unlit);
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir);
-            _lit.SetLights(lights, _lightPos, _lightColour, _lightDir);
+            if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, lights, _lightPos, _lightColour, _lightDir) is { } shader)
+            {
+                _material.Shader = shader;
+            }
         }
 
         Matrix4x4 transform = ViewMatrices.ToRaylib(r.Node.LocalToWorld);
