@@ -197,11 +197,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Vector3 right = camera.Node.Right, up = camera.Node.Up;
+        _particles.BeginPass(camera);
         foreach (ParticleEmitter e in _emitters)
         {
             _particles.Draw(e, right, up, _resources);
-            Stats.Particles += e.ParticleCount;
         }
+
+        Stats.Particles += _particles.ParticlesDrawn;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
