@@ -52,9 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Background (the clear also resets depth).
         Rl.ClearBackground(ColourConvert.ToRl(camera.Clear == CameraClear.Sky ? sky.Horizon : camera.BackgroundColour));
-        if (camera.Clear == CameraClear.Sky && _sky is not null)
+        float haze = fog ? (thickFog ? 0.9f : 0.45f) : 0f;
+        bool skyBehind = camera.Clear == CameraClear.Sky && _sky is not null && !camera.Orthographic;
+        if (camera.Clear == CameraClear.Sky && _sky is not null && !skyBehind)
         {
-            _sky.Draw(camera, width, height, sky, fogColour, fog ? (thickFog ? 0.9f : 0.45f) : 0f);
+            _sky.Draw(camera, width, height, sky, fogColour, haze);
         }
 
         // Nothing beyond full fog can be seen, so nothing there is drawn.
@@ -91,6 +93,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         break;
                 }
             }
+        }
+
+        if (skyBehind)
+        {
+            _sky!.DrawBehind(camera, width, height, sky, fogColour, haze);
         }
 
         if (_transparent.Count > 0)
