@@ -29,9 +29,9 @@ public sealed class ShaderVariantTests
     [Fact]
     public void LitVariantsNameOnlyWhatTheSurfaceUses()
     {
-        Assert.Equal(["UNLIT", "FOG"], LitShader.Defines(lights: 3, specular: true, unlit: true, fog: true));
-        Assert.Equal(["LIGHTS 2", "SPECULAR"], LitShader.Defines(lights: 2, specular: true, unlit: false, fog: false));
-        Assert.Empty(LitShader.Defines(lights: 0, specular: false, unlit: false, fog: false));
+        Assert.Equal(["UNLIT", "FOG"], LitShader.Defines(lights: 3, vertexLights: 1, specular: true, unlit: true, fog: true));
+        Assert.Equal(["LIGHTS 2", "VERTEX_LIGHTS 1", "SPECULAR"], LitShader.Defines(lights: 2, vertexLights: 1, specular: true, unlit: false, fog: false));
+        Assert.Empty(LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// The scene's lit shader (see Shaders/lit.fs) in the variants the meshes need: unlit or lit, with
-/// 0..4 local lights, with or without specular, with or without fog. Each variant is compiled on first
+/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog. Each variant is compiled on first
 /// use; the camera, sun and fog reach a variant once per drawing pass, when it is first used in it.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -31,7 +31,7 @@ internal sealed class LitShader : IDisposable
     public static LitShader? Load(Log log)
     {
         var lit = new LitShader(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"), log);
-        if (lit.Variant(Key(0, specular: false, unlit: false, fog: false)) is null)
+        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false)) is null)
         {
             log.Error("The lit shader did not compile; meshes are drawn unlit.");
             lit.Dispose();
@@ -58,11 +58,14 @@ internal sealed class LitShader : IDisposable
     /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
     /// wanted does not compile, and null when not even that one is there.
     /// </summary>
-    public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int lights, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+    public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
     {
-        lights = unlit ? 0 : Math.Clamp(lights, 0, MaxLights);
+        pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
+        vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
+        int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
-        LitVariant? v = Variant(Key(lights, specular, unlit, _fog)) ?? Variant(Key(0, false, false, false));
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -93,7 +96,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, bool specular, bool unlit, bool fog)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog)
     {
         if (unlit)
         {
@@ -104,6 +107,11 @@ internal sealed class LitShader : IDisposable
             if (lights > 0)
             {
                 yield return "LIGHTS " + lights;
+            }
+
+            if (vertexLights > 0)
+            {
+                yield return "VERTEX_LIGHTS " + vertexLights;
             }
 
             if (specular)
@@ -118,8 +126,8 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, bool specular, bool unlit, bool fog) =>
-        lights | (specular ? 8 : 0) | (unlit ? 16 : 0) | (fog ? 32 : 0);
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0);
 
     private LitVariant? Variant(int key)
     {
@@ -128,12 +136,13 @@ internal sealed class LitShader : IDisposable
             return v;
         }
 
-        int lights = key & 7;
-        bool specular = (key & 8) != 0, unlit = (key & 16) != 0, fog = (key & 32) != 0;
-        RlShader shader = Rl.LoadShaderFromMemory(_vertex, ShaderSource.WithDefines(_fragment, Defines(lights, specular, unlit, fog)));
+        int lights = key & 7, vertexLights = key >> 3 & 7;
+        bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog).ToArray();
+        RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {
-            _log.Error($"A lit shader variant did not compile ({string.Join(", ", Defines(lights, specular, unlit, fog))}); its meshes use the plain one.");
+            _log.Error($"A lit shader variant did not compile ({string.Join(", ", defines)}); its meshes use the plain one.");
             v = null;
         }
         else

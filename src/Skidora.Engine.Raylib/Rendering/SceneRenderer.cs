@@ -175,8 +175,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ColourConvert.ToRl(material.Colour);
         if (_lit is not null)
         {
-            int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir);
-            if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, lights, _lightPos, _lightColour, _lightDir) is { } shader)
+            int perPixel = 0;
+            int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
+            if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
+                    _lightPos, _lightColour, _lightDir) is { } shader)
             {
                 _material.Shader = shader;
             }

@@ -1,12 +1,16 @@
 #version 330
 // One shader for every mesh: sun, hemispheric ambient, up to four point or spot lights, a little
 // specular, emission and distance fog. Colours are material colour x texture x vertex colour.
-// The host compiles variants with #defines (UNLIT, LIGHTS n, SPECULAR, FOG) so that each mesh runs
+// The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
+// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG) so that each mesh runs
 // only the code it needs: a software rasteriser pays for every instruction, branch or not.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
+#ifdef VERTEX_LIGHTS
+in vec3 fragVertexLight;
+#endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -39,6 +43,9 @@ void main()
     vec3 diffuse = ambient * (0.8 + 0.2 * n.y);
     float ndl = max(dot(n, sunDir), 0.0);
     diffuse += sunColour * ndl;
+#ifdef VERTEX_LIGHTS
+    diffuse += fragVertexLight;
+#endif
 #ifdef SPECULAR
     vec3 v = normalize(viewPos - fragPosition);
     float shininess = mix(8.0, 96.0, smoothness);
