@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 
 namespace Skidora.Bench;
 
@@ -21,29 +22,29 @@ internal static class HandlingBench
             }
         }
 
-        var spec = new CarSpec(mass, !args.Contains("--computer"));
+        var kind = new CarKind(mass, !args.Contains("--computer"));
         report.Add("massKg", mass, "kg");
-        report.Add("playerSetUp", spec.Player);
-        Rest(report, spec);
-        Acceleration(report, spec);
-        Braking(report, spec);
+        report.Add("playerSetUp", kind.Player);
+        Rest(report, kind);
+        Acceleration(report, kind);
+        Braking(report, kind);
         bool lift = false, roll = false;
-        Cornering(report, spec, 60f, ref lift, ref roll);
-        Cornering(report, spec, 120f, ref lift, ref roll);
+        Cornering(report, kind, 60f, ref lift, ref roll);
+        Cornering(report, kind, 120f, ref lift, ref roll);
         report.Add("wheelLift", lift);
         report.Add("rollover", roll);
-        HandbrakeTurn(report, spec);
-        CrashSlip(report, spec);
-        Kerb(report, spec);
-        RingCourse.Lap(report, spec);
-        RingCourse.Cost(report, spec);
+        HandbrakeTurn(report, kind);
+        CrashSlip(report, kind);
+        Kerb(report, kind);
+        RingCourse.Lap(report, kind);
+        RingCourse.Cost(report, kind);
         return report.Finish(args);
     }
 
-    private static void Rest(BenchReport report, CarSpec spec)
+    private static void Rest(BenchReport report, CarKind kind)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(100f, 10);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 100f, 10);
         (TestCar car, _) = rig.AddCar(Vector3.Zero);
         rig.Seconds(2f);
         float min = float.MaxValue, max = float.MinValue;
@@ -56,7 +57,7 @@ internal static class HandlingBench
 
         // Where the springs alone would hold the car: each wheel carries a quarter of the weight.
         WheelCollider w = car.Wheels[0];
-        float compression = spec.Mass * 9.81f / 4f / w.SuspensionSpring.Spring;
+        float compression = kind.Mass * 9.81f / 4f / w.SuspensionSpring.Spring;
         float expected = -TestCar.AttachY + w.SuspensionSpring.TargetPosition * w.SuspensionDistance - compression + w.Radius;
         report.Add("restHeightM", car.Body.Position.Y, "m");
         report.Add("springRestHeightM", expected, "m");
@@ -64,10 +65,10 @@ internal static class HandlingBench
         report.Add("restCreepCm", Vector2.Distance(new Vector2(car.Body.Position.X, car.Body.Position.Z), Vector2.Zero) * 100f, "cm");
     }
 
-    private static void Acceleration(BenchReport report, CarSpec spec)
+    private static void Acceleration(BenchReport report, CarKind kind)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(3000f, 30);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 3000f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -2900f));
         rig.Seconds(1f);
         driver.Accel = 1f;
@@ -93,10 +94,10 @@ internal static class HandlingBench
         report.Add("topSpeed", top, "game units");
     }
 
-    private static void Braking(BenchReport report, CarSpec spec)
+    private static void Braking(BenchReport report, CarKind kind)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(1500f, 30);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
         rig.SpeedUp(car, driver, 150f);
 
@@ -112,10 +113,10 @@ internal static class HandlingBench
         report.Add("brake150S", rig.Time - t0, "s");
     }
 
-    private static void Cornering(BenchReport report, CarSpec spec, float target, ref bool lift, ref bool roll)
+    private static void Cornering(BenchReport report, CarKind kind, float target, ref bool lift, ref bool roll)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(1500f, 30);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, target);
 
@@ -186,13 +187,13 @@ internal static class HandlingBench
         return straighten;
     }
 
-    private static void HandbrakeTurn(BenchReport report, CarSpec spec)
+    private static void HandbrakeTurn(BenchReport report, CarKind kind)
     {
         // Released once steering into the slide as a player does (the steering assist then helps stop the
         // rotation) and once hands off: how long until the car runs straight again (yaw rate under
         // 0.15 rad/s, drift angle under 5 degrees, going forwards).
-        HandbrakeFigures steered = HandbrakeRun(spec, counterSteer: true);
-        HandbrakeFigures handsOff = HandbrakeRun(spec, counterSteer: false);
+        HandbrakeFigures steered = HandbrakeRun(kind, counterSteer: true);
+        HandbrakeFigures handsOff = HandbrakeRun(kind, counterSteer: false);
         report.Add("cornerSideSlip", steered.CornerSlip, "m/s");
         report.Add("cornerLateralG", steered.CornerG, "g");
         report.Add("handbrakeSideSlip", steered.SlideSlip, "m/s");
@@ -203,10 +204,10 @@ internal static class HandlingBench
         report.Add("handbrakeRollover", steered.Overturned || handsOff.Overturned);
     }
 
-    private static HandbrakeFigures HandbrakeRun(CarSpec spec, bool counterSteer)
+    private static HandbrakeFigures HandbrakeRun(CarKind kind, bool counterSteer)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(1500f, 30);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, 100f);
 
@@ -228,7 +229,7 @@ internal static class HandlingBench
             f.SlideSlip = MathF.Max(f.SlideSlip, MaxSideSlip(car));
         }
 
-        f.TurnedDeg = MathF.Abs(Angle(Heading(car) - yaw0)) * 180f / MathF.PI;
+        f.TurnedDeg = MathF.Abs(MathX.WrapSigned((Heading(car) - yaw0) * 180f / MathF.PI));
         f.Straighten = Straighten(rig, car, driver, counterSteer);
         f.Overturned = car.Overturned;
         return f;
@@ -238,18 +239,18 @@ internal static class HandlingBench
     /// Braking into a bend at 120, once as it is and once just after a crash at 150 (the game then divides
     /// grip by 10 while the car brakes): the lateral acceleration either way.
     /// </summary>
-    private static void CrashSlip(BenchReport report, CarSpec spec)
+    private static void CrashSlip(BenchReport report, CarKind kind)
     {
-        float normal = BrakingBendG(spec, 1f);
-        float crashed = BrakingBendG(spec, 150f / 15f);
+        float normal = BrakingBendG(kind, 1f);
+        float crashed = BrakingBendG(kind, 150f / 15f);
         report.Add("brakingBendG", normal, "g");
         report.Add("crashSlipBendG", crashed, "g");
     }
 
-    private static float BrakingBendG(CarSpec spec, float slip)
+    private static float BrakingBendG(CarKind kind, float slip)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(1500f, 30);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 1500f, 30);
         (TestCar car, TestDriver driver) = rig.AddCar(Vector3.Zero);
         rig.SpeedUp(car, driver, 120f);
 
@@ -269,10 +270,10 @@ internal static class HandlingBench
         return lateral / 10f / 9.81f;
     }
 
-    private static void Kerb(BenchReport report, CarSpec spec)
+    private static void Kerb(BenchReport report, CarKind kind)
     {
-        using var rig = new HandlingRig(spec);
-        TestGround.Flat(1500f, 30);
+        using var rig = new HandlingRig(kind);
+        FlatGround.Build("street", 1500f, 30);
         TestGround.Kerb(-1000f, 0.3f, 1f);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(0f, 0f, -1400f));
         rig.SpeedUp(car, driver, 100f);
@@ -324,19 +325,4 @@ internal static class HandlingBench
 
     /// <summary>A time, or -1 when the car never got there (JSON has no NaN).</summary>
     private static float Reached(float seconds) => float.IsNaN(seconds) ? -1f : seconds;
-
-    internal static float Angle(float a)
-    {
-        while (a > MathF.PI)
-        {
-            a -= 2f * MathF.PI;
-        }
-
-        while (a < -MathF.PI)
-        {
-            a += 2f * MathF.PI;
-        }
-
-        return a;
-    }
 }

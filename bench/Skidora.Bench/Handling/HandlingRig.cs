@@ -12,9 +12,9 @@ internal sealed class HandlingRig : IDisposable
     private readonly IDisposable _build;
     private readonly List<TestDriver> _drivers = new();
 
-    public HandlingRig(CarSpec spec)
+    public HandlingRig(CarKind kind)
     {
-        Spec = spec;
+        Kind = kind;
         _engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         Scene = _engine.Scenes.ActiveScene;
         _build = Scene.BuildInto();
@@ -23,7 +23,7 @@ internal sealed class HandlingRig : IDisposable
     public Scene Scene { get; }
 
     /// <summary>The kind of car <see cref="AddCar"/> makes.</summary>
-    public CarSpec Spec { get; }
+    public CarKind Kind { get; }
 
     public PhysicsWorld World => PhysicsWorld.Of(Scene);
 
@@ -32,7 +32,7 @@ internal sealed class HandlingRig : IDisposable
     /// <summary>A car standing on its wheels at <paramref name="position"/> (ground height) with its driver.</summary>
     public (TestCar Car, TestDriver Driver) AddCar(Vector3 position, float yawDegrees = 0f)
     {
-        var car = new TestCar("car" + _drivers.Count, position + new Vector3(0f, 0.62f, 0f), yawDegrees, Spec.Mass, Spec.Player);
+        var car = new TestCar("car" + _drivers.Count, position + new Vector3(0f, 0.62f, 0f), yawDegrees, Kind.Mass, Kind.Player);
         var driver = new TestDriver(car);
         _drivers.Add(driver);
         return (car, driver);

@@ -8,9 +8,9 @@ namespace Skidora.Bench;
 internal static class RingCourse
 {
     /// <summary>One car laps the ring road with a simple line-following driver.</summary>
-    public static void Lap(BenchReport report, CarSpec spec)
+    public static void Lap(BenchReport report, CarKind kind)
     {
-        using var rig = new HandlingRig(spec);
+        using var rig = new HandlingRig(kind);
         const float radius = 150f;
         TestGround.Ring(radius, 14f, 1000, 8);
         (TestCar car, TestDriver driver) = rig.AddCar(new Vector3(radius, 0f, 0f));
@@ -21,7 +21,7 @@ internal static class RingCourse
             FollowRing(car, driver, radius, 120f);
             rig.Step();
             float a = MathF.Atan2(car.Body.Position.Z, car.Body.Position.X);
-            angle += HandlingBench.Angle(a - prev);
+            angle += MathX.WrapSigned((a - prev) * 180f / MathF.PI) * MathF.PI / 180f;
             prev = a;
             rolled |= car.Overturned;
         }
@@ -30,9 +30,9 @@ internal static class RingCourse
         report.Add("ringRollover", rolled);
     }
 
-    public static void Cost(BenchReport report, CarSpec spec)
+    public static void Cost(BenchReport report, CarKind kind)
     {
-        using var rig = new HandlingRig(spec);
+        using var rig = new HandlingRig(kind);
         const float radius = 150f;
         MeshCollider ring = TestGround.Ring(radius, 14f, 1000, 8);
         var cars = new List<(TestCar Car, TestDriver Driver)>();

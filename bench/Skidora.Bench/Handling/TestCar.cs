@@ -26,8 +26,8 @@ internal sealed class TestCar
         cabin.Size = new Vector3(1.5f, 0.45f, 2.2f);
         Body = root.AddComponent<Rigidbody>();
         Body.Mass = mass;
-        Body.Drag = 0f;
-        Body.AngularDrag = 0.05f;
+        Body.Drag = 0.02f;
+        Body.AngularDrag = 0.3f;
         Body.CenterOfMass = new Vector3(0f, -0.8f, 0f);
         Root = root;
 

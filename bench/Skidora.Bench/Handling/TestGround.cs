@@ -3,41 +3,9 @@ using Skidora.Engine;
 
 namespace Skidora.Bench;
 
-/// <summary>Generated ground for the handling bench: a flat square, a kerb, and a closed ring road.</summary>
+/// <summary>Generated ground for the handling bench besides the flat square: a kerb and a closed ring road.</summary>
 internal static class TestGround
 {
-    /// <summary>A flat square of up-facing triangles centred on the origin.</summary>
-    public static MeshCollider Flat(float halfSize, int cells)
-    {
-        var verts = new Vector3[(cells + 1) * (cells + 1)];
-        var idx = new int[cells * cells * 6];
-        float step = 2f * halfSize / cells;
-        for (int i = 0; i <= cells; i++)
-        {
-            for (int j = 0; j <= cells; j++)
-            {
-                verts[i * (cells + 1) + j] = new Vector3(-halfSize + i * step, 0f, -halfSize + j * step);
-            }
-        }
-
-        int k = 0;
-        for (int i = 0; i < cells; i++)
-        {
-            for (int j = 0; j < cells; j++)
-            {
-                int a = i * (cells + 1) + j, b = a + 1, c = a + cells + 1, d = c + 1;
-                idx[k++] = a;
-                idx[k++] = b;
-                idx[k++] = c;
-                idx[k++] = b;
-                idx[k++] = d;
-                idx[k++] = c;
-            }
-        }
-
-        return Collider("ground", verts, idx);
-    }
-
     /// <summary>
     /// A closed ring road of <paramref name="segments"/> x <paramref name="lanes"/> quads (two triangles each),
     /// centre radius <paramref name="radius"/>, with a low inner and outer barrier.

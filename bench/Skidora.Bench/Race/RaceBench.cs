@@ -9,7 +9,9 @@ namespace Skidora.Bench;
 /// <summary>
 /// Cost of a six-car classic race headless: logic and physics per frame (median and 99th percentile over
 /// the running race, after the countdown), the physics step, and game seconds per wall second. The player's
-/// car is driven by the autopilot, as in the simulate command.
+/// car is driven by the autopilot, as in the simulate command. Allocations are counted on the game thread:
+/// per frame, and per world step (from the engine's physics hooks to the end of the step), with the
+/// collections and GC pause time they caused.
 /// </summary>
 internal static class RaceBench
 {
@@ -40,8 +42,17 @@ internal static class RaceBench
             engine.Frame(Frame);
         }
 
-        engine.PhysicsStepMeasured = steps.Add;
-        var frames = new List<double>();
+        long hookBytes = 0, worldBytes = 0;
+        engine.AddPhysicsHook(_ => hookBytes = GC.GetAllocatedBytesForCurrentThread());
+        engine.PhysicsStepMeasured = us =>
+        {
+            worldBytes += GC.GetAllocatedBytesForCurrentThread() - hookBytes;
+            steps.Add(us);
+        };
+        var frames = new List<double>(4000);
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        TimeSpan pause = GC.GetTotalPauseDuration();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         for (int f = 0; f < (int)(Seconds / Frame); f++)
         {
@@ -52,6 +63,7 @@ internal static class RaceBench
         }
 
         wall.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         engine.PhysicsStepMeasured = null;
         frames.Sort();
         steps.Sort();
@@ -64,6 +76,12 @@ internal static class RaceBench
         report.Add("physicsStepUsMedian", Percentile(steps, 0.5), "us");
         report.Add("physicsStepUsP99", Percentile(steps, 0.99), "us");
         report.Add("simSpeed", Seconds / wall.Elapsed.TotalSeconds, "x real time");
+        report.Add("allocBytesPerFrame", (double)bytes / Math.Max(1, frames.Count), "B");
+        report.Add("allocBytesPerWorldStep", (double)worldBytes / Math.Max(1, steps.Count), "B");
+        report.Add("gen0Collections", GC.CollectionCount(0) - collections[0]);
+        report.Add("gen1Collections", GC.CollectionCount(1) - collections[1]);
+        report.Add("gen2Collections", GC.CollectionCount(2) - collections[2]);
+        report.Add("gcPauseMs", (GC.GetTotalPauseDuration() - pause).TotalMilliseconds, "ms");
         report.Add("stepFaults", engine.StepFaults);
         return report.Finish(args);
     }

@@ -47,6 +47,10 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         _world.BroadPhaseFilter = this;
+
+        // Static shapes never meet: the touching triangles of neighbouring track meshes are never paired.
+        Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> pairs = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => !(IsStatic(a) && IsStatic(b)) && pairs(a, b);
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
         _contacts = new ContactTracker(this);
@@ -201,6 +205,8 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         _contacts.AccumulateImpulses();
         _subStep++;
     }
+
+    void IScenePhysics.Prepare() => Sync();
 
     /// <summary>Brings the Jitter world in line with the scene: shapes, bodies, masses, moved nodes.</summary>
     internal void Sync()
@@ -384,10 +390,18 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         JRigidBody sb = _world.CreateRigidBody();
         var link = new BodyLink(_nextLinkId++, sb) { StaticCollider = c };
         sb.Tag = link;
-        sb.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        // Pose and motion type before the shapes: set afterwards, each would walk every triangle of a track.
         sb.Position = p;
         sb.Orientation = r;
         sb.MotionType = MotionType.Static;
+        sb.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+
+        // Static shapes never move by themselves: out of the broad phase's active set, they are not re-boxed
+        // every step (a moved static collider is re-placed in the tree when its body is posed).
+        foreach (RigidBodyShape s in _shapeScratch)
+        {
+            _world.DynamicTree.DeactivateProxy(s);
+        }
         sb.Friction = 0.5f;
         sb.Restitution = 0f;
         c.Shapes.AddRange(_shapeScratch);
@@ -596,6 +610,9 @@ public sealed class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         Collider? b = ColliderOf(proxyB);
         return a is null || b is null || Layers.Collide(a.Layer, b.Layer);
     }
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
     {

@@ -18,12 +18,27 @@ internal sealed class TriggerTracker
     private readonly List<(Collider Trigger, TriggerOccupant Occupant, bool Enter)> _queue = new(16);
     private readonly Stack<TriggerOccupant> _pool = new();
     private readonly LayerMatrix _layers;
+    private (Vector3 Lo, Vector3 Hi)[] _sweeps = new (Vector3, Vector3)[8];
 
     public TriggerTracker(LayerMatrix layers) => _layers = layers;
 
     public void Update(List<Collider> triggers, List<Rigidbody> bodies, float dt)
     {
         _ = dt;
+        if (_sweeps.Length < bodies.Count)
+        {
+            _sweeps = new (Vector3 Lo, Vector3 Hi)[bodies.Count * 2];
+        }
+
+        // Each body's path this step, widened by its reach, once for all triggers.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            Vector3 reach = new(rb.Reach);
+            _sweeps[i] = (Vector3.Min(rb.StepStartPosition, rb.LastWrittenPosition) - reach,
+                Vector3.Max(rb.StepStartPosition, rb.LastWrittenPosition) + reach);
+        }
+
         foreach (Collider t in triggers)
         {
             if (!t.IsLive || !TryTriggerShape(t, out TriggerVolume vol))
@@ -31,14 +46,38 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            foreach (Rigidbody rb in bodies)
+            bool anyInside = t.BodiesInside > 0;
+            bool looked = false;
+            List<TriggerOccupant>? occupants = null;
+            for (int i = 0; i < bodies.Count; i++)
             {
+                (Vector3 lo, Vector3 hi) = _sweeps[i];
+                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
+                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
+
+                // Far from the trigger and nobody inside it: nothing can change for this pair.
+                if (!near && !anyInside)
+                {
+                    continue;
+                }
+
+                Rigidbody rb = bodies[i];
                 if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
                 {
                     continue;
                 }
 
-                UpdatePair(t, vol, rb);
+                if (!looked)
+                {
+                    looked = true;
+                    _occupants.TryGetValue(t, out occupants);
+                }
+
+                TriggerOccupant? occ = occupants is null ? null : Find(occupants, rb);
+                if (near || (occ is not null && occ.Inside))
+                {
+                    UpdatePair(t, vol, rb, occ);
+                }
             }
         }
     }
@@ -81,56 +120,53 @@ internal sealed class TriggerTracker
             }
         }
 
-        foreach (List<TriggerOccupant> l in _occupants.Values)
+        c.BodiesInside = 0;
+        foreach ((Collider t, List<TriggerOccupant> l) in _occupants)
         {
             l.RemoveAll(o => ReferenceEquals(o.Other, c));
+            t.BodiesInside = CountInside(l);
         }
     }
 
     public void Forget(Rigidbody rb)
     {
-        foreach (List<TriggerOccupant> l in _occupants.Values)
+        foreach ((Collider t, List<TriggerOccupant> l) in _occupants)
         {
             l.RemoveAll(o => ReferenceEquals(o.Body, rb));
+            t.BodiesInside = CountInside(l);
         }
     }
 
-    private void UpdatePair(Collider t, in TriggerVolume vol, Rigidbody rb)
+    private void UpdatePair(Collider t, in TriggerVolume vol, Rigidbody rb, TriggerOccupant? occ)
     {
-        TriggerOccupant? occ = Find(t, rb);
         bool wasInside = occ?.Inside ?? false;
         Vector3 p0 = rb.StepStartPosition;
         Quaternion r0 = rb.StepStartRotation;
-        Vector3 p1 = rb.Node.Position;
-        Quaternion r1 = rb.Node.Rotation;
-
-        // Broad check: the trigger's box against the body's reach along its path.
+        Vector3 p1 = rb.LastWrittenPosition;
+        Quaternion r1 = rb.LastWrittenRotation;
         float reach = rb.Reach;
-        Vector3 lo = Vector3.Min(p0, p1) - new Vector3(reach);
-        Vector3 hi = Vector3.Max(p0, p1) + new Vector3(reach);
-        if (!wasInside && (hi.X < vol.Min.X || lo.X > vol.Max.X || hi.Y < vol.Min.Y || lo.Y > vol.Max.Y || hi.Z < vol.Min.Z || lo.Z > vol.Max.Z))
-        {
-            return;
-        }
 
-        float spacing = MathF.Max(0.05f, 0.5f * MathF.Min(vol.MinDimension, rb.MinDimension));
-        float travel = Vector3.Distance(p0, p1);
-        int samples = Math.Clamp((int)MathF.Ceiling(travel / spacing), 1, MaxSamples);
-        Collider? firstHit = null;
-        bool insideNow = false;
-        for (int k = 1; k <= samples; k++)
+        // Where the step ends decides enter, stay and exit; only a body that ends outside without having been
+        // inside is swept along its path, so a fast car cannot cross a thin line unseen.
+        Collider? endHit = Overlapping(t, vol, rb, p1, r1);
+        bool insideNow = endHit is not null;
+        Collider? firstHit = endHit;
+        if (!wasInside && endHit is null)
         {
-            float f = (float)k / samples;
-            Vector3 p = Vector3.Lerp(p0, p1, f);
-            Quaternion r = k == samples ? r1 : Quaternion.Slerp(r0, r1, f);
-            Collider? hit = Overlapping(t, vol, rb, p, r);
-            if (hit is not null)
+            float spacing = MathF.Max(0.05f, 0.5f * MathF.Min(vol.MinDimension, rb.MinDimension));
+            float travel = Vector3.Distance(p0, p1);
+            int samples = Math.Clamp((int)MathF.Ceiling(travel / spacing), 1, MaxSamples);
+            for (int k = 1; k < samples && firstHit is null; k++)
             {
-                firstHit ??= hit;
-                if (k == samples)
+                float f = (float)k / samples;
+                Vector3 p = Vector3.Lerp(p0, p1, f);
+                if (p.X + reach < vol.Min.X || p.X - reach > vol.Max.X || p.Y + reach < vol.Min.Y || p.Y - reach > vol.Max.Y
+                    || p.Z + reach < vol.Min.Z || p.Z - reach > vol.Max.Z)
                 {
-                    insideNow = true;
+                    continue;
                 }
+
+                firstHit = Overlapping(t, vol, rb, p, Quaternion.Slerp(r0, r1, f));
             }
         }
 
@@ -151,6 +187,11 @@ internal sealed class TriggerTracker
 
         if (occ is not null)
         {
+            if (occ.Inside != insideNow)
+            {
+                t.BodiesInside += insideNow ? 1 : -1;
+            }
+
             occ.Inside = insideNow;
         }
     }
@@ -232,13 +273,19 @@ internal sealed class TriggerTracker
         }
     }
 
-    private TriggerOccupant? Find(Collider t, Rigidbody rb)
+    private static int CountInside(List<TriggerOccupant> list)
     {
-        if (!_occupants.TryGetValue(t, out List<TriggerOccupant>? list))
+        int n = 0;
+        foreach (TriggerOccupant o in list)
         {
-            return null;
+            n += o.Inside ? 1 : 0;
         }
 
+        return n;
+    }
+
+    private static TriggerOccupant? Find(List<TriggerOccupant> list, Rigidbody rb)
+    {
         foreach (TriggerOccupant o in list)
         {
             if (ReferenceEquals(o.Body, rb))

@@ -338,7 +338,9 @@ public sealed class WheelCollider : Collider
         float slipF = _omega * _radius - vLong;
         float slipS = vLat;
 
-        WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, out float fx, out float fy);
+        // Driven: the wheel's surface runs ahead of the ground in the way it turns (forwards or in reverse).
+        bool driven = slipF * _omega > 0f;
+        WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, driven, out float fx, out float fy);
 
         // The tyre pushes at the height of the centre of mass (see WheelTyreModel): no pitch or roll from it.
         Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);

@@ -70,14 +70,14 @@ public static class WheelTyreModel
 
     /// <summary>
     /// The tyre's forward and sideways force (newtons, sideways positive along the wheel's right) at a load.
-    /// A wheel turning faster than the ground (drive) reads both curves on their own and pulls with at most the
-    /// forward asymptote and at most what the ellipse of the curves' peaks leaves beside the side force, so a
-    /// spinning driven wheel keeps its side grip; a
-    /// wheel turning slower than the ground (brakes, handbrake) reads both curves at the combined slip and
-    /// shares the force by the slip's direction, so a braked wheel gives up side grip as it locks.
+    /// A <paramref name="driven"/> wheel (its surface runs ahead of the ground, forwards or in reverse) reads
+    /// both curves on their own and pulls with at most the forward asymptote and at most what the ellipse of
+    /// the curves' peaks leaves beside the side force, so a spinning driven wheel keeps its side grip. Any
+    /// other wheel (brakes, handbrake, rolling free) reads both curves at the combined slip and shares the force
+    /// by the slip's direction, so a braked wheel gives up side grip as it locks.
     /// </summary>
     public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
-        float load, out float fx, out float fy)
+        float load, bool driven, out float fx, out float fy)
     {
         fx = 0f;
         fy = 0f;
@@ -86,7 +86,7 @@ public static class WheelTyreModel
             return;
         }
 
-        if (forwardSlip >= 0f)
+        if (driven)
         {
             fx = MathF.Min(Evaluate(forward, forwardSlip), forward.AsymptoteValue / ReferenceLoad * forward.Stiffness) * load;
             fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
@@ -99,6 +99,7 @@ public static class WheelTyreModel
                 fx = MathF.Min(fx, px * MathF.Sqrt(1f - ey * ey));
             }
 
+            fx *= MathF.Sign(forwardSlip);
             return;
         }
 

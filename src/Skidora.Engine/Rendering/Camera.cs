@@ -76,14 +76,17 @@ public sealed class Camera : Component
     public Vector3 WorldToCameraPoint(Vector3 world) =>
         Vector3.Transform(world - Node.Position, Quaternion.Conjugate(Quaternion.Normalize(Node.Rotation)));
 
-    /// <summary>The screen point of a world point; z is its distance in front of the camera.</summary>
+    /// <summary>
+    /// The screen point of a world point in scaled pixels from the bottom-left corner (as the interface
+    /// counts them); z is its distance in front of the camera.
+    /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 c = WorldToCameraPoint(world);
         Vector2 ndc = CameraToNdc(c);
         Vector2 size = TargetSize;
         float sx = (Viewport.X + (ndc.X * 0.5f + 0.5f) * Viewport.Width) * size.X;
-        float sy = (Viewport.Y + (0.5f - ndc.Y * 0.5f) * Viewport.Height) * size.Y;
+        float sy = (Viewport.Y + (ndc.Y * 0.5f + 0.5f) * Viewport.Height) * size.Y;
         return new Vector3(sx, sy, c.Z);
     }
 
@@ -92,7 +95,7 @@ public sealed class Camera : Component
     {
         Vector2 size = TargetSize;
         float ndcX = ((screen.X / size.X - Viewport.X) / Viewport.Width - 0.5f) * 2f;
-        float ndcY = (0.5f - (screen.Y / size.Y - Viewport.Y) / Viewport.Height) * 2f;
+        float ndcY = ((screen.Y / size.Y - Viewport.Y) / Viewport.Height - 0.5f) * 2f;
         Quaternion rot = Quaternion.Normalize(Node.Rotation);
         if (Orthographic)
         {

@@ -5,4 +5,7 @@ public interface IScenePhysics : IDisposable
 {
     /// <summary>Advances the world by <paramref name="dt"/> seconds and raises trigger and contact events.</summary>
     void Step(float dt);
+
+    /// <summary>Puts what the scene holds into the world now, so the first step does not pay for it.</summary>
+    void Prepare();
 }

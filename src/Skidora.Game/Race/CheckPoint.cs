@@ -21,6 +21,11 @@ public sealed class CheckPoint : Behaviour
     public VehicleControl? vehicleControl;
     public float diffDistance;
 
+    /// <summary>The captions and the distance, placed on the interface over the gate (child 1, else 7.5 above the checkpoint).</summary>
+    public SceneObject? floatingLabel;
+
+    private UiRect? _labelRect;
+
     private int _shownMetres = int.MinValue;
 
     protected override void OnStart()
@@ -39,6 +44,31 @@ public sealed class CheckPoint : Behaviour
         else if (language == 0 && texts[1] is UiText zh)
         {
             zh.Text = "";
+        }
+    }
+
+    protected override void OnDisable() => floatingLabel?.SetActive(false);
+
+    private void PlaceLabel()
+    {
+        if (floatingLabel is null || !SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        Camera? camera = Camera.Main;
+        Vector3 anchor = Node.ChildCount > 1 ? Node.GetChild(1).Position : Node.Position + new Vector3(0f, 7.5f, 0f);
+        Vector3 p = camera is null ? new Vector3(0f, 0f, -1f) : camera.WorldToScreenPoint(anchor);
+        bool inView = p.Z > 0f;
+        if (floatingLabel.ActiveSelf != inView)
+        {
+            floatingLabel.SetActive(inView);
+        }
+
+        if (inView)
+        {
+            _labelRect ??= floatingLabel.GetComponent<UiRect>();
+            _labelRect?.SetCanvasPosition(new Vector2(p.X, p.Y));
         }
     }
 
@@ -78,6 +108,7 @@ public sealed class CheckPoint : Behaviour
             SceneObject.SetActive(false);
         }
 
+        PlaceLabel();
         if (ObjectUI is not null)
         {
             Vector3 p = ObjectUI.Node.Position;

@@ -96,7 +96,7 @@ public sealed class CheckPointManager : Behaviour
         }
 
         Vector2 size = camera.TargetSize;
-        Vector3 p = ScreenPoint.Of(camera, activeCheckPoint.Node.Position);
+        Vector3 p = camera.WorldToScreenPoint(activeCheckPoint.Node.Position);
         // A point behind the camera projects mirrored; push it off the bottom so the arrow says "behind".
         Vector2 screen = p.Z < 0f ? new Vector2(size.X - p.X, -1f) : new Vector2(p.X, p.Y);
         bool show = ArrowPlacement.Place(screen, size.X, size.Y, out Vector2 arrow);

@@ -20,7 +20,11 @@ public sealed class PlayerAutopilot
     /// <summary>Nodes looked ahead for the bend (12 apart: about 70 metres).</summary>
     private const int LookAheadNodes = 6;
 
+    /// <summary>Stuck this long despite backing off: the car is reset as a player would with the reset button.</summary>
+    private const float ResetAfter = 6f;
+
     private float _slowFor;
+    private float _stuckFor;
     private float _reverseFor;
 
     public static void Drive(GameEngine engine)
@@ -59,6 +63,15 @@ public sealed class PlayerAutopilot
         float dt = engine.Time.FrameDelta;
         bool racing = car.vehicleMode == VehicleMode.Player && !car.isEliminated;
         _slowFor = racing && speed < 3f ? _slowFor + dt : 0f;
+        _stuckFor = racing && speed < 5f ? _stuckFor + dt : 0f;
+        if (_stuckFor > ResetAfter && !car.hasReset)
+        {
+            // What the reset button does (on the desktop the button is not on screen).
+            car.RestTransform();
+            _stuckFor = 0f;
+            _reverseFor = 0f;
+        }
+
         if (_slowFor > 1.5f && _reverseFor <= 0f)
         {
             // Against a wall or another car: back off with the wheels turned the other way.

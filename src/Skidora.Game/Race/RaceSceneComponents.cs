@@ -20,6 +20,8 @@ public static class RaceSceneComponents
         new(0.95f, 0.3f, 0.25f, 1f), new(0.25f, 0.6f, 0.95f, 1f), new(0.35f, 0.85f, 0.35f, 1f), new(0.95f, 0.8f, 0.2f, 1f),
     ];
 
+    private static readonly Colour CaptionColour = new(1f, 0.69f, 0.13f, 1f);
+
     public static void Attach(Scene scene, RaceSceneData data)
     {
         _ = scene;
@@ -34,9 +36,9 @@ public static class RaceSceneComponents
         LinkPath(data);
         AIControl control = Controller(data);
         data.Ranking.AddComponent<RankManager>();
-        CheckPoints(data);
+        GameUI ui = GameUIBuilder.Build(data.RaceInterface, new RaceView(control));
+        CheckPoints(data, ui.panels.gamePlay.root);
         data.FinishLine.AddComponent<FinishLine>();
-        GameUIBuilder.Build(data.RaceInterface, new RaceView(control));
         if (data.MainCamera.GetComponent<VehicleCamera>() is null)
         {
             data.MainCamera.AddComponent<VehicleCamera>();
@@ -92,7 +94,7 @@ public static class RaceSceneComponents
         return control;
     }
 
-    private static void CheckPoints(RaceSceneData data)
+    private static void CheckPoints(RaceSceneData data, SceneObject? hud)
     {
         CheckPointManager manager = data.CheckPointManager.AddComponent<CheckPointManager>();
         var points = new CheckPoint[data.CheckPoints.Count];
@@ -101,11 +103,30 @@ public static class RaceSceneComponents
             CheckpointSpot spot = data.CheckPoints[i];
             CheckPoint point = spot.Object.AddComponent<CheckPoint>();
             point.scaleCurve = spot.ScaleCurve;
+            if (hud is not null)
+            {
+                Caption(point, spot, hud);
+            }
+
             points[i] = point;
         }
 
         manager.checkPoints = points;
         manager.activePoint = new DelegateTemplate("CheckPointArrow", Arrow);
+    }
+
+    /// <summary>The checkpoint's caption in both languages and its distance, floating over the gate on the HUD.</summary>
+    private static void Caption(CheckPoint point, CheckpointSpot spot, SceneObject hud)
+    {
+        UiRect group = Ui.Rect(hud, "CheckPointLabel", Vector2.Zero, Vector2.Zero, new Vector2(240f, 64f));
+        group.BlocksRaycasts = false;
+        (UiText en, UiText zh) = UiKit.Bilingual(group, spot.Caption, spot.CaptionChinese, 20, CaptionColour, TextAlign.Centre,
+            new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(240f, 24f));
+        UiText distance = UiKit.Text(group, "Distance", "", 26, Colour.White, TextAlign.Centre, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(240f, 30f), bold: true);
+        point.texts = [en, zh];
+        point.distText = distance;
+        point.floatingLabel = group.SceneObject;
+        group.SceneObject.SetActive(false);
     }
 
     /// <summary>A computer car's floating marker: an image with its rank or lead written over it.</summary>

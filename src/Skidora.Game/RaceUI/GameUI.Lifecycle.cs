@@ -169,8 +169,9 @@ public sealed partial class GameUI : Behaviour
 
     public void DisableCam() => SceneObject.Scene.FindByName(StartCamName)?.SetActive(false);
 
-    /// <summary>On phones the player's car is driven by the on-screen controls.</summary>
-    public ControlMode ControlModeOfRace => Engine.Input.IsPhone ? State.ControlMode.Mobile : State.ControlMode.Simple;
+    /// <summary>The race's control family (phones drive with the on-screen controls); a screen without a race asks the platform.</summary>
+    public ControlMode ControlModeOfRace =>
+        VehicleLinks.RaceScene(Engine)?.controlMode ?? (Engine.Input.IsPhone ? State.ControlMode.Mobile : State.ControlMode.Simple);
 
     /// <summary>The tip screen of a play mode, or -1 for a free ride.</summary>
     public static int TipIndex(PlayMode mode) => mode switch
@@ -215,8 +216,7 @@ public sealed partial class GameUI : Behaviour
                 continue;
             }
 
-            UiTexts.CollectWithTag(roots[i], EnglishTag, false, english);
-            UiTexts.CollectWithTag(roots[i], ChineseTag, false, chinise);
+            UiTexts.CollectWithTags(roots[i], EnglishTag, english, ChineseTag, chinise);
         }
 
         List<UiText>? blank = language switch

@@ -70,9 +70,9 @@ public static class HudBuilder
         ui.eliminationText.Rect.Pivot = UiAnchors.Top;
         ui.eliminationText.OutlineWidth = 3f;
 
-        // Banked drift points sit just above the drift wheel, where the eyes already are.
-        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 196f), new Vector2(400f, 32f), bold: true);
-        play.driftCoins.Rect.Pivot = UiAnchors.Bottom;
+        // Banked drift points beside the drift wheel, where the eyes already are, clear of the car.
+        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Right, UiAnchors.Bottom, new Vector2(-80f, 120f), new Vector2(300f, 32f), bold: true);
+        play.driftCoins.Rect.Pivot = UiAnchors.Right;
     }
 
     private static void TopRight(UiRect hud, GameUI ui)
@@ -198,6 +198,13 @@ public static class HudBuilder
 
     private static void Banners(UiRect hud, GameUI ui)
     {
+        // The gap to the car close behind: the player's car places it under that car and writes the metres.
+        UiImage gap = UiKit.Backing(hud, "Close distance", UiAnchors.BottomLeft, new Vector2(640f, 40f), new Vector2(96f, 34f), new Colour(0.6f, 0.05f, 0.05f, 0.8f), 17f);
+        gap.Rect.Pivot = UiAnchors.Centre;
+        UiKit.Hud(Ui.Label(gap, "", 22, Colour.White, TextAlign.Centre, "Metres"), bold: true);
+        gap.SceneObject.SetActive(false);
+        ui.closeDistance = gap.SceneObject;
+
         // The elimination banner: child 0 the message, child 1 the eliminated car's marker, child 2 for the player's car.
         ui.MirrorObject = new DelegateTemplate("Elimination banner", parent =>
         {

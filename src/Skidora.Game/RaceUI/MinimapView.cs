@@ -1,11 +1,13 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
 
 /// <summary>
-/// The minimap drawn by the interface: the course's track markers as dots around the player's arrow, turned
-/// with the minimap rig (the car's heading) so that ahead is always up.
+/// The minimap drawn by the interface: the course's track markers as dots and the rivals as red dots around
+/// the player's arrow, turned with the minimap rig (the car's heading) so that ahead is always up.
 /// </summary>
 public sealed class MinimapView : Behaviour
 {
@@ -17,6 +19,7 @@ public sealed class MinimapView : Behaviour
 
     private readonly List<Vector3> _course = new();
     private readonly List<UiImage> _dots = new();
+    private readonly List<UiImage> _rivals = new();
     private bool _collected;
 
     protected override void OnFrame()
@@ -41,13 +44,50 @@ public sealed class MinimapView : Behaviour
         float cos = MathF.Cos(heading), sin = MathF.Sin(heading);
         for (int i = 0; i < _dots.Count; i++)
         {
-            Vector3 d = _course[i] - origin;
-
-            // Into the car's frame: right along +x, ahead along +y.
-            float x = d.X * cos - d.Z * sin;
-            float y = d.X * sin + d.Z * cos;
-            _dots[i].Rect.AnchoredPosition = new Vector2(x, y) * scale;
+            _dots[i].Rect.AnchoredPosition = OnMap(_course[i] - origin, cos, sin, scale);
         }
+
+        VehicleControl[] racers = RankManager.rankManager?.trackRacers ?? [];
+        int shown = 0;
+        for (int i = 0; i < racers.Length; i++)
+        {
+            VehicleControl rival = racers[i];
+            if (rival.IsDestroyed || rival.isPlayer || rival.isEliminated)
+            {
+                continue;
+            }
+
+            UiImage dot = Rival(shown++);
+            dot.SceneObject.SetActive(true);
+            Vector2 p = OnMap(rival.Node.Position - origin, cos, sin, scale);
+            float edge = half - 8f;
+
+            // A rival beyond the map's edge waits on the rim, in its direction.
+            dot.Rect.AnchoredPosition = p.LengthSquared() > edge * edge ? Vector2.Normalize(p) * edge : p;
+        }
+
+        for (int i = shown; i < _rivals.Count; i++)
+        {
+            _rivals[i].SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Into the car's frame: right along +x, ahead along +y.</summary>
+    private static Vector2 OnMap(Vector3 d, float cos, float sin, float scale) =>
+        new Vector2(d.X * cos - d.Z * sin, d.X * sin + d.Z * cos) * scale;
+
+    private UiImage Rival(int index)
+    {
+        while (_rivals.Count <= index)
+        {
+            UiImage dot = Ui.Image(this, "Rival dot", new Colour(1f, 0.25f, 0.2f, 1f), UiAnchors.Centre, Vector2.Zero, new Vector2(12f, 12f), HudSprites.Disc);
+            dot.Rect.Pivot = UiAnchors.Centre;
+            dot.RaycastTarget = false;
+            _rivals.Add(dot);
+            ArrowOnTop();
+        }
+
+        return _rivals[index];
     }
 
     private void Collect()
@@ -65,7 +105,12 @@ public sealed class MinimapView : Behaviour
             _dots.Add(dot);
         }
 
-        // The arrow stays on top of the course.
+        ArrowOnTop();
+    }
+
+    /// <summary>The player's arrow is drawn over the course and the rivals.</summary>
+    private void ArrowOnTop()
+    {
         if (Node.Find("Player") is Node arrow)
         {
             arrow.SetParent(null);

@@ -40,7 +40,16 @@ public static class MobileControlsBuilder
         Hold(pedals, "BRK", UiAnchors.BottomRight, new Vector2(-170f, 310f), new Vector2(125f, 120f), PadRed, () => actions.CarAccelBack(1f), () => actions.CarAccelBack(0f));
         Hold(pedals, "HB", UiAnchors.BottomRight, new Vector2(-170f, 440f), new Vector2(125f, 64f), Pad, () => actions.CarHandBrake(true), () => actions.CarHandBrake(false));
         Hold(pedals, "N2O", UiAnchors.BottomRight, new Vector2(-305f, 310f), new Vector2(120f, 120f), PadBlue, () => actions.CarShift(true), () => actions.CarShift(false));
-        UiButton reset = Ui.Button(pedals, "RESET", actions.Rest, UiAnchors.TopRight, new Vector2(-130f, -162f), new Vector2(110f, 48f), UiKit.HudPanel, 22, name: "Reset button");
+        // On a phone the reset button sits with the pedals; on the desktop it stays in the HUD beside the
+        // camera button, and R presses it. The car shows and hides it either way.
+        bool phone = GameEngine.Current.Input.IsPhone;
+        UiButton reset = Ui.Button(phone ? pedals : hud.GetComponent<UiRect>()!, phone ? "RESET" : "RESET (R)", actions.Rest, UiAnchors.TopRight,
+            phone ? new Vector2(-130f, -162f) : new Vector2(-126f, -162f), new Vector2(phone ? 110f : 150f, 48f), UiKit.HudPanel, 22, name: "Reset button");
+        if (!phone)
+        {
+            reset.SceneObject.AddComponent<ResetKey>().actions = actions;
+        }
+
         ui.CarRestButton = reset;
         pedals.SceneObject.SetActive(false);
 

@@ -17,9 +17,9 @@ public static class RaceSceneDecor
 
         foreach (RoadSignSpot spot in data.RoadSigns)
         {
-            if (spot.EnglishFace.GetComponent<MeshRenderer>() is MeshRenderer face && spot.Object.GetComponent<Sign>() is null)
+            if (spot.Object.GetComponent<Sign>() is null)
             {
-                spot.Object.AddComponent(new Sign { face = face, signMats = [SignFaces.English, SignFaces.Chinese] });
+                spot.Object.AddComponent(new Sign { face = spot.Face, signMats = [spot.English, spot.Chinese] });
             }
         }
 

@@ -96,16 +96,20 @@ public sealed partial class VehicleControl
         _markerImage ??= rankIdentifier.GetComponentInChildren<UiImage>(includeInactive: true);
         _markerText ??= rankIdentifier.GetComponentInChildren<UiText>(includeInactive: true);
         float lead = player.remainDistance - remainDistance;
+
+        // The marker's state is settled first and set once: switching it on and off again in one frame
+        // (a car ahead but behind the camera) would churn its components every frame.
+        bool show = rankIdentifier.ActiveSelf;
         if (!isPlayer)
         {
             if (lead > 0f)
             {
-                rankIdentifier.SetActive(true);
+                show = true;
             }
 
             if (lead > 100f)
             {
-                rankIdentifier.SetActive(false);
+                show = false;
             }
 
             if (_markerImage?.Material is Material m)
@@ -116,14 +120,14 @@ public sealed partial class VehicleControl
 
         if (Camera.Main is Camera camera && _markerRect is not null)
         {
-            Vector3 p = ScreenPoint.Of(camera, Node.Position + new Vector3(0f, 4f, 0f));
+            Vector3 p = camera.WorldToScreenPoint(Node.Position + new Vector3(0f, 4f, 0f));
             Vector2 size = camera.TargetSize;
             _markerRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, size.X), Math.Clamp(p.Y, 0f, size.Y)));
 
             // A car behind the camera would project mirrored onto the screen: its marker waits until it is in view.
             if (p.Z < 0f)
             {
-                rankIdentifier.SetActive(false);
+                show = false;
             }
         }
 
@@ -152,8 +156,10 @@ public sealed partial class VehicleControl
 
         if (isEliminated)
         {
-            rankIdentifier.SetActive(false);
+            show = false;
         }
+
+        rankIdentifier.SetActive(show);
     }
 
     /// <summary>The player's label for the car directly behind when it is less than 150 back.</summary>
@@ -181,7 +187,7 @@ public sealed partial class VehicleControl
                 DrawLast(closeDistanceInst.Node);
                 if (Camera.Main is Camera camera && _closeRect is not null)
                 {
-                    Vector3 p = ScreenPoint.Of(camera, other.Node.Position);
+                    Vector3 p = camera.WorldToScreenPoint(other.Node.Position);
                     _closeRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, camera.TargetSize.X), 40f));
                 }
 

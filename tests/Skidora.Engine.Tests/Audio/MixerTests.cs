@@ -164,14 +164,16 @@ public sealed class MixerTests
         world.Mixer.Render(block);
         world.Engine.Frame(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long bytes = SteadyAllocation.BytesOf(() =>
         {
-            world.Mixer.Render(block);
-            world.Mixer.Sync();
-        }
+            for (int i = 0; i < 50; i++)
+            {
+                world.Mixer.Render(block);
+                world.Mixer.Sync();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -100,19 +100,22 @@ public class WheelTests
     {
         var fwd = new WheelFrictionCurve(2f, 12000f, 20f, 5000f, 4f);
         var side = new WheelFrictionCurve(0.3f, 12000f, 2f, 7500f, 4f);
-        WheelTyreModel.Forces(fwd, side, 0f, 0.1f, 10000f, out _, out float rolling);
-        WheelTyreModel.Forces(fwd, side, 30f, 0.1f, 10000f, out float push, out float spinning);
-        WheelTyreModel.Forces(fwd, side, -30f, 0.1f, 10000f, out float drag, out float locked);
-        WheelTyreModel.Forces(fwd, side, 30f, 0.3f, 10000f, out float pullAtTheLimit, out _);
+        WheelTyreModel.Forces(fwd, side, 0f, 0.1f, 10000f, false, out _, out float rolling);
+        WheelTyreModel.Forces(fwd, side, 30f, 0.1f, 10000f, true, out float push, out float spinning);
+        WheelTyreModel.Forces(fwd, side, -30f, 0.1f, 10000f, false, out float drag, out float locked);
+        WheelTyreModel.Forces(fwd, side, 30f, 0.3f, 10000f, true, out float pullAtTheLimit, out _);
         Assert.True(rolling < 0f, "side force pushes against the slip");
         Assert.True(push > 0f && drag < 0f);
-        WheelTyreModel.Forces(fwd, side, 30f, 0f, 10000f, out float pull, out _);
-        WheelTyreModel.Forces(fwd, side, -2f, 0f, 10000f, out float antiLock, out _);
+        WheelTyreModel.Forces(fwd, side, 30f, 0f, 10000f, true, out float pull, out _);
+        WheelTyreModel.Forces(fwd, side, -2f, 0f, 10000f, false, out float antiLock, out _);
         Assert.Equal(5000f / 20000f * 4f * 10000f, pull, 1);
         Assert.Equal(-12000f / 20000f * 4f * 10000f, antiLock, 1);
         Assert.True(MathF.Abs(spinning) > 0.8f * MathF.Abs(rolling), $"{spinning} vs {rolling}");
         Assert.True(MathF.Abs(locked) < 0.1f * MathF.Abs(rolling), $"{locked} vs {rolling}");
         Assert.Equal(0f, pullAtTheLimit, 1);
+        WheelTyreModel.Forces(fwd, side, -30f, 0.1f, 10000f, true, out float reverse, out float reverseSide);
+        Assert.Equal(-pull, reverse, 1);
+        Assert.Equal(spinning, reverseSide, 1);
     }
 
     [Fact]

@@ -12,13 +12,13 @@ public class CameraProjectionTests
         { new Vector3(0f, 0f, 10f), new Vector3(640f, 360f, 10f) },
         { new Vector3(HalfWidthAt10, 0f, 10f), new Vector3(1280f, 360f, 10f) },
         { new Vector3(-HalfWidthAt10, 0f, 10f), new Vector3(0f, 360f, 10f) },
-        { new Vector3(0f, HalfHeightAt10, 10f), new Vector3(640f, 0f, 10f) },
-        { new Vector3(0f, -HalfHeightAt10 / 2f, 10f), new Vector3(640f, 540f, 10f) },
+        { new Vector3(0f, HalfHeightAt10, 10f), new Vector3(640f, 720f, 10f) },
+        { new Vector3(0f, -HalfHeightAt10 / 2f, 10f), new Vector3(640f, 180f, 10f) },
     };
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void World_points_land_in_scaled_pixels_right_and_down(Vector3 world, Vector3 expected)
+    public void World_points_land_in_scaled_pixels_right_and_up(Vector3 world, Vector3 expected)
     {
         using GameEngine engine = TestWorld.Create();
         Camera camera = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
@@ -90,6 +90,37 @@ public class CameraProjectionTests
 
         low.Enabled = false;
         Assert.Same(high, Camera.Main);
+    }
+
+    [Fact]
+    public void Main_camera_follows_cameras_that_come_and_go()
+    {
+        using GameEngine engine = TestWorld.Create();
+        Camera first = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, Camera.Main);
+
+        // A deeper camera added later, then one added to an object that comes earlier in the scene.
+        Camera deeper = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
+        deeper.Depth = 3f;
+        engine.Frame(1f / 60f);
+        Assert.Same(deeper, Camera.Main);
+
+        Camera earlier;
+        using (engine.Scenes.ActiveScene.BuildInto())
+        {
+            earlier = first.SceneObject.AddComponent(new Camera { Depth = 3f });
+        }
+
+        engine.Frame(1f / 60f);
+        Assert.Same(earlier, Camera.Main);
+
+        SceneObject.Destroy(first.SceneObject);
+        engine.Frame(1f / 60f);
+        Assert.Same(deeper, Camera.Main);
+
+        SceneObject.Destroy(deeper.SceneObject);
+        engine.Frame(1f / 60f);
+        Assert.Null(Camera.Main);
     }
 
     private static Camera MakeCamera(GameEngine engine, Vector3 position, Quaternion rotation)

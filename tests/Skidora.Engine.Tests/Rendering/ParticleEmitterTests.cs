@@ -37,14 +37,16 @@ public class ParticleEmitterTests
         e.Simulate(0.5f);
         Assert.Equal(64, e.ParticleCount);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long bytes = SteadyAllocation.BytesOf(() =>
         {
-            e.Simulate(1f / 60f);
-            e.Emit(3);
-        }
+            for (int i = 0; i < 1000; i++)
+            {
+                e.Simulate(1f / 60f);
+                e.Emit(3);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, bytes);
         Assert.Equal(64, e.Capacity);
         Assert.True(e.ParticleCount <= 64);
     }

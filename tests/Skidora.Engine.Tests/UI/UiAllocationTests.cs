@@ -39,12 +39,14 @@ public class UiAllocationTests
             Step(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long bytes = SteadyAllocation.BytesOf(() =>
         {
-            Step(i);
-        }
+            for (int i = 0; i < 200; i++)
+            {
+                Step(i);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }

@@ -56,7 +56,7 @@ public class TracksBadInputTests
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_track_file_is_refused_naming_the_file_and_the_problem(string json, string problem)
     {
-        var e = Assert.Throws<TrackDataException>(() => TrackLibrary.Parse(json, File));
+        var e = Assert.Throws<ContentException>(() => TrackLibrary.Parse(json, File));
         Assert.StartsWith(File + ": ", e.Message, StringComparison.Ordinal);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
     }
@@ -107,7 +107,7 @@ public class TracksBadInputTests
                 break;
         }
 
-        var e = Assert.Throws<TrackDataException>(() => RaceSceneValidator.Check(data));
+        var e = Assert.Throws<ContentException>(() => RaceSceneValidator.Check(data));
         Assert.StartsWith("test-oval: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
     }

@@ -3,6 +3,7 @@ using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Content;
 using Skidora.Game.Race;
+using Skidora.Game.State;
 
 namespace Skidora.Game.Tests.Content;
 
@@ -10,11 +11,12 @@ public class TracksChapterTests
 {
     public static TheoryData<int> Chapters => new(Enumerable.Range(1, TrackLibrary.ChapterCount));
 
-    private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder)
+    private static (GameEngine Engine, RaceSceneData Data) Load(RaceSceneBuilder builder, int language = 0)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         // A free ride, as the menu leaves the store for one (no control chooser holding the game).
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = builder.Chapter, Slot = 6 });
+        engine.Store.SetInt(Keys.Language, language);
         engine.Scenes.Register(1, builder);
         engine.Scenes.LoadSceneNow(1);
         return (engine, builder.LastBuilt!);
@@ -36,12 +38,12 @@ public class TracksChapterTests
             Assert.Equal(3 * cls + 1, data.WinCarIndex);
             Assert.True(data.BossCarIndex / 3 > cls || chapter == 20);
 
-            // Waypoints are grounded 2 above the road, as the path preparation leaves them. The ray is cast a
-            // little off the node: straight down the centreline it can meet a quad's diagonal edge exactly.
+            // Waypoints are grounded 2 above the road, as the path preparation leaves them; straight down the
+            // centreline a ray meets the road even where it lands on a quad's diagonal edge.
             engine.Frame(1f / 60f);
-            foreach (SceneObject node in data.PathNodes.Where((_, i) => i % 7 == 0))
+            foreach (SceneObject node in data.PathNodes)
             {
-                Assert.True(Physics.Raycast(node.Node.Position + node.Node.Right * 0.37f + Vector3.UnitY * 0.5f, -Vector3.UnitY, 20f, data.roadLayer, out RaycastHit hit), $"no road under node {node.Name}");
+                Assert.True(Physics.Raycast(node.Node.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, 20f, data.roadLayer, out RaycastHit hit), $"no road under node {node.Name}");
                 Assert.InRange(hit.Distance - 0.5f, 1.9f, 2.1f);
             }
 
@@ -131,6 +133,57 @@ public class TracksChapterTests
             Vector3 local = line.InverseTransformPoint(box.Node.Position);
             Assert.InRange(local.Y, 0.5f, 1.3f);
             Assert.InRange(MathF.Abs(local.X), 0f, TrackDimensions.BarrierOffset(data.Track.RoadWidth));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "SignSlowEnglish")]
+    [InlineData(1, "SignSlowChinese")]
+    [InlineData(2, "SignSlowEnglish")]
+    public void Road_signs_show_the_face_of_the_language(int language, string texture)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(TestTracks.Oval()), language);
+        using (engine)
+        {
+            engine.Frame(1f / 60f);
+            Assert.NotEmpty(data.RoadSigns);
+            Assert.All(data.RoadSigns, s => Assert.Equal(texture, s.Face.Material!.MainTexture!.Name));
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(20)]
+    public void One_sided_colliders_face_where_the_cars_are(int chapter)
+    {
+        (GameEngine engine, RaceSceneData data) = Load(new RaceSceneBuilder(chapter));
+        using (engine)
+        {
+            var spline = new TrackSpline(data.Track.Points);
+            var grid = new CourseGrid(spline, 2f, 40f);
+            foreach (MeshCollider collider in engine.Scenes.ActiveScene.FindObjectsOfType<MeshCollider>())
+            {
+                Mesh mesh = collider.Mesh!;
+                bool barrier = collider.SceneObject.Layer == TrackLayers.Barrier;
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+                    Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+                    Vector3 centre = (a + b + c) / 3f;
+                    if (!barrier)
+                    {
+                        Assert.True(n.Y > 0.8f, $"{collider.SceneObject.Name} has a face turned away from the sky");
+                        continue;
+                    }
+
+                    // A barrier's face looks at the road it stands beside, or up (its top).
+                    (_, float at) = grid.Nearest(centre, 0f, -1f);
+                    Vector3 toRoad = spline.Position(at) - centre;
+                    toRoad.Y = 0f;
+                    Assert.True(n.Y > 0.8f || Vector3.Dot(n, Vector3.Normalize(toRoad)) > 0.8f, $"a barrier face at {centre} looks away from the road");
+                }
+            }
         }
     }
 }

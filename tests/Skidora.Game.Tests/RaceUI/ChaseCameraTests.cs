@@ -13,7 +13,7 @@ public class ChaseCameraTests
         string.Concat(car.cameraView.cameras.Select(c => c.SceneObject.ActiveInHierarchy ? "1" : "0"));
 
     [Fact]
-    public void RaceSceneCyclesThePlayersCamerasWithTheKeyAndFilmsTheFinishItself()
+    public void RaceSceneCyclesTheCamerasShowsTheRivalsOnTheMapAndFilmsTheFinish()
     {
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         GameScenes.Register(engine);
@@ -29,6 +29,9 @@ public class ChaseCameraTests
         Camera main = Camera.Main!;
         Assert.Equal("100", ActiveCameras(car));
         Assert.True(Vector3.Distance(main.Node.Position, car.Node.Position) < 15f);
+
+        // The minimap shows the five rivals of a classic race.
+        Assert.Equal(5, engine.Scenes.ActiveScene.Objects.Count(o => o.Name == "Rival dot" && o.ActiveInHierarchy));
 
         var seen = new List<string>();
         for (int i = 0; i < 3; i++)

@@ -89,6 +89,28 @@ public class LeavingRaceTests
     }
 
     [Fact]
+    public void TapsDuringALoadNeitherPauseNorChargeNorLoadAgain()
+    {
+        using RaceScreen screen = RaceScreen.Open(store: s => s.SetInt(Keys.Energy, 3));
+        screen.StartRace();
+        GameUI ui = screen.Ui;
+        ui.MainMenu();
+        for (int i = 0; i < 5; i++)
+        {
+            screen.Press(Key.Escape);
+            ui.RestartGame();
+            ui.MainMenu();
+            ui.PauseGame();
+        }
+
+        Assert.False(ui.gamePaused);
+        Assert.Equal(3, screen.Store.GetInt(Keys.Energy));
+        Assert.Equal(0, ui.currentLevelNumber);
+        screen.Seconds(10f);
+        Assert.Equal(0, screen.SceneIndex);
+    }
+
+    [Fact]
     public void PauseFreezesAndHidesTheHudAndResumeShowsItEvenDuringTheCountdown()
     {
         using RaceScreen screen = RaceScreen.Open();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
@@ -56,7 +57,7 @@ public static class RaceSceneAssembler
         scene.RenderSettings.FogStart = 140f;
         scene.RenderSettings.FogEnd = 780f;
 
-        SceneObject camera = MainCamera(layout, start);
+        SceneObject camera = MainCamera(start);
         SceneObject rain = WeatherKit.RainObject(camera.Node);
         var effects = camera.GetComponent<CameraEffects>()!;
         effects.SunShafts.Enabled = data.Weather is 0 or 2 or 3;
@@ -112,11 +113,12 @@ public static class RaceSceneAssembler
         };
         info.Data = result;
         RaceSceneValidator.Check(result);
+        RaceSceneDecor.Attach(result);
         RaceSceneComponents.Attach(scene, result);
         return result;
     }
 
-    private static SceneObject MainCamera(TrackLayout layout, Node start)
+    private static SceneObject MainCamera(Node start)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 900f });
@@ -129,7 +131,6 @@ public static class RaceSceneAssembler
         Vector3 back = -start.Forward;
         camera.Node.Position = start.Position + back * 7f + Vector3.UnitY * 2.6f;
         camera.Node.LookAt(start.Position + start.Forward * 10f + Vector3.UnitY * 1f);
-        _ = layout;
         return camera;
     }
 

@@ -4,7 +4,7 @@ namespace Skidora.Game.Content;
 
 /// <summary>
 /// The race scene of one chapter, built from its track file. A broken file stops the build with a
-/// <see cref="TrackDataException"/> naming the file and the problem; the scene loader reports it and keeps the
+/// <see cref="ContentException"/> naming the file and the problem; the scene loader reports it and keeps the
 /// current scene.
 /// </summary>
 public sealed class RaceSceneBuilder : SceneBuilder

@@ -95,7 +95,7 @@ public sealed class RaceSceneData
     /// <summary>Switched on in rain: a child of the main camera with a falling-rain emitter and the rain and thunder sound objects ("RainSound", "Thunder").</summary>
     public required SceneObject RainObj { get; init; }
 
-    /// <summary>Five sun objects, one per weather sunny..snow; child 0 of each is the sun-shaft sun node. All built inactive.</summary>
+    /// <summary>Five sun objects, one per weather sunny..snow; child 0 of each is the sun-shaft sun node. Only the scene's own weather's sun is built active.</summary>
     public required IReadOnlyList<SceneObject> Suns { get; init; }
 
     /// <summary>Four sky materials by weather (snow uses 0).</summary>

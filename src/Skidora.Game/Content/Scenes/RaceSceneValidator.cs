@@ -15,11 +15,11 @@ public static class RaceSceneValidator
     public const float CheckpointReach = 30f;
     public const float MarkerSumTolerance = 0.10f;
 
-    /// <exception cref="TrackDataException">The scene breaks one of the rules.</exception>
+    /// <exception cref="ContentException">The scene breaks one of the rules.</exception>
     public static void Check(RaceSceneData data)
     {
         string file = data.Track.FileName;
-        TrackDataException Fail(string problem) => new(file, problem);
+        ContentException Fail(string problem) => new(file, problem);
 
         IReadOnlyList<SceneObject> nodes = data.PathNodes;
         if (nodes.Count < 4 || data.BrakingNodes.Count != nodes.Count)
@@ -74,7 +74,7 @@ public static class RaceSceneValidator
         }
     }
 
-    private static void CheckMarkers(RaceSceneData data, Func<string, TrackDataException> fail)
+    private static void CheckMarkers(RaceSceneData data, Func<string, ContentException> fail)
     {
         var byNumber = new SortedDictionary<int, Vector3>();
         foreach (Node child in data.RankMarkers.Node.Children)
@@ -113,7 +113,7 @@ public static class RaceSceneValidator
         }
     }
 
-    private static void CheckStart(RaceSceneData data, Func<string, TrackDataException> fail)
+    private static void CheckStart(RaceSceneData data, Func<string, ContentException> fail)
     {
         Node line = data.FinishLine.Node;
         BoxCollider? box = data.FinishLine.GetComponent<BoxCollider>();

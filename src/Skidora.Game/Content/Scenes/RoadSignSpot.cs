@@ -3,7 +3,7 @@ using Skidora.Engine;
 namespace Skidora.Game.Content;
 
 /// <summary>
-/// A road sign (tag "RoadSign"): its post and board, and two faces, English and Chinese, as child objects. The
-/// scene shows the English face; the language component shows the other one instead.
+/// A road sign (tag "RoadSign"): its post and board, the face renderer whose texture shows the text, and the
+/// English and Chinese textures of that face. The scene shows the English one until the language says otherwise.
 /// </summary>
-public sealed record RoadSignSpot(SceneObject Object, SceneObject EnglishFace, SceneObject ChineseFace);
+public sealed record RoadSignSpot(SceneObject Object, MeshRenderer Face, Texture English, Texture Chinese);

@@ -5,7 +5,7 @@ namespace Skidora.Game.Content;
 
 /// <summary>
 /// Corner warning signs: one where each marked corner comes into view, beyond the barrier on the outside of the
-/// corner, facing the oncoming cars. Each has an English and a Chinese face; the English one shows first.
+/// corner, facing the oncoming cars. The face shows English until the language component says otherwise.
 /// </summary>
 internal static class RoadSigns
 {
@@ -21,8 +21,8 @@ internal static class RoadSigns
         var spots = new List<RoadSignSpot>();
         Mesh boardMesh = BoardMesh();
         Mesh faceMesh = FaceMesh();
-        var english = new Material("SignEnglish", Colour.White) { MainTexture = SignFaces.English };
-        var chinese = new Material("SignChinese", Colour.White) { MainTexture = SignFaces.Chinese };
+        // One face material for every sign: they all follow the same language.
+        var face = new Material("SignFace", Colour.White) { MainTexture = SignFaces.English };
         float lateral = TrackDimensions.BarrierOffset(layout.Data.RoadWidth) + 2f;
         int n = layout.NodeDistances.Count;
         float radius = MathF.Max(SignRadius, layout.Spline.MinRadius() * 1.25f);
@@ -48,12 +48,9 @@ internal static class RoadSigns
             Vector3 flatRight = Vector3.Normalize(new Vector3(f.Right.X, 0, f.Right.Z));
             sign.Node.Position = f.Position + flatRight * (side * lateral);
             sign.AddComponent(new MeshRenderer(boardMesh, board) { CullDistance = 250f });
-            var en = new SceneObject("FaceEnglish", sign.Node) { Layer = TrackLayers.Scenery };
-            en.AddComponent(new MeshRenderer(faceMesh, english) { CullDistance = 250f });
-            var zh = new SceneObject("FaceChinese", sign.Node) { Layer = TrackLayers.Scenery };
-            zh.AddComponent(new MeshRenderer(faceMesh, chinese) { CullDistance = 250f });
-            zh.SetActive(false);
-            spots.Add(new RoadSignSpot(sign, en, zh));
+            var faceObject = new SceneObject("Face", sign.Node) { Layer = TrackLayers.Scenery };
+            MeshRenderer faceRenderer = faceObject.AddComponent(new MeshRenderer(faceMesh, face) { CullDistance = 250f });
+            spots.Add(new RoadSignSpot(sign, faceRenderer, SignFaces.English, SignFaces.Chinese));
         }
 
         return spots;

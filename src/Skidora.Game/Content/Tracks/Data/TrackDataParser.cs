@@ -23,7 +23,7 @@ internal static class TrackDataParser
         }
         catch (JsonException e)
         {
-            throw new TrackDataException(fileName, $"not valid JSON ({e.Message})", e);
+            throw new ContentException(fileName, $"not valid JSON ({e.Message})", e);
         }
 
         using (document)

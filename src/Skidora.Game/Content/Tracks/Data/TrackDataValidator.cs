@@ -143,5 +143,5 @@ internal static class TrackDataValidator
 
     private static string F(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 
-    private static TrackDataException Fail(TrackData data, string problem) => new(data.FileName, problem);
+    private static ContentException Fail(TrackData data, string problem) => new(data.FileName, problem);
 }

@@ -10,7 +10,7 @@ internal sealed class TrackJsonReader
 
     public TrackJsonReader(string fileName) => _fileName = fileName;
 
-    public TrackDataException Fail(string problem) => new(_fileName, problem);
+    public ContentException Fail(string problem) => new(_fileName, problem);
 
     public JsonElement Required(JsonElement obj, string name, string where)
     {

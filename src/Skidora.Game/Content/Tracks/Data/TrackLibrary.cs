@@ -4,7 +4,7 @@ namespace Skidora.Game.Content;
 
 /// <summary>
 /// The chapter tracks shipped inside the game as "tracks/chapterNN.json". Loading checks the file; a broken
-/// file raises <see cref="TrackDataException"/> naming the file, so the race scene can refuse to build.
+/// file raises <see cref="ContentException"/> naming the file, so the race scene can refuse to build.
 /// </summary>
 public static class TrackLibrary
 {
@@ -13,24 +13,24 @@ public static class TrackLibrary
     public static string FileNameOf(int chapter) => $"chapter{chapter:00}.json";
 
     /// <summary>Parses and checks a track text; <paramref name="fileName"/> names it in error messages.</summary>
-    /// <exception cref="TrackDataException">A field is missing or wrong, or the course is not drivable.</exception>
+    /// <exception cref="ContentException">A field is missing or wrong, or the course is not drivable.</exception>
     public static TrackData Parse(string json, string fileName) =>
         TrackDataValidator.Validate(TrackDataParser.Parse(json, fileName));
 
     /// <summary>The shipped track of <paramref name="chapter"/> (1..20).</summary>
-    /// <exception cref="TrackDataException">The file is missing or broken.</exception>
+    /// <exception cref="ContentException">The file is missing or broken.</exception>
     public static TrackData Load(int chapter)
     {
         string fileName = FileNameOf(chapter);
         if (chapter is < 1 or > ChapterCount)
         {
-            throw new TrackDataException(fileName, $"there is no chapter {chapter} (1..{ChapterCount})");
+            throw new ContentException(fileName, $"there is no chapter {chapter} (1..{ChapterCount})");
         }
 
         TrackData data = Parse(ReadShipped(fileName), fileName);
         if (data.Chapter != chapter)
         {
-            throw new TrackDataException(fileName, $"the file says chapter {data.Chapter}, expected {chapter}");
+            throw new ContentException(fileName, $"the file says chapter {data.Chapter}, expected {chapter}");
         }
 
         return data;
@@ -44,7 +44,7 @@ public static class TrackLibrary
         using Stream? stream = resource is null ? null : assembly.GetManifestResourceStream(resource);
         if (stream is null)
         {
-            throw new TrackDataException(fileName, "the file is not part of the game build");
+            throw new ContentException(fileName, "the file is not part of the game build");
         }
 
         using var reader = new StreamReader(stream);
