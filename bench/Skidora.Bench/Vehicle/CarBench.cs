@@ -31,6 +31,7 @@ internal static class CarBench
         report.Add("carPhysicsStepUs", stepUs, "us");
         report.Add("carFrameStepUs", frameUs, "us");
         report.Add("carStepsAllocatedBytes", bytes, "B");
+        CarClassTable.Run(report);
         return report.Finish(args);
     }
 

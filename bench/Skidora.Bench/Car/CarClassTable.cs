@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.Content;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Bench;
+
+/// <summary>
+/// One catalogue car of a few classes driven by the keyboard on flat ground with the player's set-up: 0-100 and
+/// 0-200 times, the speed after 20 s of full throttle, the foot-brake distance from 150 and the distance an
+/// eliminated car (held by its rear brakes) needs to stop from 100. Times never reached print as -1.
+/// </summary>
+internal static class CarClassTable
+{
+    private const float Frame = 0.02f;
+
+    /// <summary>The first car of classes A, D, H, L, O and T.</summary>
+    private static readonly (string Class, int Index)[] Cars = [("A", 0), ("D", 9), ("H", 21), ("L", 33), ("O", 42), ("T", 57)];
+
+    public static void Run(BenchReport report)
+    {
+        Console.WriteLine("class car  0-100 s  0-200 s  speed@20s  150-0 m  held 100-0 m");
+        foreach ((string cls, int index) in Cars)
+        {
+            Row row = Measure(index);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{cls,-5} {index,3}  {row.To100,7:0.00}  {row.To200,7:0.00}  {row.Speed20,9:0}  {row.Brake150,7:0.0}  {row.Held100,12:0.0}"));
+            report.Add($"class{cls}ZeroTo100S", row.To100, "s");
+            report.Add($"class{cls}ZeroTo200S", row.To200, "s");
+            report.Add($"class{cls}Speed20S", row.Speed20);
+            report.Add($"class{cls}Brake150M", row.Brake150, "m");
+            report.Add($"class{cls}Held100M", row.Held100, "m");
+        }
+    }
+
+    private readonly record struct Row(float To100, float To200, float Speed20, float Brake150, float Held100);
+
+    private static Row Measure(int index)
+    {
+        float to100 = -1f, to200 = -1f, speed20, brake150, held100;
+        (GameEngine engine, VehicleControl car, InputDeviceState device) = Start(index);
+        using (engine)
+        {
+            for (int f = 1; f <= 1000; f++)
+            {
+                engine.Frame(Frame);
+                KeepOnGround(car);
+                float t = f * Frame;
+                if (to100 < 0f && car.speed >= 100f)
+                {
+                    to100 = t;
+                }
+
+                if (to200 < 0f && car.speed >= 200f)
+                {
+                    to200 = t;
+                }
+            }
+
+            speed20 = car.speed;
+            brake150 = Stop(engine, car, device, 150f, held: false);
+        }
+
+        (engine, car, device) = Start(index);
+        using (engine)
+        {
+            for (int f = 0; f < 200; f++)
+            {
+                engine.Frame(Frame);
+            }
+
+            held100 = Stop(engine, car, device, 100f, held: true);
+        }
+
+        return new Row(to100, to200, speed20, brake150, held100);
+    }
+
+    /// <summary>Sets the car rolling straight at <paramref name="from"/> and brakes it to a stop: the distance.</summary>
+    private static float Stop(GameEngine engine, VehicleControl car, InputDeviceState device, float from, bool held)
+    {
+        Rigidbody body = car.GetComponent<Rigidbody>()!;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, car.Node.Rotation);
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        device.SetKey(Key.Up, false);
+
+        // Set the speed twice a few frames apart: a sudden drop of speed reads to the car as a crash.
+        for (int k = 0; k < 2; k++)
+        {
+            body.Velocity = forward * (from / VehicleControl.SpeedFactor);
+            body.AngularVelocity = Vector3.Zero;
+            for (int f = 0; f < 10; f++)
+            {
+                engine.Frame(Frame);
+            }
+        }
+
+        body.Velocity = forward * (from / VehicleControl.SpeedFactor);
+        if (held)
+        {
+            car.StopCar();
+            device.SetKey(Key.Space, true); // the player's own commands would release the brake otherwise
+        }
+        else
+        {
+            device.SetKey(Key.Down, true);
+        }
+
+        float travelled = 0f;
+        for (int f = 0; f < 1500; f++)
+        {
+            Vector3 before = car.Node.Position;
+            engine.Frame(Frame);
+            Vector3 step = car.Node.Position - before;
+            if (step.Length() < 100f)
+            {
+                travelled += step.Length();
+            }
+
+            KeepOnGround(car);
+            if (Vector3.Dot(body.Velocity, forward) <= 0.3f)
+            {
+                device.SetKey(Key.Down, false);
+                device.SetKey(Key.Space, false);
+                return travelled;
+            }
+        }
+
+        device.SetKey(Key.Down, false);
+        device.SetKey(Key.Space, false);
+        return -1f;
+    }
+
+    private static (GameEngine Engine, VehicleControl Car, InputDeviceState Device) Start(int index)
+    {
+        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        engine.Store.SetInt(Keys.Chapter, 2);
+        engine.Scenes.Register(1, new DelegateSceneBuilder("flat", _ =>
+        {
+            FlatGround.Build();
+            var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            main.AddComponent<Camera>();
+            main.AddComponent<CameraEffects>();
+        }));
+        engine.Scenes.LoadSceneNow(1);
+        SceneObject obj = CarTemplate.ForCar(index).Instantiate(new Vector3(0f, 0.3f, -1200f), Quaternion.Identity);
+        VehicleControl car = obj.GetComponent<VehicleControl>()!;
+        car.isPlayer = true;
+        engine.SetStatic(VehicleLinks.PlayerCarKey, car);
+        InputDeviceState device = engine.Input.Device;
+        device.SetKey(Key.Up, true);
+        return (engine, car, device);
+    }
+
+    /// <summary>Near the edge of the ground the car is put back at the middle, still moving.</summary>
+    private static void KeepOnGround(VehicleControl car)
+    {
+        Vector3 p = car.Node.Position;
+        if (MathF.Abs(p.X) > 1200f || MathF.Abs(p.Z) > 1200f)
+        {
+            car.Node.SetPositionAndRotation(new Vector3(0f, p.Y, 0f), car.Node.Rotation);
+        }
+    }
+}
