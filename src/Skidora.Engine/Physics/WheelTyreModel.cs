@@ -42,7 +42,7 @@ public static class WheelTyreModel
     /// alike. A quarter of it leaves the weaker cars short of grip in the low gears and lets power and weight
     /// tell the classes apart.
     /// </summary>
-    public const float DriveTorqueReading = 0.25f;
+    public const float DriveTorqueReading = 0.35f;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
     public static float Evaluate(in WheelFrictionCurve c, float slip)
@@ -77,7 +77,7 @@ public static class WheelTyreModel
     /// wheel braked under <paramref name="antiLock"/> read both curves on their own: the side force comes first
     /// and the forward force is what the ellipse of the curves' peaks leaves beside it, so power or anti-lock
     /// braking in a bend costs pull or stopping, never the car's line. Any other wheel (a locked or rolling
-    /// wheel, and an anti-lock wheel sliding sideways well past its side peak, as on the handbrake) reads both
+    /// wheel, and an anti-lock wheel sliding sideways up to its side peak, as on the handbrake) reads both
     /// curves at the combined slip and shares the force by the slip's direction, so it gives up side grip.
     /// </summary>
     public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
@@ -95,8 +95,8 @@ public static class WheelTyreModel
             return;
         }
 
-        // How far the wheel slides sideways past its side peak: 0 up to the peak, 1 at twice its slip.
-        float sliding = Math.Clamp(MathF.Abs(sidewaysSlip) / sideways.ExtremumSlip - 1f, 0f, 1f);
+        // How far the wheel slides sideways: 0 up to half its side peak's slip, 1 from the peak on.
+        float sliding = Math.Clamp(2f * MathF.Abs(sidewaysSlip) / sideways.ExtremumSlip - 1f, 0f, 1f);
         float gripFirst = driven ? 1f : antiLock ? 1f - sliding : 0f;
         if (gripFirst > 0f)
         {

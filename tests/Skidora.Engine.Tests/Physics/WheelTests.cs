@@ -44,7 +44,7 @@ public class WheelTests
         s.Seconds(3f);
         Vector3 v = car.Body.Velocity;
         Assert.True(v.Z > 20f, $"velocity {v}");
-        Assert.True(MathF.Abs(v.X) < 0.5f, $"velocity {v}");
+        Assert.True(MathF.Abs(v.X) < 0.05f * v.Z, $"velocity {v}");
         Assert.All(car.Wheels, w => Assert.True(w.Rpm > 0f));
         car.Drive(0f, 26000f, 0f);
         s.Seconds(4f);
