@@ -12,11 +12,11 @@ namespace Skidora.Engine;
 /// speed along the wheel; sideways, the ground speed across it. The game's forward extremum 2 and asymptote 20
 /// are m/s of spin or lock; its sideways extremum |steer| + 0.3 is a peak at 0.3 m/s across straight ahead and a
 /// softer tyre at full lock; ordinary cornering stays under 0.2, a slide is metres per second.</item>
-/// <item>A wheel turning faster than the ground (drive) pulls with at most the forward asymptote (the game's
-/// cars have far more torque than a tyre holds and are tuned by that value) with what the ellipse of the peaks
-/// leaves beside its side force, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes,
-/// handbrake) reads both curves at the combined slip, so a braked wheel gives up side grip as it slides. Brakes hold the wheel at the
-/// forward extremum (anti-lock), which gives the peak for stopping.</item>
+/// <item>A wheel turning faster than the ground (drive) reads the forward curve up to its extremum: traction
+/// control holds its spin at the peak slip. Side grip comes first: it pulls with what the ellipse of the peaks
+/// leaves beside its side force. A braked wheel under anti-lock does the same until it slides sideways; a
+/// locked, rolling or sliding braked wheel reads both curves at the combined slip, so it gives up side grip
+/// (the handbrake turn, a crash slip). Motor torque is read at <see cref="DriveTorqueReading"/>.</item>
 /// <item>Tyre forces act at the height of the body's centre of mass: they neither pitch nor roll the body,
 /// so the game's low centre of mass neither lifts wheels nor turns load transfer round.</item>
 /// <item>Spring and damper are N/m and N s/m along the travel (0 at full compression), the spring pushing
