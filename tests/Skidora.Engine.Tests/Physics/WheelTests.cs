@@ -119,6 +119,24 @@ public class WheelTests
     }
 
     [Fact]
+    public void AntiLockWheelKeepsSideGripUntilItSlidesAndADrivenWheelPullsWithThePeak()
+    {
+        var fwd = new WheelFrictionCurve(2f, 12000f, 20f, 5000f, 4f);
+        var side = new WheelFrictionCurve(0.3f, 15000f, 2f, 7500f, 4f);
+        WheelTyreModel.Forces(fwd, side, 0f, 0.1f, 10000f, false, out _, out float rolling);
+        WheelTyreModel.Forces(fwd, side, -2f, 0.1f, 10000f, false, antiLock: true, out float stopping, out float held);
+        WheelTyreModel.Forces(fwd, side, -2f, 0.1f, 10000f, false, antiLock: false, out _, out float lost);
+        WheelTyreModel.Forces(fwd, side, -2f, 1f, 10000f, false, antiLock: true, out _, out float sliding);
+        WheelTyreModel.Forces(fwd, side, -2f, 1f, 10000f, false, antiLock: false, out _, out float slidingLocked);
+        Assert.Equal(rolling, held, 1);
+        Assert.True(stopping < -0.8f * 12000f / 20000f * 4f * 10000f, $"stopping {stopping}");
+        Assert.True(MathF.Abs(lost) < 0.6f * MathF.Abs(rolling), $"{lost} vs {rolling}");
+        Assert.Equal(slidingLocked, sliding, 1);
+        WheelTyreModel.Forces(fwd, side, 2f, 0f, 10000f, true, out float pull, out _);
+        Assert.Equal(12000f / 20000f * 4f * 10000f, pull, 1);
+    }
+
+    [Fact]
     public void TwoIdenticalRunsGiveIdenticalBodyStates()
     {
         static (Vector3, Quaternion, Vector3, Vector3) Run()
