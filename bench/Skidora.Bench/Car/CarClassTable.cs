@@ -10,32 +10,35 @@ namespace Skidora.Bench;
 /// <summary>
 /// One catalogue car of a few classes driven by the keyboard on flat ground with the player's set-up: 0-100 and
 /// 0-200 times, the speed after 20 s of full throttle, the foot-brake distance from 150 and the distance an
-/// eliminated car (held by its rear brakes) needs to stop from 100. Times never reached print as -1.
+/// eliminated car (held by its rear brakes) needs to stop from 100, and how fast the car still turns when the
+/// brakes go on at 140 just after a second of full lock (peak yaw rate from 0.3 s into the braking). Times never
+/// reached print as -1.
 /// </summary>
 internal static class CarClassTable
 {
     private const float Frame = 0.02f;
 
-    /// <summary>The first car of classes A, D, H, L, O and T.</summary>
-    private static readonly (string Class, int Index)[] Cars = [("A", 0), ("D", 9), ("H", 21), ("L", 33), ("O", 42), ("T", 57)];
+    /// <summary>The first car of classes A, B, D, H, L, O and T.</summary>
+    private static readonly (string Class, int Index)[] Cars = [("A", 0), ("B", 3), ("D", 9), ("H", 21), ("L", 33), ("O", 42), ("T", 57)];
 
     public static void Run(BenchReport report)
     {
-        Console.WriteLine("class car  0-100 s  0-200 s  speed@20s  150-0 m  held 100-0 m");
+        Console.WriteLine("class car  0-100 s  0-200 s  speed@20s  150-0 m  held 100-0 m  yaw braking deg/s");
         foreach ((string cls, int index) in Cars)
         {
             Row row = Measure(index);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{cls,-5} {index,3}  {row.To100,7:0.00}  {row.To200,7:0.00}  {row.Speed20,9:0}  {row.Brake150,7:0.0}  {row.Held100,12:0.0}"));
+                $"{cls,-5} {index,3}  {row.To100,7:0.00}  {row.To200,7:0.00}  {row.Speed20,9:0}  {row.Brake150,7:0.0}  {row.Held100,12:0.0}  {row.BrakeYaw,17:0}"));
             report.Add($"class{cls}ZeroTo100S", row.To100, "s");
             report.Add($"class{cls}ZeroTo200S", row.To200, "s");
             report.Add($"class{cls}Speed20S", row.Speed20);
             report.Add($"class{cls}Brake150M", row.Brake150, "m");
             report.Add($"class{cls}Held100M", row.Held100, "m");
+            report.Add($"class{cls}BrakeTurnYawDegS", row.BrakeYaw, "deg/s");
         }
     }
 
-    private readonly record struct Row(float To100, float To200, float Speed20, float Brake150, float Held100);
+    private readonly record struct Row(float To100, float To200, float Speed20, float Brake150, float Held100, float BrakeYaw);
 
     private static Row Measure(int index)
     {
@@ -74,7 +77,19 @@ internal static class CarClassTable
             held100 = Stop(engine, car, device, 100f, held: true);
         }
 
-        return new Row(to100, to200, speed20, brake150, held100);
+        float yaw;
+        (engine, car, device) = Start(index);
+        using (engine)
+        {
+            for (int f = 0; f < 200; f++)
+            {
+                engine.Frame(Frame);
+            }
+
+            yaw = BrakeAfterTurn(engine, car, device);
+        }
+
+        return new Row(to100, to200, speed20, brake150, held100, yaw);
     }
 
     /// <summary>Sets the car rolling straight at <paramref name="from"/> and brakes it to a stop: the distance.</summary>
@@ -130,6 +145,47 @@ internal static class CarClassTable
         device.SetKey(Key.Down, false);
         device.SetKey(Key.Space, false);
         return -1f;
+    }
+
+    /// <summary>A second of full lock at 140, then the foot brake: the peak yaw rate from 0.3 s into the braking.</summary>
+    private static float BrakeAfterTurn(GameEngine engine, VehicleControl car, InputDeviceState device)
+    {
+        Rigidbody body = car.GetComponent<Rigidbody>()!;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, car.Node.Rotation);
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        for (int k = 0; k < 2; k++)
+        {
+            body.Velocity = forward * (140f / VehicleControl.SpeedFactor);
+            body.AngularVelocity = Vector3.Zero;
+            for (int f = 0; f < 10; f++)
+            {
+                engine.Frame(Frame);
+            }
+        }
+
+        device.SetKey(Key.Right, true);
+        for (int f = 0; f < 50; f++)
+        {
+            engine.Frame(Frame);
+            KeepOnGround(car);
+        }
+
+        device.SetKey(Key.Right, false);
+        device.SetKey(Key.Up, false);
+        device.SetKey(Key.Down, true);
+        float peak = 0f;
+        for (int f = 0; f < 250 && car.speed > 10f; f++)
+        {
+            engine.Frame(Frame);
+            KeepOnGround(car);
+            if (f >= 15)
+            {
+                peak = MathF.Max(peak, MathF.Abs(body.AngularVelocity.Y) * (180f / MathF.PI));
+            }
+        }
+
+        device.SetKey(Key.Down, false);
+        return peak;
     }
 
     private static (GameEngine Engine, VehicleControl Car, InputDeviceState Device) Start(int index)
