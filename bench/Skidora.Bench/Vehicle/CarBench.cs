@@ -31,7 +31,7 @@ internal static class CarBench
         report.Add("carPhysicsStepUs", stepUs, "us");
         report.Add("carFrameStepUs", frameUs, "us");
         report.Add("carStepsAllocatedBytes", bytes, "B");
-        CarClassTable.Run(report);
+        CarClassTable.Run(report, args.Contains("--computer"));
         return report.Finish(args);
     }
 

@@ -39,10 +39,10 @@ public static class WheelTyreModel
     /// How much of the motor torque the wheel puts on its axle. The game's drivetrain adds nine tenths of the
     /// last torque to each new one, so what it writes settles at ten times gear x power x efficiency, several
     /// times what any tyre holds; read whole, every car would pull at its grip limit and all would launch
-    /// alike. A quarter of it leaves the weaker cars short of grip in the low gears and lets power and weight
+    /// alike. Two fifths of it leave the weaker cars short of grip in the low gears and let power and weight
     /// tell the classes apart.
     /// </summary>
-    public const float DriveTorqueReading = 0.35f;
+    public const float DriveTorqueReading = 0.4f;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
     public static float Evaluate(in WheelFrictionCurve c, float slip)
