@@ -132,7 +132,10 @@ public static class WheelTyreModel
         {
             float ey = MathF.Min(1f, MathF.Abs(fy) / py);
             fy = MathF.Sign(fy) * ey * py;
-            fx = MathF.Min(fx, px * MathF.Sqrt(1f - ey * ey));
+
+            // Past its side peak the tyre slides, and a sliding tyre has less to pull with as well.
+            float slide = MathF.Abs(sidewaysSlip) > sideways.ExtremumSlip ? ey : 1f;
+            fx = MathF.Min(fx, px * slide * MathF.Sqrt(1f - ey * ey));
         }
 
         fx *= MathF.Sign(forwardSlip);
