@@ -53,6 +53,29 @@ public class WheelTests
     }
 
     [Fact]
+    public void MoreTorquePullsHarderUntilTheTyresReachTheirPeak()
+    {
+        static float SpeedAfterASecond(float torque)
+        {
+            using var s = new PhysicsScene();
+            s.Ground(halfSize: 400f);
+            var car = new WheelCar(new Vector3(0f, 0.62f, -300f));
+            s.Seconds(0.5f);
+            car.Drive(torque, 0f, 0f);
+            s.Seconds(1f);
+            return car.Body.Velocity.Z;
+        }
+
+        // Four wheels of radius 0.4 under 3,000 kg: the torque read on the axle over radius and mass.
+        float perTorque = 4f * WheelTyreModel.DriveTorqueReading / 0.4f / 3000f;
+        float weak = SpeedAfterASecond(4000f), strong = SpeedAfterASecond(8000f), huge = SpeedAfterASecond(200000f);
+        Assert.InRange(weak, 0.85f * 4000f * perTorque, 1.05f * 4000f * perTorque);
+        Assert.InRange(strong / weak, 1.8f, 2.1f);
+        float peak = 12000f / 20000f * 4f * 9.81f;
+        Assert.InRange(huge, 0.85f * peak, 1.02f * peak);
+    }
+
+    [Fact]
     public void SteeredCarTurnsToTheRightWithLowSideSlip()
     {
         using var s = new PhysicsScene();
