@@ -206,31 +206,9 @@ internal static class CarClassTable
     private static (GameEngine Engine, VehicleControl Car, InputDeviceState Device) Start(int index, bool computer)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
-        engine.Store.SetInt(Keys.Chapter, 2);
-        engine.Scenes.Register(1, new DelegateSceneBuilder("flat", _ =>
-        {
-            FlatGround.Build();
-            var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            main.AddComponent<Camera>();
-            main.AddComponent<CameraEffects>();
-        }));
-        engine.Scenes.LoadSceneNow(1);
-        SceneObject obj = CarTemplate.ForCar(index).Instantiate(new Vector3(0f, 0.3f, -1200f), Quaternion.Identity);
-        VehicleControl car = obj.GetComponent<VehicleControl>()!;
-        car.isPlayer = !computer;
-        engine.SetStatic(VehicleLinks.PlayerCarKey, car);
-        InputDeviceState device = engine.Input.Device;
-        device.SetKey(Key.Up, true);
+        VehicleControl car = CarBench.DrivenCar(engine, index, out InputDeviceState device, computer);
         return (engine, car, device);
     }
 
-    /// <summary>Near the edge of the ground the car is put back at the middle, still moving.</summary>
-    private static void KeepOnGround(VehicleControl car)
-    {
-        Vector3 p = car.Node.Position;
-        if (MathF.Abs(p.X) > 1200f || MathF.Abs(p.Z) > 1200f)
-        {
-            car.Node.SetPositionAndRotation(new Vector3(0f, p.Y, 0f), car.Node.Rotation);
-        }
-    }
+    private static void KeepOnGround(VehicleControl car) => CarBench.KeepOnGround(car);
 }
