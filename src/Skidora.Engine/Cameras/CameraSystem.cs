@@ -15,6 +15,9 @@ public sealed class CameraSystem
     private readonly GameEngine _engine;
     private readonly List<VirtualCamera> _virtualCameras = new();
     private readonly List<CameraDriver> _drivers = new();
+    private readonly List<Camera> _cameras = new();
+    private Scene? _camerasScene;
+    private int _camerasVersion;
     private Camera? _mainCache;
     private int _mainCacheFrame = -1;
     private Scene? _mainCacheScene;
@@ -73,32 +76,31 @@ public sealed class CameraSystem
             return cached;
         }
 
-        Camera? tagged = null, deepest = null;
-        IReadOnlyList<SceneObject> objects = scene.Objects;
-        for (int i = 0; i < objects.Count && tagged is null; i++)
+        // The scene's cameras in object order, found again only when a camera came or went: the rules
+        // below then look at a handful of cameras instead of every object of the scene.
+        if (scene != _camerasScene || scene.CameraVersion != _camerasVersion)
         {
-            SceneObject o = objects[i];
-            if (!o.ActiveInHierarchy)
+            CollectCameras(scene);
+        }
+
+        Camera? tagged = null, deepest = null;
+        foreach (Camera c in _cameras)
+        {
+            SceneObject o = c.SceneObject;
+            if (!o.ActiveInHierarchy || c is not { IsRendering: true, TargetTexture: null })
             {
                 continue;
             }
 
-            IReadOnlyList<Component> components = o.Components;
-            for (int j = 0; j < components.Count; j++)
+            if (o.Tag == Camera.MainCameraTag)
             {
-                if (components[j] is Camera { IsRendering: true, TargetTexture: null } c)
-                {
-                    if (o.Tag == Camera.MainCameraTag)
-                    {
-                        tagged = c;
-                        break;
-                    }
+                tagged = c;
+                break;
+            }
 
-                    if (deepest is null || c.Depth > deepest.Depth)
-                    {
-                        deepest = c;
-                    }
-                }
+            if (deepest is null || c.Depth > deepest.Depth)
+            {
+                deepest = c;
             }
         }
 
@@ -106,6 +108,23 @@ public sealed class CameraSystem
         _mainCacheFrame = frame;
         _mainCacheScene = scene;
         return _mainCache;
+    }
+
+    private void CollectCameras(Scene scene)
+    {
+        _cameras.Clear();
+        _camerasScene = scene;
+        _camerasVersion = scene.CameraVersion;
+        foreach (SceneObject o in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scene.ObjectList))
+        {
+            foreach (Component c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(o.ComponentList))
+            {
+                if (c is Camera camera)
+                {
+                    _cameras.Add(camera);
+                }
+            }
+        }
     }
 
     internal void Register(VirtualCamera camera)

@@ -18,6 +18,9 @@ public abstract class Collider : Component
     internal BodyLink? BoundLink;
     internal Rigidbody? BoundRigidbody;
     internal bool BoundAsTrigger;
+
+    /// <summary>Bodies inside this trigger now (kept by the trigger tracker).</summary>
+    internal int BodiesInside;
     internal bool IsBound;
     internal Vector3 BoundPosition;
     internal Quaternion BoundRotation;

@@ -46,18 +46,33 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            _occupants.TryGetValue(t, out List<TriggerOccupant>? occupants);
+            bool anyInside = t.BodiesInside > 0;
+            bool looked = false;
+            List<TriggerOccupant>? occupants = null;
             for (int i = 0; i < bodies.Count; i++)
             {
+                (Vector3 lo, Vector3 hi) = _sweeps[i];
+                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
+                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
+
+                // Far from the trigger and nobody inside it: nothing can change for this pair.
+                if (!near && !anyInside)
+                {
+                    continue;
+                }
+
                 Rigidbody rb = bodies[i];
                 if (rb.Link is null || ReferenceEquals(rb, t.BoundRigidbody) || rb.Colliders.Count == 0)
                 {
                     continue;
                 }
 
-                (Vector3 lo, Vector3 hi) = _sweeps[i];
-                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
-                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
+                if (!looked)
+                {
+                    looked = true;
+                    _occupants.TryGetValue(t, out occupants);
+                }
+
                 TriggerOccupant? occ = occupants is null ? null : Find(occupants, rb);
                 if (near || (occ is not null && occ.Inside))
                 {
@@ -105,17 +120,20 @@ internal sealed class TriggerTracker
             }
         }
 
-        foreach (List<TriggerOccupant> l in _occupants.Values)
+        c.BodiesInside = 0;
+        foreach ((Collider t, List<TriggerOccupant> l) in _occupants)
         {
             l.RemoveAll(o => ReferenceEquals(o.Other, c));
+            t.BodiesInside = CountInside(l);
         }
     }
 
     public void Forget(Rigidbody rb)
     {
-        foreach (List<TriggerOccupant> l in _occupants.Values)
+        foreach ((Collider t, List<TriggerOccupant> l) in _occupants)
         {
             l.RemoveAll(o => ReferenceEquals(o.Body, rb));
+            t.BodiesInside = CountInside(l);
         }
     }
 
@@ -169,6 +187,11 @@ internal sealed class TriggerTracker
 
         if (occ is not null)
         {
+            if (occ.Inside != insideNow)
+            {
+                t.BodiesInside += insideNow ? 1 : -1;
+            }
+
             occ.Inside = insideNow;
         }
     }
@@ -248,6 +271,17 @@ internal sealed class TriggerTracker
                 vol = default;
                 return false;
         }
+    }
+
+    private static int CountInside(List<TriggerOccupant> list)
+    {
+        int n = 0;
+        foreach (TriggerOccupant o in list)
+        {
+            n += o.Inside ? 1 : 0;
+        }
+
+        return n;
     }
 
     private static TriggerOccupant? Find(List<TriggerOccupant> list, Rigidbody rb)

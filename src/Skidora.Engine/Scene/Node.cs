@@ -28,6 +28,9 @@ public sealed class Node
 
     public IReadOnlyList<Node> Children => _children;
 
+    /// <summary>The children as a list, for engine walks that run every frame.</summary>
+    internal List<Node> ChildList => _children;
+
     /// <summary>The index of this node among its parent's children.</summary>
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? Owner.Scene?.RootIndexOf(Owner) ?? 0;
 

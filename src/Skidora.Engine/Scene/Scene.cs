@@ -47,6 +47,14 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>The objects as a list, for engine scans that run every frame.</summary>
+    internal List<SceneObject> ObjectList => _objects;
+
+    /// <summary>Changes whenever a camera may have joined, left or moved in the scene's object order.</summary>
+    internal int CameraVersion { get; private set; }
+
+    internal void CamerasChanged() => CameraVersion++;
+
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     internal static Scene? ConstructionTarget => _constructionTarget;
@@ -90,6 +98,8 @@ public sealed class Scene
 
     internal void Adopt(SceneObject root)
     {
+        CamerasChanged();
+        root.Scene.CamerasChanged();
         root.Scene.Unregister(root);
         root.MoveToScene(this);
         AddTree(root);
@@ -115,6 +125,7 @@ public sealed class Scene
 
     internal void Release(SceneObject root)
     {
+        CamerasChanged();
         void RemoveTree(SceneObject o)
         {
             _objects.Remove(o);

@@ -50,6 +50,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as a list, for engine scans that run every frame.</summary>
+    internal List<Component> ComponentList => _components;
+
     public SceneObject? Parent => Node.Parent?.Owner;
 
     public override string ToString() => $"SceneObject '{Name}'";
@@ -63,6 +66,11 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        if (component is Camera)
+        {
+            Scene.CamerasChanged();
+        }
+
         component.CallAttached();
         if (component is Behaviour behaviour)
         {
@@ -196,33 +204,43 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
-        if (now)
+        if (now && Scene.CreationAllowed)
         {
-            if (Scene.CreationAllowed)
-            {
-                RunCreationSteps();
-            }
+            RunCreationSteps();
+        }
 
-            foreach (Component c in _components.ToArray())
+        // A copy, since the calls may add or remove components; pooled, since markers and effects switch
+        // on and off during a race.
+        int count = _components.Count;
+        Component[] snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++)
             {
-                c.CallActiveInHierarchyChanged(true);
-                if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
+                Component c = snapshot[i];
+                if (now)
                 {
-                    Scene.EnableBehaviour(b);
+                    c.CallActiveInHierarchyChanged(true);
+                    if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
+                    {
+                        Scene.EnableBehaviour(b);
+                    }
+                }
+                else
+                {
+                    if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
+                    {
+                        Scene.DisableBehaviour(b);
+                    }
+
+                    c.CallActiveInHierarchyChanged(false);
                 }
             }
         }
-        else
+        finally
         {
-            foreach (Component c in _components.ToArray())
-            {
-                if (c is Behaviour b && b.Enabled && b.Created && !c.IsDestroyed)
-                {
-                    Scene.DisableBehaviour(b);
-                }
-
-                c.CallActiveInHierarchyChanged(false);
-            }
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         for (int i = 0; i < Node.ChildCount; i++)
@@ -299,6 +317,10 @@ public sealed class SceneObject
         c.IsDestroyed = true;
         c.CallDetached();
         _components.Remove(c);
+        if (c is Camera)
+        {
+            Scene.CamerasChanged();
+        }
     }
 
     /// <summary>Keeps this root object when the scene changes.</summary>

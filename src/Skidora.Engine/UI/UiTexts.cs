@@ -39,6 +39,43 @@ public static class UiTexts
         }
     }
 
+    /// <summary>
+    /// The shown labels tagged <paramref name="tagA"/> and those tagged <paramref name="tagB"/> at or below
+    /// <paramref name="root"/>, each list in the order <see cref="CollectWithTag"/> gives, in one walk (every frame).
+    /// </summary>
+    public static void CollectWithTags(SceneObject root, string tagA, List<UiText> intoA, string tagB, List<UiText> intoB)
+    {
+        if (!root.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        bool a = root.Tag == tagA, b = root.Tag == tagB;
+        if (a || b)
+        {
+            foreach (Component c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(root.ComponentList))
+            {
+                if (c is UiText t && !t.IsDestroyed)
+                {
+                    if (a)
+                    {
+                        intoA.Add(t);
+                    }
+
+                    if (b)
+                    {
+                        intoB.Add(t);
+                    }
+                }
+            }
+        }
+
+        foreach (Node child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(root.Node.ChildList))
+        {
+            CollectWithTags(child.Owner, tagA, intoA, tagB, intoB);
+        }
+    }
+
     /// <summary>Empties every shown label tagged <paramref name="tag"/> in the scene (the language not chosen).</summary>
     public static void BlankTagged(Scene scene, string tag)
     {

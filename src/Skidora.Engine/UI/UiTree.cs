@@ -46,8 +46,8 @@ internal static class UiTree
     {
         rect = null;
         Canvas? canvas = null;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int ci = 0; ci < components.Count; ci++)
+        ReadOnlySpan<Component> components = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obj.ComponentList);
+        for (int ci = 0; ci < components.Length; ci++)
         {
             Component c = components[ci];
             if (c is UiRect r && !r.IsDestroyed)
@@ -102,10 +102,11 @@ internal static class UiTree
             return null;
         }
 
+        // Run for every pointer every frame: list spans rather than interface calls.
         bool inside = layout.ContainsCanvasPoint(point);
         if (rect is not { ClipsChildren: true } || inside)
         {
-            IReadOnlyList<Node> children = obj.Node.Children;
+            List<Node> children = obj.Node.ChildList;
             for (int i = children.Count - 1; i >= 0; i--)
             {
                 SceneObject? hit = HitNode(children[i].Owner, layout, point);
@@ -118,8 +119,8 @@ internal static class UiTree
 
         if (inside)
         {
-            IReadOnlyList<Component> components = obj.Components;
-            for (int ci = 0; ci < components.Count; ci++)
+            ReadOnlySpan<Component> components = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obj.ComponentList);
+            for (int ci = 0; ci < components.Length; ci++)
             {
                 Component c = components[ci];
                 if (c is UiGraphic { RaycastTarget: true } g && g.IsShown)

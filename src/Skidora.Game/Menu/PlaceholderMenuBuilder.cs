@@ -73,7 +73,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
     }
 
     /// <summary>
-    /// The first car of the catalogue as a showroom model: its body and wheels only, without the physics,
+    /// The player's car as a showroom model: its body and wheels only, without the physics,
     /// sounds and driving parts of a race car (there is no ground to stand on here). A painted block when
     /// the catalogue cannot be read.
     /// </summary>
@@ -81,9 +81,13 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
     {
         try
         {
-            CarSpec spec = CarCatalogue.Load()[0];
+            // The stored car in its stored paint, else in its catalogue colour; the first car on a bad value.
+            IPersistentStore store = GameEngine.Current.Store;
+            int index = store.GetInt(Keys.CurrentVehicle, 0);
+            index = CarIndex.IsValid(index) ? index : 0;
+            CarSpec spec = CarCatalogue.Load()[index];
             var materials = new CarMaterials(spec);
-            materials.Paint.Colour = new Colour(0.86f, 0.12f, 0.1f);
+            materials.Paint.Colour = StoredColour.Read(store, Keys.VehicleBodyColor(index), spec.Colour, GameEngine.Current.Log.Warn);
             materials.Paint.Smoothness = 0.8f;
             var car = new SceneObject(spec.Name, turntable.Node);
             car.Node.LocalPosition = new Vector3(0f, 0.12f, 0f);

@@ -19,6 +19,12 @@ public sealed partial class GameUI
     private int _shownCoolDown = int.MinValue;
     private string _shownMinutes = "";
     private string _shownSeconds = "";
+    private int _shownTimesLanguage = -1;
+    private long _shownTime = long.MinValue;
+    private long _shownBest = long.MinValue;
+    private long _shownPenalty = long.MinValue;
+    private int _bestTimeKeyLevel = int.MinValue;
+    private string _bestTimeKey = "";
 
     /// <summary>The time window in use this frame (for the clock and its checks).</summary>
     public TimeWindow Window { get; private set; }
@@ -231,26 +237,49 @@ public sealed partial class GameUI
         }
 
         bool zh = language == 1;
+        if (language != _shownTimesLanguage)
+        {
+            _shownTimesLanguage = language;
+            _shownTime = _shownBest = _shownPenalty = long.MinValue;
+        }
+
+        if (LevelNumber != _bestTimeKeyLevel)
+        {
+            _bestTimeKeyLevel = LevelNumber;
+            _bestTimeKey = Keys.BestTime(LevelNumber);
+        }
+
+        // A text is only made again when the hundredths it shows change.
         GamePlay hud = panels.gamePlay;
         if (hud.currentTime is UiText time)
         {
-            time.Text = (zh ? "时间: " : "Time: ") + RaceTimeText.Format(Race.PlayerCurrentTime);
+            ShowTime(time, zh ? "时间: " : "Time: ", Race.PlayerCurrentTime, ref _shownTime);
         }
 
         if (hud.bestTime is UiText best)
         {
-            best.Text = (zh ? "最佳: " : "Best: ") + RaceTimeText.Format(Store.GetFloat(Keys.BestTime(LevelNumber)));
+            ShowTime(best, zh ? "最佳: " : "Best: ", Store.GetFloat(_bestTimeKey), ref _shownBest);
         }
 
         if (hud.penaltyText is UiText penalty)
         {
-            penalty.Text = (zh ? "加时: " : "Penality: ") + RaceTimeText.Format(penaltyTime);
+            ShowTime(penalty, zh ? "加时: " : "Penality: ", penaltyTime, ref _shownPenalty);
         }
 
         if (hud.driftCoins is UiText coins && drift.totalDriftCoins != _shownDriftCoins)
         {
             _shownDriftCoins = drift.totalDriftCoins;
             coins.Text = (zh ? "漂移得分: " : "Drift: ") + RaceResults.Coins(drift.totalDriftCoins);
+        }
+    }
+
+    private static void ShowTime(UiText label, string prefix, float seconds, ref long shown)
+    {
+        long hundredths = RaceTimeText.Hundredths(seconds);
+        if (hundredths != shown)
+        {
+            shown = hundredths;
+            label.Text = RaceTimeText.Format(prefix, seconds);
         }
     }
 

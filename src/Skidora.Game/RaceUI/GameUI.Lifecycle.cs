@@ -216,8 +216,7 @@ public sealed partial class GameUI : Behaviour
                 continue;
             }
 
-            UiTexts.CollectWithTag(roots[i], EnglishTag, false, english);
-            UiTexts.CollectWithTag(roots[i], ChineseTag, false, chinise);
+            UiTexts.CollectWithTags(roots[i], EnglishTag, english, ChineseTag, chinise);
         }
 
         List<UiText>? blank = language switch

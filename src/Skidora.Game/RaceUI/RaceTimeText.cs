@@ -6,7 +6,17 @@ namespace Skidora.Game.RaceUI;
 public static class RaceTimeText
 {
     /// <summary>"mm:ss.hh" with the hundredths cut, not rounded (83.456 s gives 01:23.45).</summary>
-    public static string Format(float seconds)
+    public static string Format(float seconds) => Format("", seconds);
+
+    /// <summary><paramref name="prefix"/> then the time, made as one string (the HUD writes it every frame).</summary>
+    public static string Format(string prefix, float seconds)
+    {
+        long v = Hundredths(seconds);
+        return string.Create(CultureInfo.InvariantCulture, stackalloc char[64], $"{prefix}{v / 6000:00}:{v % 6000 / 100:00}.{v % 100:00}");
+    }
+
+    /// <summary>The whole hundredths the text shows: equal hundredths give equal texts.</summary>
+    public static long Hundredths(float seconds)
     {
         // A damaged store can hold any float; the text must still be a time.
         if (!float.IsFinite(seconds))
@@ -14,7 +24,6 @@ public static class RaceTimeText
             seconds = 0f;
         }
 
-        long v = (long)Math.Clamp((double)seconds * 100.0, long.MinValue / 2.0, long.MaxValue / 2.0);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}.{2:00}", v / 6000, v % 6000 / 100, v % 100);
+        return (long)Math.Clamp((double)seconds * 100.0, long.MinValue / 2.0, long.MaxValue / 2.0);
     }
 }

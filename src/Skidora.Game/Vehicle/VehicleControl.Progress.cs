@@ -96,16 +96,20 @@ public sealed partial class VehicleControl
         _markerImage ??= rankIdentifier.GetComponentInChildren<UiImage>(includeInactive: true);
         _markerText ??= rankIdentifier.GetComponentInChildren<UiText>(includeInactive: true);
         float lead = player.remainDistance - remainDistance;
+
+        // The marker's state is settled first and set once: switching it on and off again in one frame
+        // (a car ahead but behind the camera) would churn its components every frame.
+        bool show = rankIdentifier.ActiveSelf;
         if (!isPlayer)
         {
             if (lead > 0f)
             {
-                rankIdentifier.SetActive(true);
+                show = true;
             }
 
             if (lead > 100f)
             {
-                rankIdentifier.SetActive(false);
+                show = false;
             }
 
             if (_markerImage?.Material is Material m)
@@ -123,7 +127,7 @@ public sealed partial class VehicleControl
             // A car behind the camera would project mirrored onto the screen: its marker waits until it is in view.
             if (p.Z < 0f)
             {
-                rankIdentifier.SetActive(false);
+                show = false;
             }
         }
 
@@ -152,8 +156,10 @@ public sealed partial class VehicleControl
 
         if (isEliminated)
         {
-            rankIdentifier.SetActive(false);
+            show = false;
         }
+
+        rankIdentifier.SetActive(show);
     }
 
     /// <summary>The player's label for the car directly behind when it is less than 150 back.</summary>

@@ -62,4 +62,31 @@ public class RaycastTests
         Assert.False(Skidora.Engine.Physics.Raycast(new Vector3(ox, 0f, 0f), new Vector3(dx, 0f, dz), length, PhysicsLayers.All, out _));
         Assert.True(s.Engine.Log.Recent.Count > before);
     }
+
+    // Shared edges and corners of the ground's triangles: a wheel ray straight down must never slip through.
+    [Theory]
+    [InlineData(-37.5f, -37.5f)]
+    [InlineData(-25f, -25f)]
+    [InlineData(0f, 0f)]
+    [InlineData(12.5f, 12.5f)]
+    [InlineData(-50f + 1e-4f, 10f)]
+    public void RayStraightDownOnATriangleEdgeHitsTheGround(float x, float z)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        s.Step();
+        Assert.True(Skidora.Engine.Physics.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, 10f, PhysicsLayers.All, out RaycastHit hit));
+        Assert.Equal(3f, hit.Distance, 3);
+        Assert.True(hit.Normal.Y > 0.99f);
+    }
+
+    [Fact]
+    public void RayFromBehindAOneSidedGroundPassesThrough()
+    {
+        using var s = new PhysicsScene();
+        s.Ground(faceUp: false);
+        s.Step();
+        Assert.False(Skidora.Engine.Physics.Raycast(new Vector3(-37.5f, 3f, -37.5f), -Vector3.UnitY, 10f, PhysicsLayers.All, out _));
+        Assert.True(Skidora.Engine.Physics.Raycast(new Vector3(-37.5f, -3f, -37.5f), Vector3.UnitY, 10f, PhysicsLayers.All, out _));
+    }
 }

@@ -92,6 +92,37 @@ public class CameraProjectionTests
         Assert.Same(high, Camera.Main);
     }
 
+    [Fact]
+    public void Main_camera_follows_cameras_that_come_and_go()
+    {
+        using GameEngine engine = TestWorld.Create();
+        Camera first = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, Camera.Main);
+
+        // A deeper camera added later, then one added to an object that comes earlier in the scene.
+        Camera deeper = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
+        deeper.Depth = 3f;
+        engine.Frame(1f / 60f);
+        Assert.Same(deeper, Camera.Main);
+
+        Camera earlier;
+        using (engine.Scenes.ActiveScene.BuildInto())
+        {
+            earlier = first.SceneObject.AddComponent(new Camera { Depth = 3f });
+        }
+
+        engine.Frame(1f / 60f);
+        Assert.Same(earlier, Camera.Main);
+
+        SceneObject.Destroy(first.SceneObject);
+        engine.Frame(1f / 60f);
+        Assert.Same(deeper, Camera.Main);
+
+        SceneObject.Destroy(deeper.SceneObject);
+        engine.Frame(1f / 60f);
+        Assert.Null(Camera.Main);
+    }
+
     private static Camera MakeCamera(GameEngine engine, Vector3 position, Quaternion rotation)
     {
         using (engine.Scenes.ActiveScene.BuildInto())

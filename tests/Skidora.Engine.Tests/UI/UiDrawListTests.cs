@@ -70,6 +70,11 @@ public class UiDrawListTests
 
         List<UiText> english = UiTexts.WithTag(world.Canvas.SceneObject, "english");
         Assert.Equal("Start", Assert.Single(english).Text);
+        var bothEnglish = new List<UiText>();
+        var bothChinese = new List<UiText>();
+        UiTexts.CollectWithTags(world.Canvas.SceneObject, "english", bothEnglish, "chinise", bothChinese);
+        Assert.Equal(english, bothEnglish);
+        Assert.Equal(UiTexts.WithTag(world.Canvas.SceneObject, "chinise"), bothChinese);
 
         UiTexts.BlankTagged(world.Engine.Scenes.ActiveScene, "chinise");
         Assert.Equal("", UiTexts.WithTag(world.Canvas.SceneObject, "chinise").Single().Text);

@@ -38,12 +38,12 @@ public class TracksChapterTests
             Assert.Equal(3 * cls + 1, data.WinCarIndex);
             Assert.True(data.BossCarIndex / 3 > cls || chapter == 20);
 
-            // Waypoints are grounded 2 above the road, as the path preparation leaves them. The ray is cast a
-            // little off the node: straight down the centreline it can meet a quad's diagonal edge exactly.
+            // Waypoints are grounded 2 above the road, as the path preparation leaves them; straight down the
+            // centreline a ray meets the road even where it lands on a quad's diagonal edge.
             engine.Frame(1f / 60f);
-            foreach (SceneObject node in data.PathNodes.Where((_, i) => i % 7 == 0))
+            foreach (SceneObject node in data.PathNodes)
             {
-                Assert.True(Physics.Raycast(node.Node.Position + node.Node.Right * 0.37f + Vector3.UnitY * 0.5f, -Vector3.UnitY, 20f, data.roadLayer, out RaycastHit hit), $"no road under node {node.Name}");
+                Assert.True(Physics.Raycast(node.Node.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, 20f, data.roadLayer, out RaycastHit hit), $"no road under node {node.Name}");
                 Assert.InRange(hit.Distance - 0.5f, 1.9f, 2.1f);
             }
 

@@ -11,7 +11,11 @@ public class HudFiguresTests
     [InlineData(59.999f, "00:59.99")]
     [InlineData(3600f, "60:00.00")]
     [InlineData(float.NaN, "00:00.00")]
-    public void TimesAreCutToHundredths(float seconds, string text) => Assert.Equal(text, RaceTimeText.Format(seconds));
+    public void TimesAreCutToHundredths(float seconds, string text)
+    {
+        Assert.Equal(text, RaceTimeText.Format(seconds));
+        Assert.Equal("Time: " + text, RaceTimeText.Format("Time: ", seconds));
+    }
 
     public static TheoryData<float, string, string, Colour, bool> Windows => new()
     {

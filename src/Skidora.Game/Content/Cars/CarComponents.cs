@@ -44,7 +44,7 @@ internal static class CarComponents
     }
 
     /// <summary>The template's body mass: heavier for weaker cars, as the computer driver sets it.</summary>
-    public static float BodyMass(float carPower) => 5000f + (2000f - 5000f) * Math.Clamp(carPower / 570f, 0f, 1f);
+    public static float BodyMass(float carPower) => Race.DriverMath.BodyMass(carPower);
 
     private static void WireLights(CarRig rig, VehicleControl car)
     {

@@ -22,9 +22,9 @@ public sealed class TrackLayout
     /// <summary>How far ahead of a corner braking starts.</summary>
     public const float BrakingLookAhead = 90f;
 
-    private const float LateralGrip = 11f;
-    private const float Acceleration = 4f;
-    private const float Deceleration = 9f;
+    private const float LateralGrip = 18f;
+    private const float Acceleration = 6f;
+    private const float Deceleration = 12f;
 
     private TrackLayout(TrackData data, TrackSpline spline, float topSpeed)
     {
