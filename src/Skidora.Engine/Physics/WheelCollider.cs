@@ -19,6 +19,12 @@ public sealed class WheelCollider : Collider
     /// <summary>Fastest the bump stop lifts a wheel pushed past full compression, in m/s.</summary>
     private const float MaxPushOutSpeed = 1f;
 
+    /// <summary>
+    /// Least cosine between the body's up axis and the ground normal for the wheel to touch: a car tipped past
+    /// 60 degrees (on its side, rolling over) has no wheels on the ground, so it cannot drive itself along.
+    /// </summary>
+    private const float MinContactCosine = 0.5f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -261,7 +267,7 @@ public sealed class WheelCollider : Collider
         float fall = MathF.Max(0f, -Vector3.Dot(_body.Velocity, up)) * dt;
         float length = _suspensionDistance + 2f * _radius + GroundMargin + fall;
         if (rays.CastForWheel(attach + up * _radius, -up, length, _body.Link, out RaycastHit hit)
-            && Vector3.Dot(hit.Normal, up) > 0.2f)
+            && Vector3.Dot(hit.Normal, up) > MinContactCosine)
         {
             _hasGround = true;
             _groundPoint = hit.Point;
@@ -291,7 +297,7 @@ public sealed class WheelCollider : Collider
         if (_hasGround)
         {
             float denom = Vector3.Dot(up, n);
-            if (denom > 0.2f)
+            if (denom > MinContactCosine)
             {
                 t = Vector3.Dot(attach - _groundPoint, n) / denom;
                 contact = t - _radius <= _suspensionDistance;

@@ -92,6 +92,22 @@ public class WheelTests
         Assert.Equal("ground", hit.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(30f, 0.7f, true)]
+    [InlineData(70f, 0.8f, false)]
+    public void WheelsTouchOnlyWhileTheCarIsWellUpright(float tiltDegrees, float height, bool grounded)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var car = new WheelCar(new Vector3(0f, 0.62f, 0f));
+        Node node = car.Body.Node;
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        node.SetPositionAndRotation(new Vector3(0f, height, 0f), tilt);
+        car.Drive(20000f, 0f, 0f);
+        s.Step();
+        Assert.Equal(grounded, car.Wheels.Any(w => w.IsGrounded));
+    }
+
     [Fact]
     public void WheelLayerTakesPartInNoContact()
     {
