@@ -10,6 +10,7 @@ internal static class Program
         ["handling"] = HandlingBench.Run,
         ["tracks"] = TracksBench.Run,
         ["race"] = RaceBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     private static int Main(string[] args)

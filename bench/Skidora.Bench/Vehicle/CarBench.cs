@@ -31,6 +31,7 @@ internal static class CarBench
         report.Add("carPhysicsStepUs", stepUs, "us");
         report.Add("carFrameStepUs", frameUs, "us");
         report.Add("carStepsAllocatedBytes", bytes, "B");
+        CarClassTable.Run(report, args.Contains("--computer"));
         return report.Finish(args);
     }
 
@@ -65,7 +66,8 @@ internal static class CarBench
         return (stepUs, frameUs, bytes);
     }
 
-    private static VehicleControl DrivenCar(GameEngine engine, int index, out InputDeviceState device)
+    /// <summary>A catalogue car on flat ground with the throttle held, the player's set-up unless <paramref name="computer"/>.</summary>
+    internal static VehicleControl DrivenCar(GameEngine engine, int index, out InputDeviceState device, bool computer = false)
     {
         engine.Store.SetInt(Keys.Chapter, 2);
         engine.Scenes.Register(1, new DelegateSceneBuilder("flat", _ =>
@@ -78,7 +80,7 @@ internal static class CarBench
         engine.Scenes.LoadSceneNow(1);
         SceneObject obj = CarTemplate.ForCar(index).Instantiate(new Vector3(0f, 0.3f, -1200f), Quaternion.Identity);
         VehicleControl car = obj.GetComponent<VehicleControl>()!;
-        car.isPlayer = true;
+        car.isPlayer = !computer;
         engine.SetStatic(VehicleLinks.PlayerCarKey, car);
         device = engine.Input.Device;
         device.SetKey(Key.Up, true);
@@ -126,7 +128,7 @@ internal static class CarBench
     }
 
     /// <summary>Near the edge of the ground the car is put back at its start, still moving.</summary>
-    private static void KeepOnGround(VehicleControl car)
+    internal static void KeepOnGround(VehicleControl car)
     {
         Vector3 p = car.Node.Position;
         if (MathF.Abs(p.X) > 1200f || MathF.Abs(p.Z) > 1200f)

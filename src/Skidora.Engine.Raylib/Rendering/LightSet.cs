@@ -68,10 +68,14 @@ internal sealed class LightSet
         }
     }
 
-    /// <summary>Fills the shader's light slots with the lights nearest a sphere; returns how many.</summary>
-    public int Pick(Vector3 centre, float radius, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+    /// <summary>
+    /// Fills the shader's light slots with the lights nearest a sphere, the <paramref name="perPixel"/>
+    /// per-pixel ones first; returns how many in all.
+    /// </summary>
+    public int Pick(Vector3 centre, float radius, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, out int perPixel)
     {
         int count = 0;
+        perPixel = 0;
         for (int i = 0; i < _locals.Count; i++)
         {
             LocalLight l = _locals[i];
@@ -105,12 +109,25 @@ internal sealed class LightSet
             _best[at] = i;
         }
 
-        for (int k = 0; k < count; k++)
+        // Per-pixel lights first, then the per-vertex ones (the shader works those out at the corners).
+        perPixel = 0;
+        int slot = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            LocalLight l = _locals[_best[k]];
-            positions[k] = new Vector4(l.Position, l.Range);
-            colours[k] = new Vector4(l.Colour, l.Spot ? 1f : 0f);
-            directions[k] = new Vector4(l.Direction, l.CosHalfAngle);
+            for (int k = 0; k < count; k++)
+            {
+                LocalLight l = _locals[_best[k]];
+                if (l.PerVertex != (pass == 1))
+                {
+                    continue;
+                }
+
+                positions[slot] = new Vector4(l.Position, l.Range);
+                colours[slot] = new Vector4(l.Colour, l.Spot ? 1f : 0f);
+                directions[slot] = new Vector4(l.Direction, l.Spot ? l.CosHalfAngle : -2f); // -2: no spot edge
+                slot++;
+                perPixel += pass == 0 ? 1 : 0;
+            }
         }
 
         return count;

@@ -3,72 +3,164 @@ using Raylib_cs;
 
 namespace Skidora.Engine.Raylib;
 
-/// <summary>The scene's one lit shader and its uniforms (see Shaders/lit.fs).</summary>
+/// <summary>
+/// The scene's lit shader (see Shaders/lit.fs) in the variants the meshes need: unlit or lit, with
+/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog. Each variant is compiled on first
+/// use; the camera, sun and fog reach a variant once per drawing pass, when it is first used in it.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    private readonly int _viewPos, _sunDir, _sunColour, _ambient, _fogColour, _fogParams, _emission, _surface;
-    private readonly int _lightCount, _lightPos, _lightColour, _lightDir;
+    private readonly string _vertex, _fragment;
+    private readonly Log _log;
+    private readonly Dictionary<int, LitVariant?> _variants = new();
+    private int _pass;
+    private Vector3 _viewPos, _sunDir, _sunColour, _ambient, _fogColour;
+    private Vector2 _fogParams;
+    private bool _fog;
 
-    private LitShader(RlShader shader)
+    private LitShader(string vertex, string fragment, Log log)
     {
-        Shader = shader;
-        _viewPos = Rl.GetShaderLocation(shader, "viewPos");
-        _sunDir = Rl.GetShaderLocation(shader, "sunDir");
-        _sunColour = Rl.GetShaderLocation(shader, "sunColour");
-        _ambient = Rl.GetShaderLocation(shader, "ambient");
-        _fogColour = Rl.GetShaderLocation(shader, "fogColour");
-        _fogParams = Rl.GetShaderLocation(shader, "fogParams");
-        _emission = Rl.GetShaderLocation(shader, "emission");
-        _surface = Rl.GetShaderLocation(shader, "surface");
-        _lightCount = Rl.GetShaderLocation(shader, "lightCount");
-        _lightPos = Rl.GetShaderLocation(shader, "lightPos");
-        _lightColour = Rl.GetShaderLocation(shader, "lightColour");
-        _lightDir = Rl.GetShaderLocation(shader, "lightDir");
+        _vertex = vertex;
+        _fragment = fragment;
+        _log = log;
     }
 
-    public RlShader Shader { get; }
-
-    /// <summary>Compiles the shader; null (with a log line) when the driver refuses it.</summary>
+    /// <summary>Compiles the plain variant to check the driver takes the shader; null (with a log line) when it does not.</summary>
     public static LitShader? Load(Log log)
     {
-        RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
+        var lit = new LitShader(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"), log);
+        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false)) is null)
         {
             log.Error("The lit shader did not compile; meshes are drawn unlit.");
+            lit.Dispose();
             return null;
         }
 
-        return new LitShader(shader);
+        return lit;
     }
 
+    /// <summary>Starts a drawing pass: the camera, sun and fog every variant gets when first used in it.</summary>
     public void SetFrame(Vector3 viewPos, Vector3 sunDir, Vector3 sunColour, Vector3 ambient, Vector3 fogColour, float fogStart, float fogEnd, bool fog)
     {
-        Rl.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _sunColour, sunColour, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fogColour, fogColour, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        _pass++;
+        _viewPos = viewPos;
+        _sunDir = sunDir;
+        _sunColour = sunColour;
+        _ambient = ambient;
+        _fogColour = fogColour;
+        _fogParams = new Vector2(fogStart, fogEnd);
+        _fog = fog;
     }
 
-    public void SetSurface(Vector3 emission, float smoothness, bool unlit)
+    /// <summary>
+    /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
+    /// wanted does not compile, and null when not even that one is there.
+    /// </summary>
+    public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
     {
-        Rl.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _surface, new Vector2(smoothness, unlit ? 1f : 0f), ShaderUniformDataType.Vec2);
-    }
-
-    public void SetLights(int count, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
-    {
-        Rl.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
+        pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
+        vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
+        int lights = pixelLights + vertexLights;
+        bool specular = !unlit && smoothness > 0.001f;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog)) ?? Variant(Key(0, 0, false, false, false));
+        if (v is null)
         {
-            Rl.SetShaderValue(Shader, _lightPos, positions[..count], ShaderUniformDataType.Vec4);
-            Rl.SetShaderValue(Shader, _lightColour, colours[..count], ShaderUniformDataType.Vec4);
-            Rl.SetShaderValue(Shader, _lightDir, directions[..count], ShaderUniformDataType.Vec4);
+            return null;
+        }
+
+        RlShader s = v.Shader;
+        if (v.Pass != _pass)
+        {
+            v.Pass = _pass;
+            Rl.SetShaderValue(s, v.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, v.SunDir, _sunDir, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, v.SunColour, _sunColour, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, v.FogColour, _fogColour, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(s, v.FogParams, _fogParams, ShaderUniformDataType.Vec2);
+        }
+
+        Rl.SetShaderValue(s, v.Emission, emission, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(s, v.Smoothness, Math.Clamp(smoothness, 0f, 1f), ShaderUniformDataType.Float);
+        if (lights > 0)
+        {
+            Rl.SetShaderValue(s, v.LightPos, positions[..lights], ShaderUniformDataType.Vec4);
+            Rl.SetShaderValue(s, v.LightColour, colours[..lights], ShaderUniformDataType.Vec4);
+            Rl.SetShaderValue(s, v.LightDir, directions[..lights], ShaderUniformDataType.Vec4);
+        }
+
+        return s;
+    }
+
+    /// <summary>The preprocessor lines of a variant.</summary>
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog)
+    {
+        if (unlit)
+        {
+            yield return "UNLIT";
+        }
+        else
+        {
+            if (lights > 0)
+            {
+                yield return "LIGHTS " + lights;
+            }
+
+            if (vertexLights > 0)
+            {
+                yield return "VERTEX_LIGHTS " + vertexLights;
+            }
+
+            if (specular)
+            {
+                yield return "SPECULAR";
+            }
+        }
+
+        if (fog)
+        {
+            yield return "FOG";
         }
     }
 
-    public void Dispose() => Rl.UnloadShader(Shader);
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0);
+
+    private LitVariant? Variant(int key)
+    {
+        if (_variants.TryGetValue(key, out LitVariant? v))
+        {
+            return v;
+        }
+
+        int lights = key & 7, vertexLights = key >> 3 & 7;
+        bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog).ToArray();
+        RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
+        {
+            _log.Error($"A lit shader variant did not compile ({string.Join(", ", defines)}); its meshes use the plain one.");
+            v = null;
+        }
+        else
+        {
+            v = new LitVariant(shader);
+        }
+
+        _variants[key] = v;
+        return v;
+    }
+
+    public void Dispose()
+    {
+        foreach (LitVariant? v in _variants.Values)
+        {
+            v?.Dispose();
+        }
+
+        _variants.Clear();
+    }
 }

@@ -3,10 +3,21 @@ using Raylib_cs;
 
 namespace Skidora.Engine.Raylib;
 
-/// <summary>Draws emitters' particles as camera-facing quads with a soft round blob (or the emitter's texture).</summary>
+/// <summary>
+/// Draws emitters' particles as camera-facing quads with a soft round blob (or the emitter's texture).
+/// Particles that would fill much of the picture (smoke right at the lens) fade out and are then skipped,
+/// as are invisible ones: a blended quad costs every pixel it covers, and a few of those near the camera
+/// cost more than all the rest of the scene while hiding the view.
+/// </summary>
 internal sealed class ParticleDrawer : IDisposable
 {
+    /// <summary>Share of the picture's height at which a particle starts to fade, and where it is gone.</summary>
+    public const float FadeFrom = 0.3f, FadeTo = 0.6f;
+
     private readonly RlTexture _blob;
+    private Vector3 _cameraPos, _cameraForward;
+    private float _heightPerUnit;
+    private bool _orthographic;
 
     public ParticleDrawer()
     {
@@ -18,7 +29,39 @@ internal sealed class ParticleDrawer : IDisposable
 
     public int ParticlesDrawn { get; private set; }
 
-    public void BeginFrame() => ParticlesDrawn = 0;
+    /// <summary>Starts a pass from a camera.</summary>
+    public void BeginPass(Camera camera)
+    {
+        ParticlesDrawn = 0;
+        _cameraPos = camera.Node.Position;
+        _cameraForward = camera.Node.Forward;
+        _orthographic = camera.Orthographic;
+        _heightPerUnit = _orthographic
+            ? 0.5f / MathF.Max(camera.OrthographicSize, 1e-3f)
+            : 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+    }
+
+    /// <summary>
+    /// How much of a particle to draw (0..1) from its size and its depth in front of the camera: 1 while
+    /// it covers less than <see cref="FadeFrom"/> of the picture's height, 0 from <see cref="FadeTo"/> on
+    /// and behind the camera. <paramref name="heightPerUnit"/> is 0.5 / tan(half the field of view).
+    /// </summary>
+    public static float ScreenFade(float size, float depth, float heightPerUnit)
+    {
+        if (depth <= 0.05f)
+        {
+            return 0f;
+        }
+
+        float share = size * heightPerUnit / depth;
+        if (share <= FadeFrom)
+        {
+            return 1f;
+        }
+
+        float t = Math.Clamp((share - FadeFrom) / (FadeTo - FadeFrom), 0f, 1f);
+        return 1f - t * t * (3f - 2f * t);
+    }
 
     /// <summary>Queues an emitter's particles into the 3D batch (the caller flushes).</summary>
     public void Draw(ParticleEmitter emitter, Vector3 cameraRight, Vector3 cameraUp, GpuResources resources)
@@ -36,18 +79,31 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly Particle p in particles)
         {
+            float alpha = p.Colour.A * tint.A;
+            if (alpha < 0.004f)
+            {
+                continue;
+            }
+
+            float depth = _orthographic ? 1f : Vector3.Dot(p.Position - _cameraPos, _cameraForward);
+            alpha *= ScreenFade(p.Size, depth, _heightPerUnit);
+            if (alpha < 0.004f)
+            {
+                continue;
+            }
+
             Vector3 r = cameraRight * (p.Size * 0.5f), u = cameraUp * (p.Size * 0.5f);
-            RlColor c = ColourConvert.ToRl(new Colour(p.Colour.R * tint.R, p.Colour.G * tint.G, p.Colour.B * tint.B, p.Colour.A * tint.A));
+            RlColor c = ColourConvert.ToRl(new Colour(p.Colour.R * tint.R, p.Colour.G * tint.G, p.Colour.B * tint.B, alpha));
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(p.Position - r + u, 0f, 0f);
             Vertex(p.Position - r - u, 0f, 1f);
             Vertex(p.Position + r - u, 1f, 1f);
             Vertex(p.Position + r + u, 1f, 0f);
+            ParticlesDrawn++;
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        ParticlesDrawn += particles.Length;
     }
 
     private static void Vertex(Vector3 v, float s, float t)

@@ -9,36 +9,15 @@ namespace Skidora.Engine.Raylib;
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
-    private readonly RlShader _shader;
-    private readonly bool _valid;
-    private readonly int _resolution, _time, _pixelScale, _shake, _fxaa, _radialBlur, _sunShafts, _sunShaftColour;
-    private readonly int _grading, _gradingStrength, _scan, _raindrops, _rain, _snow, _fogTint;
+    private readonly string _source;
+    private readonly Log _log;
+    private readonly Dictionary<int, PostVariant?> _variants = new();
     private RenderTexture2D _target;
 
     public PostProcess(Log log)
     {
-        _shader = Rl.LoadShaderFromMemory(null, ShaderSource.Load("post.fs"));
-        _valid = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!_valid)
-        {
-            log.Error("The image-effect shader did not compile; the picture is drawn without effects.");
-        }
-
-        _resolution = Loc("resolution");
-        _time = Loc("time");
-        _pixelScale = Loc("pixelScale");
-        _shake = Loc("shake");
-        _fxaa = Loc("fxaa");
-        _radialBlur = Loc("radialBlur");
-        _sunShafts = Loc("sunShafts");
-        _sunShaftColour = Loc("sunShaftColour");
-        _grading = Loc("grading");
-        _gradingStrength = Loc("gradingStrength");
-        _scan = Loc("scan");
-        _raindrops = Loc("raindrops");
-        _rain = Loc("rain");
-        _snow = Loc("snow");
-        _fogTint = Loc("fogTint");
+        _log = log;
+        _source = ShaderSource.Load("post.fs");
     }
 
     public int Width => _target.Texture.Width;
@@ -72,16 +51,35 @@ internal sealed class PostProcess : IDisposable
     {
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         var dest = new Rectangle(0, 0, windowWidth, windowHeight);
-        if (!_valid || effects is null || !effects.PostProcessing)
+        if (effects is null || !effects.PostProcessing)
         {
             Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
             return;
         }
 
-        Rl.SetShaderValue(_shader, _resolution, new Vector2(windowWidth, windowHeight), ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _pixelScale, pixelScale, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _fxaa, 1f, ShaderUniformDataType.Float);
+        float blur = effects.RadialBlur.Enabled ? Math.Clamp(effects.RadialBlur.Intensity, 0f, 1f) : 0f;
+        Vector4 shafts = SunShafts(effects.SunShafts, camera, sunDirection);
+        ColourGradingEffect g = effects.ColourGrading;
+        int grading = g.Enabled && g.Strength > 0f ? (int)g.Grading : 0;
+        PostEffects on = PostEffects.Fxaa
+            | (blur > 0.0005f ? PostEffects.RadialBlur : 0)
+            | (shafts.Z > 0f ? PostEffects.SunShafts : 0)
+            | (effects.Fog.Enabled ? PostEffects.FogTint : 0)
+            | (grading is >= 1 and <= 4 ? PostEffects.Grading : 0)
+            | (effects.ScreenRaindrops.Enabled ? PostEffects.Raindrops : 0)
+            | (effects.FallingRain.Enabled ? PostEffects.Rain : 0)
+            | (effects.FallingSnow.Enabled ? PostEffects.Snow : 0)
+            | (effects.ScanEffect.Enabled ? PostEffects.Scan : 0);
+        if (Variant(on, grading) is not { } v)
+        {
+            Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            return;
+        }
+
+        RlShader shader = v.Shader;
+        Rl.SetShaderValue(shader, v.Resolution, new Vector2(windowWidth, windowHeight), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, v.Time, time, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(shader, v.PixelScale, pixelScale, ShaderUniformDataType.Float);
 
         Vector2 shake = Vector2.Zero;
         ScreenShakeEffect s = effects.ScreenShake;
@@ -93,22 +91,15 @@ internal sealed class PostProcess : IDisposable
                 s.VerticalAmplitude * (MathF.Sin(w * 1.13f + 0.4f) * 0.7f + MathF.Sin(w * 2.73f + 2.9f) * 0.3f)) * pixelScale;
         }
 
-        Rl.SetShaderValue(_shader, _shake, shake, ShaderUniformDataType.Vec2);
-        float blur = effects.RadialBlur.Enabled ? Math.Clamp(effects.RadialBlur.Intensity, 0f, 1f) : 0f;
-        Rl.SetShaderValue(_shader, _radialBlur, blur, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _sunShafts, SunShafts(effects.SunShafts, camera, sunDirection), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(_shader, _sunShaftColour, ColourConvert.Rgb(effects.SunShafts.Colour), ShaderUniformDataType.Vec3);
-        ColourGradingEffect g = effects.ColourGrading;
-        Rl.SetShaderValue(_shader, _grading, g.Enabled ? (int)g.Grading : 0, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(_shader, _gradingStrength, Math.Clamp(g.Strength, 0f, 1f), ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _scan, effects.ScanEffect.Enabled ? 1f : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _raindrops, effects.ScreenRaindrops.Enabled ? 1f : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _rain, effects.FallingRain.Enabled ? 1f : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _snow, effects.FallingSnow.Enabled ? 1f : 0f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(shader, v.Shake, shake, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, v.RadialBlur, blur, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(shader, v.SunShafts, shafts, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, v.SunShaftColour, ColourConvert.Rgb(effects.SunShafts.Colour), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, v.GradingStrength, Math.Clamp(g.Strength, 0f, 1f), ShaderUniformDataType.Float);
         Colour fog = camera.SceneObject.Scene?.RenderSettings.FogColour ?? Colour.White;
-        Rl.SetShaderValue(_shader, _fogTint, new Vector4(fog.R, fog.G, fog.B, effects.Fog.Enabled ? 0.18f : 0f), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, v.FogTint, new Vector4(fog.R, fog.G, fog.B, 0.18f), ShaderUniformDataType.Vec4);
 
-        Rl.BeginShaderMode(_shader);
+        Rl.BeginShaderMode(shader);
         Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         Rl.EndShaderMode();
     }
@@ -139,7 +130,23 @@ internal sealed class PostProcess : IDisposable
         return new Vector4(ndc.X * 0.5f + 0.5f, ndc.Y * 0.5f + 0.5f, strength, 0f);
     }
 
-    private int Loc(string name) => _valid ? Rl.GetShaderLocation(_shader, name) : -1;
+    /// <summary>The shader compiled with exactly these effects, made on first use (null if it does not compile).</summary>
+    private PostVariant? Variant(PostEffects effects, int grading)
+    {
+        int key = (int)effects | (effects.HasFlag(PostEffects.Grading) ? grading << 16 : 0);
+        if (!_variants.TryGetValue(key, out PostVariant? v))
+        {
+            v = PostVariant.Compile(_source, effects, grading);
+            if (v is null)
+            {
+                _log.Error($"The image-effect shader did not compile for {effects}; the picture is drawn without effects.");
+            }
+
+            _variants[key] = v;
+        }
+
+        return v;
+    }
 
     public void Dispose()
     {
@@ -148,9 +155,11 @@ internal sealed class PostProcess : IDisposable
             Rl.UnloadRenderTexture(_target);
         }
 
-        if (_valid)
+        foreach (PostVariant? v in _variants.Values)
         {
-            Rl.UnloadShader(_shader);
+            v?.Dispose();
         }
+
+        _variants.Clear();
     }
 }

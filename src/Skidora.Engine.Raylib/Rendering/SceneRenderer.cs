@@ -31,11 +31,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = SkyPass.Load(log);
         _particles = new ParticleDrawer();
         _material = Rl.LoadMaterialDefault();
-        if (_lit is not null)
-        {
-            _material.Shader = _lit.Shader;
-        }
-
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -57,9 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Background (the clear also resets depth).
         Rl.ClearBackground(ColourConvert.ToRl(camera.Clear == CameraClear.Sky ? sky.Horizon : camera.BackgroundColour));
-        if (camera.Clear == CameraClear.Sky && _sky is not null)
+        float haze = fog ? (thickFog ? 0.9f : 0.45f) : 0f;
+        bool skyBehind = camera.Clear == CameraClear.Sky && _sky is not null && !camera.Orthographic;
+        if (camera.Clear == CameraClear.Sky && _sky is not null && !skyBehind)
         {
-            _sky.Draw(camera, width, height, sky, fogColour, fog ? (thickFog ? 0.9f : 0.45f) : 0f);
+            _sky.Draw(camera, width, height, sky, fogColour, haze);
         }
 
         // Nothing beyond full fog can be seen, so nothing there is drawn.
@@ -96,6 +93,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         break;
                 }
             }
+        }
+
+        if (skyBehind)
+        {
+            _sky!.DrawBehind(camera, width, height, sky, fogColour, haze);
         }
 
         if (_transparent.Count > 0)
@@ -173,9 +175,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ColourConvert.ToRl(material.Colour);
         if (_lit is not null)
         {
-            _lit.SetSurface(ColourConvert.Rgb(material.Emission), Math.Clamp(material.Smoothness, 0f, 1f), material.Unlit);
-            int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir);
-            _lit.SetLights(lights, _lightPos, _lightColour, _lightDir);
+            int perPixel = 0;
+            int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
+            if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
+                    _lightPos, _lightColour, _lightDir) is { } shader)
+            {
+                _material.Shader = shader;
+            }
         }
 
         Matrix4x4 transform = ViewMatrices.ToRaylib(r.Node.LocalToWorld);
@@ -200,11 +206,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Vector3 right = camera.Node.Right, up = camera.Node.Up;
+        _particles.BeginPass(camera);
         foreach (ParticleEmitter e in _emitters)
         {
             _particles.Draw(e, right, up, _resources);
-            Stats.Particles += e.ParticleCount;
         }
+
+        Stats.Particles += _particles.ParticlesDrawn;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 
 namespace Skidora.Engine.Raylib;
 
@@ -15,5 +16,33 @@ internal static class ShaderSource
 
         using var reader = new StreamReader(s);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// The source with <c>#define</c> lines after its <c>#version</c> line (GLSL wants that line first),
+    /// so one file compiles to variants that hold only the code they use.
+    /// </summary>
+    public static string WithDefines(string source, IEnumerable<string> defines)
+    {
+        var header = new StringBuilder();
+        foreach (string d in defines)
+        {
+            header.Append("#define ").Append(d).Append('\n');
+        }
+
+        if (header.Length == 0)
+        {
+            return source;
+        }
+
+        int at = 0;
+        if (source.TrimStart().StartsWith("#version", StringComparison.Ordinal))
+        {
+            int nl = source.IndexOf('\n', source.IndexOf("#version", StringComparison.Ordinal));
+            at = nl < 0 ? source.Length : nl + 1;
+        }
+
+        string prefix = at == source.Length && !source.EndsWith('\n') ? "\n" : "";
+        return source[..at] + prefix + header + source[at..];
     }
 }

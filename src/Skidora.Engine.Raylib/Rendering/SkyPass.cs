@@ -39,6 +39,45 @@ internal sealed class SkyPass : IDisposable
     /// <summary>Draws the sky over the whole target (2D mode, before the scene).</summary>
     public void Draw(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
     {
+        SetUniforms(camera, width, height, sky, fogColour, fogAmount);
+        Rl.BeginShaderMode(_shader);
+        Rl.DrawRectangle(0, 0, width, height, RlColor.White);
+        Rl.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Draws the sky in the 3D pass after the opaque meshes, as a quad just inside the far plane: the
+    /// depth test leaves only the pixels nothing covers to the sky's shader (perspective cameras only).
+    /// </summary>
+    public void DrawBehind(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
+    {
+        SetUniforms(camera, width, height, sky, fogColour, fogAmount);
+        Node node = camera.Node;
+        float d = MathF.Max(camera.NearClip * 2f, camera.FarClip * 0.95f);
+        float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        float aspect = height > 0 ? width / (float)height : 16f / 9f;
+        Vector3 centre = node.Position + node.Forward * d;
+        Vector3 r = node.Right * (d * tan * aspect * 1.25f), u = node.Up * (d * tan * 1.25f);
+        Rl.BeginShaderMode(_shader);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Vertex(centre - r + u);
+        Vertex(centre - r - u);
+        Vertex(centre + r - u);
+        Vertex(centre + r + u);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rl.EndShaderMode();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private void SetUniforms(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
+    {
         Quaternion rot = Quaternion.Normalize(camera.Node.Rotation);
         float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
@@ -53,9 +92,6 @@ internal sealed class SkyPass : IDisposable
         float cosDisc = sky.SunColour.A <= 0f || sky.SunSize <= 0f ? 1f : MathF.Cos(sky.SunSize * 0.5f * MathX.Deg2Rad);
         Rl.SetShaderValue(_shader, _sunColour, new Vector4(ColourConvert.Rgb(sky.SunColour) * sky.SunColour.A, cosDisc), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(_shader, _fogTint, new Vector4(fogColour, Math.Clamp(fogAmount, 0f, 1f)), ShaderUniformDataType.Vec4);
-        Rl.BeginShaderMode(_shader);
-        Rl.DrawRectangle(0, 0, width, height, RlColor.White);
-        Rl.EndShaderMode();
     }
 
     public void Dispose() => Rl.UnloadShader(_shader);

@@ -14,6 +14,18 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 
+#ifndef LIGHTS
+#define LIGHTS 0
+#endif
+#ifdef VERTEX_LIGHTS
+// Lights marked per-vertex follow the per-pixel ones in the arrays: their diffuse light is worked out
+// here, at the corners, and blended across the triangle.
+uniform vec4 lightPos[4];
+uniform vec4 lightColour[4];
+uniform vec4 lightDir[4];
+out vec3 fragVertexLight;
+#endif
+
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -21,4 +33,19 @@ void main()
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#ifdef VERTEX_LIGHTS
+    vec3 sum = vec3(0.0);
+    for (int i = LIGHTS; i < LIGHTS + VERTEX_LIGHTS; i++)
+    {
+        vec3 toLight = lightPos[i].xyz - fragPosition;
+        float d = length(toLight);
+        vec3 l = toLight / max(d, 0.0001);
+        float att = clamp(1.0 - d / lightPos[i].w, 0.0, 1.0);
+        att *= att;
+        float edge = lightDir[i].w;
+        att *= smoothstep(edge, mix(edge, 1.0, 0.25), dot(-l, lightDir[i].xyz));
+        sum += lightColour[i].rgb * max(dot(fragNormal, l), 0.0) * att;
+    }
+    fragVertexLight = sum;
+#endif
 }

@@ -1,6 +1,7 @@
 #version 330
-// The camera's image effects in one pass over the scene picture. Disabled effects cost a branch.
-// Pixel positions p run in window pixels from the top-left corner; uv samples the scene texture.
+// The camera's image effects in one pass over the scene picture. Each effect is compiled in only when
+// it is on (the host prepends #defines): a software rasteriser pays for every instruction in the
+// shader, branch or not. Pixel positions p run in window pixels from the top-left corner.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
@@ -9,16 +10,10 @@ uniform vec2 resolution;
 uniform float time;
 uniform float pixelScale;     // window pixels per scaled pixel
 uniform vec2 shake;           // offset in window pixels
-uniform float fxaa;
 uniform float radialBlur;
 uniform vec4 sunShafts;       // xy sun position (uv), z strength (0 off)
 uniform vec3 sunShaftColour;
-uniform int grading;          // 0 none, 1 vintage yellow, 2 red soft light, 3 cool blue, 4 greyscale
 uniform float gradingStrength;
-uniform float scan;
-uniform float raindrops;
-uniform float rain;
-uniform float snow;
 uniform vec4 fogTint;         // rgb, a amount
 
 out vec4 finalColor;
@@ -70,29 +65,29 @@ vec3 softLight(vec3 base, vec3 blend)
                step(0.5, blend));
 }
 
+// GRADING: 1 vintage yellow, 2 red soft light, 3 cool blue, 4 greyscale.
 vec3 grade(vec3 c)
 {
     vec3 g = c;
     float l = luma(c);
-    if (grading == 1)
+#if GRADING == 1
     {
         // Warm, a touch faded and desaturated.
         g = mix(vec3(l), c, 0.85) * vec3(1.07, 1.0, 0.8) + vec3(0.035, 0.025, 0.0);
         g = mix(vec3(0.5), g, 0.94);
     }
-    else if (grading == 2)
+#elif GRADING == 2
     {
         g = softLight(clamp(c, 0.0, 1.0), vec3(0.85, 0.22, 0.18));
         g = mix(g, vec3(l * 1.1, l * 0.35, l * 0.3), 0.35);
     }
-    else if (grading == 3)
+#elif GRADING == 3
     {
         g = mix(vec3(l), c, 0.8) * vec3(0.88, 0.97, 1.12);
     }
-    else if (grading == 4)
-    {
-        g = vec3(l);
-    }
+#else
+    g = vec3(l);
+#endif
     return mix(c, g, gradingStrength);
 }
 
@@ -163,18 +158,23 @@ void main()
 {
     vec2 p = vec2(gl_FragCoord.x, resolution.y - gl_FragCoord.y) + shake;
     float highlight = 0.0;
-    if (raindrops > 0.5)
+#ifdef RAINDROPS
     {
         vec2 s = p / pixelScale;
         vec2 off = dropOffset(s, 90.0, 0.0, highlight) + dropOffset(s + vec2(41.0, 23.0), 60.0, 11.0, highlight);
         p += off * pixelScale;
     }
+#endif
 
     vec2 uv = vec2(p.x, resolution.y - p.y) / resolution;
     uv = clamp(uv, vec2(0.5) / resolution, vec2(1.0) - vec2(0.5) / resolution);
-    vec3 c = fxaa > 0.5 ? antialiased(uv) : scene(uv);
+#ifdef FXAA
+    vec3 c = antialiased(uv);
+#else
+    vec3 c = scene(uv);
+#endif
 
-    if (radialBlur > 0.0005)
+#ifdef RADIAL_BLUR
     {
         vec2 toCentre = vec2(0.5) - uv;
         vec3 acc = c;
@@ -182,8 +182,9 @@ void main()
             acc += scene(uv + toCentre * (radialBlur * float(i) / 5.0));
         c = acc / 6.0;
     }
+#endif
 
-    if (sunShafts.z > 0.0)
+#ifdef SUN_SHAFTS
     {
         vec2 toSun = sunShafts.xy - uv;
         float dist = length(toSun * vec2(resolution.x / resolution.y, 1.0));
@@ -201,18 +202,25 @@ void main()
             c += sunShaftColour * (acc * 0.45 * sunShafts.z * fall);
         }
     }
+#endif
 
+#ifdef FOG_TINT
     c = mix(c, fogTint.rgb, fogTint.a);
+#endif
+#ifdef GRADING
     c = grade(c);
+#endif
 
     vec2 s = p / pixelScale;
-    if (rain > 0.5)
-        c = mix(c, vec3(0.78, 0.82, 0.9), clamp(rainStreaks(s), 0.0, 0.6));
-    if (snow > 0.5)
-        c = mix(c, vec3(0.97), clamp(snowFlakes(s), 0.0, 1.0));
+#ifdef RAIN
+    c = mix(c, vec3(0.78, 0.82, 0.9), clamp(rainStreaks(s), 0.0, 0.6));
+#endif
+#ifdef SNOW
+    c = mix(c, vec3(0.97), clamp(snowFlakes(s), 0.0, 1.0));
+#endif
     c += vec3(highlight);
 
-    if (scan > 0.5)
+#ifdef SCAN
     {
         float h = resolution.y / pixelScale;
         float y = fract(time * 0.45) * (h + 200.0) - 100.0;
@@ -221,6 +229,7 @@ void main()
         vec2 v = uv - 0.5;
         c *= 1.0 - smoothstep(0.25, 0.75, dot(v, v) * 2.2) * 0.55;
     }
+#endif
 
     finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
 }

@@ -19,6 +19,12 @@ public sealed class WheelCollider : Collider
     /// <summary>Fastest the bump stop lifts a wheel pushed past full compression, in m/s.</summary>
     private const float MaxPushOutSpeed = 1f;
 
+    /// <summary>
+    /// Least cosine between the body's up axis and the ground normal for the wheel to touch: a car tipped past
+    /// 60 degrees (on its side, rolling over) has no wheels on the ground, so it cannot drive itself along.
+    /// </summary>
+    private const float MinContactCosine = 0.5f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -30,6 +36,7 @@ public sealed class WheelCollider : Collider
     private float _motorTorque;
     private float _brakeTorque;
     private float _steerAngle;
+    private bool _antiLock = true;
 
     // Step state.
     private Rigidbody? _body;
@@ -167,6 +174,16 @@ public sealed class WheelCollider : Collider
         set => SetFinite(ref _brakeTorque, value, "brake torque");
     }
 
+    /// <summary>
+    /// Brakes hold the wheel at the forward curve's peak slip instead of locking it (anti-lock), so braking
+    /// uses the peak grip and keeps the side grip; off, a braked wheel locks and slides.
+    /// </summary>
+    public bool AntiLockBrakes
+    {
+        get => _antiLock;
+        set => _antiLock = value;
+    }
+
     /// <summary>Steering angle in degrees about the object's up axis; positive turns toward the right.</summary>
     public float SteerAngle
     {
@@ -250,7 +267,7 @@ public sealed class WheelCollider : Collider
         float fall = MathF.Max(0f, -Vector3.Dot(_body.Velocity, up)) * dt;
         float length = _suspensionDistance + 2f * _radius + GroundMargin + fall;
         if (rays.CastForWheel(attach + up * _radius, -up, length, _body.Link, out RaycastHit hit)
-            && Vector3.Dot(hit.Normal, up) > 0.2f)
+            && Vector3.Dot(hit.Normal, up) > MinContactCosine)
         {
             _hasGround = true;
             _groundPoint = hit.Point;
@@ -280,7 +297,7 @@ public sealed class WheelCollider : Collider
         if (_hasGround)
         {
             float denom = Vector3.Dot(up, n);
-            if (denom > 0.2f)
+            if (denom > MinContactCosine)
             {
                 t = Vector3.Dot(attach - _groundPoint, n) / denom;
                 contact = t - _radius <= _suspensionDistance;
@@ -340,14 +357,16 @@ public sealed class WheelCollider : Collider
 
         // Driven: the wheel's surface runs ahead of the ground in the way it turns (forwards or in reverse).
         bool driven = slipF * _omega > 0f;
-        WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, driven, out float fx, out float fy);
+        bool antiLock = _antiLock && _brakeTorque != 0f && !driven;
+        WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, driven, antiLock, out float fx, out float fy);
 
         // The tyre pushes at the height of the centre of mass (see WheelTyreModel): no pitch or roll from it.
         Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);
 
         // A tyre force never reverses the slip within one sub-step, beyond what the motor and brake hold.
         float invF = rb.InverseEffectiveMass(apply, fwd) + _radius * _radius / inertia;
-        float held = (MathF.Abs(_motorTorque) + MathF.Abs(_brakeTorque)) * _radius * h / inertia;
+        float drive = _motorTorque * WheelTyreModel.DriveTorqueReading;
+        float held = (MathF.Abs(drive) + MathF.Abs(_brakeTorque)) * _radius * h / inertia;
         float maxFx = (MathF.Abs(slipF) + held) / (invF * h);
         fx = Math.Clamp(fx, -maxFx, maxFx);
         float invS = rb.InverseEffectiveMass(apply, side);
@@ -362,11 +381,12 @@ public sealed class WheelCollider : Collider
         }
 
         // Wheel spin: drive, the tyre's reaction, then the brake (which only ever slows the wheel).
-        _omega += (_motorTorque - fx * _radius) * h / inertia;
+        _omega += (drive - fx * _radius) * h / inertia;
         Brake(h, inertia, vLong);
 
-        // Spin past the asymptote adds no force; the rest of the engine's torque is lost in the spin.
-        float spinLimit = _forward.AsymptoteSlip;
+        // Traction control: a driven wheel spins no further than the curve's peak slip, so it pulls with the
+        // peak; the rest of the engine's torque is lost.
+        float spinLimit = _forward.ExtremumSlip;
         float surface = _omega * _radius;
         if (_motorTorque > 0f && surface - vLong > spinLimit)
         {
@@ -409,7 +429,7 @@ public sealed class WheelCollider : Collider
 
     private void SpinFree(float h, float inertia)
     {
-        _omega += _motorTorque * h / inertia;
+        _omega += _motorTorque * WheelTyreModel.DriveTorqueReading * h / inertia;
         Brake(h, inertia, _omega * _radius);
         if (!float.IsFinite(_omega))
         {
@@ -427,7 +447,7 @@ public sealed class WheelCollider : Collider
 
         float dw = torque * h / inertia;
         float target = 0f;
-        if (WheelTyreModel.AntiLockBrakes && _grounded)
+        if (_antiLock && _grounded)
         {
             // Anti-lock: the brake holds the wheel at the curve's peak slip rather than locking it.
             float limit = (groundSpeed - MathF.Sign(groundSpeed) * _forward.ExtremumSlip) / _radius;

@@ -12,11 +12,11 @@ namespace Skidora.Engine;
 /// speed along the wheel; sideways, the ground speed across it. The game's forward extremum 2 and asymptote 20
 /// are m/s of spin or lock; its sideways extremum |steer| + 0.3 is a peak at 0.3 m/s across straight ahead and a
 /// softer tyre at full lock; ordinary cornering stays under 0.2, a slide is metres per second.</item>
-/// <item>A wheel turning faster than the ground (drive) pulls with at most the forward asymptote (the game's
-/// cars have far more torque than a tyre holds and are tuned by that value) with what the ellipse of the peaks
-/// leaves beside its side force, so a spinning driven wheel keeps its side grip; a wheel turning slower (brakes,
-/// handbrake) reads both curves at the combined slip, so a braked wheel gives up side grip as it slides. Brakes hold the wheel at the
-/// forward extremum (anti-lock), which gives the peak for stopping.</item>
+/// <item>A wheel turning faster than the ground (drive) reads the forward curve up to its extremum: traction
+/// control holds its spin at the peak slip. Side grip comes first: it pulls with what the ellipse of the peaks
+/// leaves beside its side force. A braked wheel under anti-lock does the same until it slides sideways; a
+/// locked, rolling or sliding braked wheel reads both curves at the combined slip, so it gives up side grip
+/// (the handbrake turn, a crash slip). Motor torque is read at <see cref="DriveTorqueReading"/>.</item>
 /// <item>Tyre forces act at the height of the body's centre of mass: they neither pitch nor roll the body,
 /// so the game's low centre of mass neither lifts wheels nor turns load transfer round.</item>
 /// <item>Spring and damper are N/m and N s/m along the travel (0 at full compression), the spring pushing
@@ -36,10 +36,13 @@ public static class WheelTyreModel
     public const float SpinInertiaFactor = 0.05f;
 
     /// <summary>
-    /// Braked wheels keep at the curve's extremum instead of locking (anti-lock brakes), so braking uses the
-    /// peak grip while wheel spin under power slides at the asymptote.
+    /// How much of the motor torque the wheel puts on its axle. The game's drivetrain adds nine tenths of the
+    /// last torque to each new one, so what it writes settles at ten times gear x power x efficiency, several
+    /// times what any tyre holds; read whole, every car would pull at its grip limit and all would launch
+    /// alike. Two fifths of it leave the weaker cars short of grip in the low gears and let power and weight
+    /// tell the classes apart.
     /// </summary>
-    public const bool AntiLockBrakes = true;
+    public const float DriveTorqueReading = 0.4f;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
     public static float Evaluate(in WheelFrictionCurve c, float slip)
@@ -70,14 +73,20 @@ public static class WheelTyreModel
 
     /// <summary>
     /// The tyre's forward and sideways force (newtons, sideways positive along the wheel's right) at a load.
-    /// A <paramref name="driven"/> wheel (its surface runs ahead of the ground, forwards or in reverse) reads
-    /// both curves on their own and pulls with at most the forward asymptote and at most what the ellipse of
-    /// the curves' peaks leaves beside the side force, so a spinning driven wheel keeps its side grip. Any
-    /// other wheel (brakes, handbrake, rolling free) reads both curves at the combined slip and shares the force
-    /// by the slip's direction, so a braked wheel gives up side grip as it locks.
+    /// A <paramref name="driven"/> wheel (its surface runs ahead of the ground, forwards or in reverse) and a
+    /// wheel braked under <paramref name="antiLock"/> read both curves on their own: the side force comes first
+    /// and the forward force is what the ellipse of the curves' peaks leaves beside it, so power or anti-lock
+    /// braking in a bend costs pull or stopping, never the car's line. Any other wheel (a locked or rolling
+    /// wheel, and an anti-lock wheel sliding sideways up to its side peak, as on the handbrake) reads both
+    /// curves at the combined slip and shares the force by the slip's direction, so it gives up side grip.
     /// </summary>
     public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
-        float load, bool driven, out float fx, out float fy)
+        float load, bool driven, out float fx, out float fy) =>
+        Forces(forward, sideways, forwardSlip, sidewaysSlip, load, driven, antiLock: false, out fx, out fy);
+
+    /// <inheritdoc cref="Forces(in WheelFrictionCurve, in WheelFrictionCurve, float, float, float, bool, out float, out float)"/>
+    public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
+        float load, bool driven, bool antiLock, out float fx, out float fy)
     {
         fx = 0f;
         fy = 0f;
@@ -86,31 +95,50 @@ public static class WheelTyreModel
             return;
         }
 
-        if (driven)
+        // How far the wheel slides sideways: 0 up to half its side peak's slip, 1 from the peak on.
+        float sliding = Math.Clamp(2f * MathF.Abs(sidewaysSlip) / sideways.ExtremumSlip - 1f, 0f, 1f);
+        float gripFirst = driven ? 1f : antiLock ? 1f - sliding : 0f;
+        if (gripFirst > 0f)
         {
-            fx = MathF.Min(Evaluate(forward, forwardSlip), forward.AsymptoteValue / ReferenceLoad * forward.Stiffness) * load;
-            fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
-            float px = Peak(forward) * load, py = Peak(sideways) * load;
-            if (px > 0f && py > 0f)
+            SideGripFirst(forward, sideways, forwardSlip, sidewaysSlip, load, out fx, out fy);
+            if (gripFirst >= 1f)
             {
-                // Side grip first: what the bend leaves is what the wheel can pull with.
-                float ey = MathF.Min(1f, MathF.Abs(fy) / py);
-                fy = MathF.Sign(fy) * ey * py;
-                fx = MathF.Min(fx, px * MathF.Sqrt(1f - ey * ey));
+                return;
             }
-
-            fx *= MathF.Sign(forwardSlip);
-            return;
         }
 
+        float cx = 0f, cy = 0f;
         float sx = forwardSlip / forward.ExtremumSlip;
         float sy = sidewaysSlip / sideways.ExtremumSlip;
         float s = MathF.Sqrt(sx * sx + sy * sy);
         if (s > 1e-6f)
         {
-            fx = Evaluate(forward, s * forward.ExtremumSlip) * (sx / s) * load;
-            fy = -Evaluate(sideways, s * sideways.ExtremumSlip) * (sy / s) * load;
+            cx = Evaluate(forward, s * forward.ExtremumSlip) * (sx / s) * load;
+            cy = -Evaluate(sideways, s * sideways.ExtremumSlip) * (sy / s) * load;
         }
+
+        fx = gripFirst * fx + (1f - gripFirst) * cx;
+        fy = gripFirst * fy + (1f - gripFirst) * cy;
+    }
+
+    /// <summary>Side force from the side curve, forward force from the forward curve within what the ellipse leaves.</summary>
+    private static void SideGripFirst(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
+        float load, out float fx, out float fy)
+    {
+        fx = Evaluate(forward, forwardSlip) * load;
+        fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
+        float px = Peak(forward) * load, py = Peak(sideways) * load;
+        if (px > 0f && py > 0f)
+        {
+            float ey = MathF.Min(1f, MathF.Abs(fy) / py);
+            fy = MathF.Sign(fy) * ey * py;
+
+            // Past its side peak the tyre slides, and a sliding tyre has less to pull with as well.
+            float slide = MathF.Abs(sidewaysSlip) > sideways.ExtremumSlip ? ey : 1f;
+            fx = MathF.Min(fx, px * slide * MathF.Sqrt(1f - ey * ey));
+        }
+
+        fx *= MathF.Sign(forwardSlip);
     }
 
     /// <summary>The largest value of the curve, as a multiple of the load.</summary>

@@ -44,12 +44,35 @@ public class WheelTests
         s.Seconds(3f);
         Vector3 v = car.Body.Velocity;
         Assert.True(v.Z > 20f, $"velocity {v}");
-        Assert.True(MathF.Abs(v.X) < 0.5f, $"velocity {v}");
+        Assert.True(MathF.Abs(v.X) < 0.05f * v.Z, $"velocity {v}");
         Assert.All(car.Wheels, w => Assert.True(w.Rpm > 0f));
         car.Drive(0f, 26000f, 0f);
         s.Seconds(4f);
         Assert.True(car.Body.Velocity.Length() < 0.2f, $"velocity {car.Body.Velocity}");
         Assert.True(car.Body.Node.Up.Y > 0.99f);
+    }
+
+    [Fact]
+    public void MoreTorquePullsHarderUntilTheTyresReachTheirPeak()
+    {
+        static float SpeedAfterASecond(float torque)
+        {
+            using var s = new PhysicsScene();
+            s.Ground(halfSize: 400f);
+            var car = new WheelCar(new Vector3(0f, 0.62f, -300f));
+            s.Seconds(0.5f);
+            car.Drive(torque, 0f, 0f);
+            s.Seconds(1f);
+            return car.Body.Velocity.Z;
+        }
+
+        // Four wheels of radius 0.4 under 3,000 kg: the torque read on the axle over radius and mass.
+        float perTorque = 4f * WheelTyreModel.DriveTorqueReading / 0.4f / 3000f;
+        float weak = SpeedAfterASecond(4000f), strong = SpeedAfterASecond(8000f), huge = SpeedAfterASecond(200000f);
+        Assert.InRange(weak, 0.85f * 4000f * perTorque, 1.05f * 4000f * perTorque);
+        Assert.InRange(strong / weak, 1.8f, 2.1f);
+        float peak = 12000f / 20000f * 4f * 9.81f;
+        Assert.InRange(huge, 0.85f * peak, 1.02f * peak);
     }
 
     [Fact]
@@ -67,6 +90,22 @@ public class WheelTests
         Assert.True(MathF.Abs(hit.SidewaysSlip) < 0.2f, $"side slip {hit.SidewaysSlip}");
         Assert.Same(PhysicsWorld.Of(s.Scene), PhysicsWorld.Of(car.Body.SceneObject.Scene));
         Assert.Equal("ground", hit.Collider!.Name);
+    }
+
+    [Theory]
+    [InlineData(30f, 0.7f, true)]
+    [InlineData(70f, 0.8f, false)]
+    public void WheelsTouchOnlyWhileTheCarIsWellUpright(float tiltDegrees, float height, bool grounded)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var car = new WheelCar(new Vector3(0f, 0.62f, 0f));
+        Node node = car.Body.Node;
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        node.SetPositionAndRotation(new Vector3(0f, height, 0f), tilt);
+        car.Drive(20000f, 0f, 0f);
+        s.Step();
+        Assert.Equal(grounded, car.Wheels.Any(w => w.IsGrounded));
     }
 
     [Fact]
@@ -116,6 +155,24 @@ public class WheelTests
         WheelTyreModel.Forces(fwd, side, -30f, 0.1f, 10000f, true, out float reverse, out float reverseSide);
         Assert.Equal(-pull, reverse, 1);
         Assert.Equal(spinning, reverseSide, 1);
+    }
+
+    [Fact]
+    public void AntiLockWheelKeepsSideGripUntilItSlidesAndADrivenWheelPullsWithThePeak()
+    {
+        var fwd = new WheelFrictionCurve(2f, 12000f, 20f, 5000f, 4f);
+        var side = new WheelFrictionCurve(0.3f, 15000f, 2f, 7500f, 4f);
+        WheelTyreModel.Forces(fwd, side, 0f, 0.1f, 10000f, false, out _, out float rolling);
+        WheelTyreModel.Forces(fwd, side, -2f, 0.1f, 10000f, false, antiLock: true, out float stopping, out float held);
+        WheelTyreModel.Forces(fwd, side, -2f, 0.1f, 10000f, false, antiLock: false, out _, out float lost);
+        WheelTyreModel.Forces(fwd, side, -2f, 1f, 10000f, false, antiLock: true, out _, out float sliding);
+        WheelTyreModel.Forces(fwd, side, -2f, 1f, 10000f, false, antiLock: false, out _, out float slidingLocked);
+        Assert.Equal(rolling, held, 1);
+        Assert.True(stopping < -0.8f * 12000f / 20000f * 4f * 10000f, $"stopping {stopping}");
+        Assert.True(MathF.Abs(lost) < 0.6f * MathF.Abs(rolling), $"{lost} vs {rolling}");
+        Assert.Equal(slidingLocked, sliding, 1);
+        WheelTyreModel.Forces(fwd, side, 2f, 0f, 10000f, true, out float pull, out _);
+        Assert.Equal(12000f / 20000f * 4f * 10000f, pull, 1);
     }
 
     [Fact]

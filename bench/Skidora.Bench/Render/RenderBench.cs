@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skidora.Engine;
+using Skidora.Engine.Raylib;
+using Skidora.Game.Boot;
+using Skidora.Game.Race;
+using Skidora.Game.State;
+
+namespace Skidora.Bench;
+
+/// <summary>
+/// Cost of drawing a six-car race in a 1280x720 window (run it under xvfb-run without a GPU): frames per
+/// second and the wall time of a whole frame (engine, drawing and the buffer swap), median and 95th
+/// percentile, over the running race after the countdown. The player's car is driven by the autopilot.
+/// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H.
+/// </summary>
+internal static class RenderBench
+{
+    private const float Frame = 1f / 60f;
+    private const float Countdown = 4f;
+
+    public static int Run(string[] args)
+    {
+        int chapter = Arg(args, "--chapter", 3);
+        int quality = Arg(args, "--quality", 4);
+        int width = Arg(args, "--width", 1280), height = Arg(args, "--height", 720);
+        float seconds = Arg(args, "--seconds", 8);
+        int weather = Arg(args, "--weather", -1);
+
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Store = new MemoryStore() });
+        GameScenes.Register(engine);
+        engine.App.QualityLevel = quality;
+        RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = 2, Seed = 1, Weather = weather >= 0 ? weather : null });
+        GameRandom.Seed(engine, 1);
+        engine.Scenes.LoadSceneNow(chapter);
+
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(engine, new HostOptions
+            {
+                Width = width,
+                Height = height,
+                TargetFps = 0,
+                FixedFrameTime = Frame,
+                UseAudioDevice = false,
+                ReadDevices = false,
+                AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 5;
+        }
+
+        var frames = new List<double>();
+        int triangles = 0, draws = 0, particles = 0, frame = 0;
+        int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
+        long last = 0;
+        TimeSpan cpuStart = TimeSpan.Zero, cpuEnd = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
+        using (host)
+        {
+            host.BeforeFrame = () => PlayerAutopilot.Drive(engine);
+            host.Run(() =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                if (frame == warm || frame == total - 1)
+                {
+                    process.Refresh();
+                    (frame == warm ? ref cpuStart : ref cpuEnd) = process.TotalProcessorTime;
+                }
+
+                if (frame > warm)
+                {
+                    // From the end of one frame's drawing to the next: everything a frame costs, swap included.
+                    frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    triangles = Math.Max(triangles, host.Stats.TrianglesDrawn);
+                    draws = Math.Max(draws, host.Stats.DrawCalls);
+                    particles = Math.Max(particles, host.Stats.Particles);
+                }
+
+                last = now;
+                return ++frame < total;
+            });
+        }
+
+        frames.Sort();
+        double mean = frames.Count == 0 ? 0 : frames.Average();
+        int cars = RankManager.rankManager?.trackRacers.Length ?? 0;
+        Console.WriteLine($"chapter {chapter}, {cars} cars, {width}x{height}, quality {quality}, {frames.Count} frames after the countdown");
+        var report = new BenchReport();
+        report.Add("cars", cars);
+        report.Add("fps", mean > 0 ? 1000.0 / mean : 0, "frames/s");
+        report.Add("frameMs", Percentile(frames, 0.5), "ms (median)");
+        report.Add("frameMsP95", Percentile(frames, 0.95), "ms");
+        // Processor time over all threads (the software rasteriser's too): steadier than wall time on a busy machine.
+        report.Add("cpuMsPerFrame", frames.Count == 0 ? 0 : (cpuEnd - cpuStart).TotalMilliseconds / frames.Count, "ms");
+        report.Add("trianglesMax", triangles);
+        report.Add("drawCallsMax", draws);
+        report.Add("particlesMax", particles);
+        return report.Finish(args);
+    }
+
+    private static int Arg(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+
+    private static double Percentile(List<double> sorted, double p) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+}

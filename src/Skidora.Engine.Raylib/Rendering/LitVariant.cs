@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>The lit shader compiled for one kind of surface, its uniform locations, and the pass whose view it holds.</summary>
+internal sealed class LitVariant : IDisposable
+{
+    public LitVariant(RlShader shader)
+    {
+        Shader = shader;
+        ViewPos = Rl.GetShaderLocation(shader, "viewPos");
+        SunDir = Rl.GetShaderLocation(shader, "sunDir");
+        SunColour = Rl.GetShaderLocation(shader, "sunColour");
+        Ambient = Rl.GetShaderLocation(shader, "ambient");
+        FogColour = Rl.GetShaderLocation(shader, "fogColour");
+        FogParams = Rl.GetShaderLocation(shader, "fogParams");
+        Emission = Rl.GetShaderLocation(shader, "emission");
+        Smoothness = Rl.GetShaderLocation(shader, "smoothness");
+        LightPos = Rl.GetShaderLocation(shader, "lightPos");
+        LightColour = Rl.GetShaderLocation(shader, "lightColour");
+        LightDir = Rl.GetShaderLocation(shader, "lightDir");
+    }
+
+    public RlShader Shader { get; }
+
+    /// <summary>The drawing pass whose camera, sun and fog the shader was last given (-1: none yet).</summary>
+    public int Pass { get; set; } = -1;
+
+    public int ViewPos { get; }
+
+    public int SunDir { get; }
+
+    public int SunColour { get; }
+
+    public int Ambient { get; }
+
+    public int FogColour { get; }
+
+    public int FogParams { get; }
+
+    public int Emission { get; }
+
+    public int Smoothness { get; }
+
+    public int LightPos { get; }
+
+    public int LightColour { get; }
+
+    public int LightDir { get; }
+
+    public void Dispose() => Rl.UnloadShader(Shader);
+}

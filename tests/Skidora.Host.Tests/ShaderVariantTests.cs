@@ -1,0 +1,54 @@
+using Skidora.Engine.Raylib;
+
+namespace Skidora.Host.Tests;
+
+public sealed class ShaderVariantTests
+{
+    [Theory]
+    [InlineData("#version 330\nvoid main() {}\n", "#version 330\n#define A\n#define B 2\nvoid main() {}\n")]
+    [InlineData("\n#version 330\r\nvoid main() {}", "\n#version 330\r\n#define A\n#define B 2\nvoid main() {}")]
+    [InlineData("#version 330", "#version 330\n#define A\n#define B 2\n")]
+    [InlineData("void main() {}", "#define A\n#define B 2\nvoid main() {}")]
+    public void DefinesFollowTheVersionLine(string source, string expected) =>
+        Assert.Equal(expected, ShaderSource.WithDefines(source, ["A", "B 2"]));
+
+    [Fact]
+    public void NoDefinesLeaveTheSourceAlone() =>
+        Assert.Equal("#version 330\nx", ShaderSource.WithDefines("#version 330\nx", []));
+
+    [Fact]
+    public void EveryShippedShaderKeepsItsVersionFirst()
+    {
+        foreach (string name in new[] { "lit.fs", "post.fs" })
+        {
+            string s = ShaderSource.WithDefines(ShaderSource.Load(name), ["FOG", "FXAA"]);
+            Assert.StartsWith("#version 330\n#define FOG\n#define FXAA\n", s.Replace("\r\n", "\n"));
+        }
+    }
+
+    [Fact]
+    public void LitVariantsNameOnlyWhatTheSurfaceUses()
+    {
+        Assert.Equal(["UNLIT", "FOG"], LitShader.Defines(lights: 3, vertexLights: 1, specular: true, unlit: true, fog: true));
+        Assert.Equal(["LIGHTS 2", "VERTEX_LIGHTS 1", "SPECULAR"], LitShader.Defines(lights: 2, vertexLights: 1, specular: true, unlit: false, fog: false));
+        Assert.Empty(LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false));
+    }
+
+    [Fact]
+    public void PostVariantsNameEachEffectAndTheGradingLook()
+    {
+        Assert.Equal(["FXAA", "SUN_SHAFTS", "GRADING 3", "RAIN"],
+            PostVariant.Defines(PostEffects.Fxaa | PostEffects.SunShafts | PostEffects.Grading | PostEffects.Rain, grading: 3));
+        Assert.Equal(["GRADING 4"], PostVariant.Defines(PostEffects.Grading, grading: 9));
+    }
+
+    [Theory]
+    // A 60 degree view: a particle of size s at depth d covers s * 0.866 / d of the picture's height.
+    [InlineData(1f, 10f, 1f, 1f)]       // small and far: drawn as it is
+    [InlineData(2.4f, 4.6f, 0.1f, 0.9f)] // 45 %: half faded
+    [InlineData(2.4f, 3f, 0f, 0f)]       // 69 %: gone
+    [InlineData(1f, -2f, 0f, 0f)]        // behind the camera
+    [InlineData(1f, 0.01f, 0f, 0f)]      // at the lens
+    public void ParticlesFillingThePictureFadeOut(float size, float depth, float min, float max) =>
+        Assert.InRange(ParticleDrawer.ScreenFade(size, depth, 0.5f / MathF.Tan(30f * MathF.PI / 180f)), min, max);
+}
