@@ -23,7 +23,17 @@ public sealed class PlayerAutopilot
     /// <summary>Stuck this long despite backing off: the car is reset as a player would with the reset button.</summary>
     private const float ResetAfter = 6f;
 
+    /// <summary>
+    /// Further than this from its waypoint, the car is off the course (fallen off a bank, circling on the
+    /// land below); on the road it stays within about 15.
+    /// </summary>
+    private const float LostDistance = 25f;
+
+    /// <summary>Seconds off the course, net of the time back near the road, before a reset.</summary>
+    private const float LostAfter = 6f;
+
     private float _slowFor;
+    private float _lostFor;
     private float _stuckFor;
     private float _reverseFor;
 
@@ -64,11 +74,14 @@ public sealed class PlayerAutopilot
         bool racing = car.vehicleMode == VehicleMode.Player && !car.isEliminated;
         _slowFor = racing && speed < 3f ? _slowFor + dt : 0f;
         _stuckFor = racing && speed < 5f ? _stuckFor + dt : 0f;
-        if (_stuckFor > ResetAfter && !car.hasReset)
+        bool offCourse = driver!.currentNode is Node at && Vector3.Distance(car.Node.Position, at.Position) > LostDistance;
+        _lostFor = !racing ? 0f : offCourse ? _lostFor + dt : MathF.Max(0f, _lostFor - dt);
+        if ((_stuckFor > ResetAfter || _lostFor > LostAfter) && !car.hasReset)
         {
-            // What the reset button does (on the desktop the button is not on screen).
+            // What the reset button does (it is not on screen while the car is fast).
             car.RestTransform();
             _stuckFor = 0f;
+            _lostFor = 0f;
             _reverseFor = 0f;
         }
 
