@@ -19,7 +19,14 @@ public sealed partial class VehicleControl
 
     private Action? _resetTime;
     private Action? _resetHit;
+    /// <summary>On the road a car stays within about 15 of its waypoint; further than this it is off the course.</summary>
+    public const float OffCourseDistance = 25f;
+
+    /// <summary>Net seconds off the course before a computer car is put back.</summary>
+    public const float OffCourseSeconds = 6f;
+
     private Action? _reEnableReset;
+    private float _offCourseFor;
     private bool _impulseFault;
 
     protected override void OnContactEnter(ContactEvent contact)
@@ -202,6 +209,25 @@ public sealed partial class VehicleControl
         else
         {
             timer = 1f;
+        }
+
+        OffCourseTimer(raceStarted, dt);
+    }
+
+    /// <summary>
+    /// A computer car that has left the course (over a bank, onto the land below an elevated stretch) can
+    /// circle there at speed for ever, where the standing-still rule never sees it. Far from its waypoint
+    /// for long enough, net of the time it spends back near the road, it is put back on the course too.
+    /// </summary>
+    private void OffCourseTimer(bool raceStarted, float dt)
+    {
+        bool counts = vehicleMode == VehicleMode.AICar && !isStuck && raceStarted && !isEliminated;
+        bool away = counts && AIVehicle?.currentNode is Node node && Vector3.DistanceSquared(Node.Position, node.Position) > OffCourseDistance * OffCourseDistance;
+        _offCourseFor = !counts ? 0f : away ? _offCourseFor + dt : MathF.Max(0f, _offCourseFor - dt);
+        if (_offCourseFor > OffCourseSeconds)
+        {
+            _offCourseFor = 0f;
+            reSpawn();
         }
     }
 

@@ -109,4 +109,29 @@ public class RespawnTests
         s.Seconds(0.4f);
         Assert.True(s.Ui.CarRestButton.ActiveSelf);
     }
+
+    [Fact]
+    public void A_computer_car_circling_off_the_course_is_put_back_after_six_seconds_away()
+    {
+        using var s = new CarScene();
+        var node = new SceneObject("node 30");
+        node.Node.SetPositionAndRotation(new Vector3(120f, 0.5f, 0f), Quaternion.Identity);
+        var driver = new FakeDriver { AIAccel = 0.6f, AISteer = 1f, currentNode = node.Node };
+        VehicleControl car = s.Car(5, new Vector3(0, 0.3f, 0), player: false, driver);
+        s.Ui.gameStarted = true;
+
+        // Circling at speed far from its waypoint: the standing-still rule never fires.
+        s.Seconds(5.5f);
+        Assert.True(car.speed > 2f);
+        Assert.True(Vector3.Distance(car.Node.Position, node.Node.Position) > 60f);
+
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            s.Seconds(CarScene.Frame);
+            nearest = MathF.Min(nearest, Vector3.Distance(car.Node.Position, node.Node.Position));
+        }
+
+        Assert.True(nearest < 3f, $"closest {nearest} to the waypoint");
+    }
 }
