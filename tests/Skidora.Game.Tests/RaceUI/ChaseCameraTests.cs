@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skidora.Engine;
-using Skidora.Game.Boot;
 using Skidora.Game.Race;
 using Skidora.Game.RaceUI;
 using Skidora.Game.Vehicle;
@@ -15,15 +14,7 @@ public class ChaseCameraTests
     [Fact]
     public void RaceSceneCyclesTheCamerasShowsTheRivalsOnTheMapAndFilmsTheFinish()
     {
-        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
-        GameScenes.Register(engine);
-        RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = 1, Slot = 2 });
-        engine.Scenes.LoadSceneNow(1);
-        // Past the start word: until it is gone the countdown keeps putting the chase camera behind the car.
-        for (int i = 0; i < 330; i++)
-        {
-            engine.Frame(1f / 60f);
-        }
+        using GameEngine engine = StartedRace.Open();
 
         VehicleControl car = VehicleLinks.PlayerCar(engine)!;
         Camera main = Camera.Main!;

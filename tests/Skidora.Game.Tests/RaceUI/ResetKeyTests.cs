@@ -1,7 +1,5 @@
 using System.Numerics;
 using Skidora.Engine;
-using Skidora.Game.Boot;
-using Skidora.Game.Race;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Tests.RaceUI;
@@ -11,14 +9,7 @@ public class ResetKeyTests
     [Fact]
     public void R_puts_a_slow_car_back_on_its_waypoint_and_hides_the_button_for_five_seconds()
     {
-        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
-        GameScenes.Register(engine);
-        RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = 1, Slot = 2 });
-        engine.Scenes.LoadSceneNow(1);
-        for (int i = 0; i < 330; i++)
-        {
-            engine.Frame(1f / 60f);
-        }
+        using GameEngine engine = StartedRace.Open();
 
         // Standing still after the start, the car shows its reset button.
         VehicleControl car = VehicleLinks.PlayerCar(engine)!;

@@ -1,0 +1,25 @@
+using Skidora.Engine;
+using Skidora.Game.Boot;
+using Skidora.Game.Race;
+
+namespace Skidora.Game.Tests.RaceUI;
+
+/// <summary>A real race scene, prepared as the menu would, stepped past the countdown and its start word.</summary>
+internal static class StartedRace
+{
+    public static GameEngine Open(int chapter = 1, int slot = 2)
+    {
+        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        GameScenes.Register(engine);
+        RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = slot });
+        engine.Scenes.LoadSceneNow(chapter);
+
+        // Until the start word is gone the countdown keeps putting the chase camera behind the car.
+        for (int i = 0; i < 330; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+
+        return engine;
+    }
+}
