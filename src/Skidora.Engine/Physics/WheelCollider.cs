@@ -36,6 +36,7 @@ public sealed class WheelCollider : Collider
     private float _motorTorque;
     private float _brakeTorque;
     private float _steerAngle;
+    private Vector3 _steeredForward = SteeredForward(0f);
     private bool _antiLock = true;
 
     // Step state.
@@ -188,7 +189,11 @@ public sealed class WheelCollider : Collider
     public float SteerAngle
     {
         get => _steerAngle;
-        set => SetFinite(ref _steerAngle, value, "steer angle");
+        set
+        {
+            SetFinite(ref _steerAngle, value, "steer angle");
+            _steeredForward = SteeredForward(_steerAngle);
+        }
     }
 
     /// <summary>The wheel's rotation speed in revolutions per minute (positive rolling forwards).</summary>
@@ -345,7 +350,7 @@ public sealed class WheelCollider : Collider
         float tyreLoad = MathF.Min(impulse / h, 4f * staticLoad);
 
         // Tyre frame on the ground plane, steered about the car's up axis.
-        Vector3 fwd0 = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * (MathF.PI / 180f))), rot);
+        Vector3 fwd0 = Vector3.Transform(_steeredForward, rot);
         Vector3 fwd = fwd0 - n * Vector3.Dot(fwd0, n);
         float fl = fwd.Length();
         fwd = fl > 1e-6f ? fwd / fl : Vector3.Transform(Vector3.UnitZ, rot);
@@ -426,6 +431,10 @@ public sealed class WheelCollider : Collider
         _spinAngle += _omega * (PhysicsWorld.SubSteps > 0 ? 0.02f : 0f);
         _spinAngle %= 2f * MathF.PI;
     }
+
+    // The steered forward axis in the car's frame changes only when the steering does, not every sub-step.
+    private static Vector3 SteeredForward(float steerDegrees) =>
+        Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerDegrees * (MathF.PI / 180f)));
 
     private void SpinFree(float h, float inertia)
     {
