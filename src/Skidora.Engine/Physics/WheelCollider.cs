@@ -336,7 +336,8 @@ public sealed class WheelCollider : Collider
         float load = _spring.Spring * (target - MathF.Max(e, 0f)) - _spring.Damper * vn;
         load = MathF.Max(0f, load);
         float impulse = load * h;
-        float invMass = rb.InverseEffectiveMass(point, n);
+        Quaternion invRot = Quaternion.Conjugate(rot);
+        float invMass = rb.InverseEffectiveMass(point, n, com, rot, invRot);
         if (e < 0f && invMass > 0f)
         {
             // Bump stop: past full compression the wheel stops the body like a solid contact and lifts it
@@ -369,12 +370,12 @@ public sealed class WheelCollider : Collider
         Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);
 
         // A tyre force never reverses the slip within one sub-step, beyond what the motor and brake hold.
-        float invF = rb.InverseEffectiveMass(apply, fwd) + _radius * _radius / inertia;
+        float invF = rb.InverseEffectiveMass(apply, fwd, com, rot, invRot) + _radius * _radius / inertia;
         float drive = _motorTorque * WheelTyreModel.DriveTorqueReading;
         float held = (MathF.Abs(drive) + MathF.Abs(_brakeTorque)) * _radius * h / inertia;
         float maxFx = (MathF.Abs(slipF) + held) / (invF * h);
         fx = Math.Clamp(fx, -maxFx, maxFx);
-        float invS = rb.InverseEffectiveMass(apply, side);
+        float invS = rb.InverseEffectiveMass(apply, side, com, rot, invRot);
         float maxFy = MathF.Abs(vLat) / (invS * h);
         fy = Math.Clamp(fy, -maxFy, maxFy);
 
