@@ -433,16 +433,28 @@ public partial class Rigidbody : Component
     internal Vector3 ApplyInverseInertia(Vector3 worldTorque)
     {
         Quaternion r = Link is not null ? Link.Body.Orientation : Node.Rotation;
-        Vector3 local = Vector3.Transform(worldTorque, Quaternion.Conjugate(r));
-        return Vector3.Transform(local * InverseInertiaLocal, r);
+        return ApplyInverseInertia(worldTorque, r, Quaternion.Conjugate(r));
+    }
+
+    private Vector3 ApplyInverseInertia(Vector3 worldTorque, Quaternion rotation, Quaternion inverseRotation)
+    {
+        Vector3 local = Vector3.Transform(worldTorque, inverseRotation);
+        return Vector3.Transform(local * InverseInertiaLocal, rotation);
     }
 
     /// <summary>The inverse of the mass a unit impulse at <paramref name="point"/> along <paramref name="dir"/> meets.</summary>
     internal float InverseEffectiveMass(Vector3 point, Vector3 dir)
     {
-        Vector3 r = point - WorldCenterOfMass;
+        Quaternion rot = Link is not null ? Link.Body.Orientation : Node.Rotation;
+        return InverseEffectiveMass(point, dir, WorldCenterOfMass, rot, Quaternion.Conjugate(rot));
+    }
+
+    /// <summary>As above, with the body's pose read once by a caller that asks several times within a sub-step.</summary>
+    internal float InverseEffectiveMass(Vector3 point, Vector3 dir, Vector3 centerOfMass, Quaternion rotation, Quaternion inverseRotation)
+    {
+        Vector3 r = point - centerOfMass;
         Vector3 rn = Vector3.Cross(r, dir);
-        return 1f / _mass + Vector3.Dot(Vector3.Cross(ApplyInverseInertia(rn), r), dir);
+        return 1f / _mass + Vector3.Dot(Vector3.Cross(ApplyInverseInertia(rn, rotation, inverseRotation), r), dir);
     }
 
     private void ChangeVelocity(Vector3 dv, Vector3 dw)

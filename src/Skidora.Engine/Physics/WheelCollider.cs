@@ -36,6 +36,7 @@ public sealed class WheelCollider : Collider
     private float _motorTorque;
     private float _brakeTorque;
     private float _steerAngle;
+    private Vector3 _steeredForward = SteeredForward(0f);
     private bool _antiLock = true;
 
     // Step state.
@@ -188,7 +189,11 @@ public sealed class WheelCollider : Collider
     public float SteerAngle
     {
         get => _steerAngle;
-        set => SetFinite(ref _steerAngle, value, "steer angle");
+        set
+        {
+            SetFinite(ref _steerAngle, value, "steer angle");
+            _steeredForward = SteeredForward(_steerAngle);
+        }
     }
 
     /// <summary>The wheel's rotation speed in revolutions per minute (positive rolling forwards).</summary>
@@ -331,7 +336,8 @@ public sealed class WheelCollider : Collider
         float load = _spring.Spring * (target - MathF.Max(e, 0f)) - _spring.Damper * vn;
         load = MathF.Max(0f, load);
         float impulse = load * h;
-        float invMass = rb.InverseEffectiveMass(point, n);
+        Quaternion invRot = Quaternion.Conjugate(rot);
+        float invMass = rb.InverseEffectiveMass(point, n, com, rot, invRot);
         if (e < 0f && invMass > 0f)
         {
             // Bump stop: past full compression the wheel stops the body like a solid contact and lifts it
@@ -345,7 +351,7 @@ public sealed class WheelCollider : Collider
         float tyreLoad = MathF.Min(impulse / h, 4f * staticLoad);
 
         // Tyre frame on the ground plane, steered about the car's up axis.
-        Vector3 fwd0 = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * (MathF.PI / 180f))), rot);
+        Vector3 fwd0 = Vector3.Transform(_steeredForward, rot);
         Vector3 fwd = fwd0 - n * Vector3.Dot(fwd0, n);
         float fl = fwd.Length();
         fwd = fl > 1e-6f ? fwd / fl : Vector3.Transform(Vector3.UnitZ, rot);
@@ -364,12 +370,12 @@ public sealed class WheelCollider : Collider
         Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);
 
         // A tyre force never reverses the slip within one sub-step, beyond what the motor and brake hold.
-        float invF = rb.InverseEffectiveMass(apply, fwd) + _radius * _radius / inertia;
+        float invF = rb.InverseEffectiveMass(apply, fwd, com, rot, invRot) + _radius * _radius / inertia;
         float drive = _motorTorque * WheelTyreModel.DriveTorqueReading;
         float held = (MathF.Abs(drive) + MathF.Abs(_brakeTorque)) * _radius * h / inertia;
         float maxFx = (MathF.Abs(slipF) + held) / (invF * h);
         fx = Math.Clamp(fx, -maxFx, maxFx);
-        float invS = rb.InverseEffectiveMass(apply, side);
+        float invS = rb.InverseEffectiveMass(apply, side, com, rot, invRot);
         float maxFy = MathF.Abs(vLat) / (invS * h);
         fy = Math.Clamp(fy, -maxFy, maxFy);
 
@@ -426,6 +432,10 @@ public sealed class WheelCollider : Collider
         _spinAngle += _omega * (PhysicsWorld.SubSteps > 0 ? 0.02f : 0f);
         _spinAngle %= 2f * MathF.PI;
     }
+
+    // The steered forward axis in the car's frame changes only when the steering does, not every sub-step.
+    private static Vector3 SteeredForward(float steerDegrees) =>
+        Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerDegrees * (MathF.PI / 180f)));
 
     private void SpinFree(float h, float inertia)
     {
