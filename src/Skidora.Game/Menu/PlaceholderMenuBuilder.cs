@@ -45,7 +45,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
         var plate = new SceneObject("Plate", turntable.Node);
         plate.Node.LocalPosition = new Vector3(0f, 0.06f, 0f);
         plate.AddComponent(new MeshRenderer(PrimitiveMeshes.Box(new Vector3(6.4f, 0.12f, 6.4f)), new Material("plate", new Colour(0.34f, 0.36f, 0.42f)) { Smoothness = 0.7f }));
-        CarSpec? car = AddShowpiece(turntable);
+        CarDefinition? car = AddShowpiece(turntable);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Node.LocalPosition = new Vector3(-1.6f, 2.4f, 7.4f);
@@ -60,7 +60,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
     }
 
     /// <summary>The shown car's name in both languages, as a showroom plate in the corner.</summary>
-    private static void BuildNamePlate(Canvas canvas, CarSpec car)
+    private static void BuildNamePlate(Canvas canvas, CarDefinition car)
     {
         UiRect plate = Ui.Panel(canvas, "Name Plate", UiAnchors.BottomRight, new Vector2(-48f, 48f), new Vector2(340f, 104f), new Colour(0.05f, 0.06f, 0.09f, 0.78f));
         plate.SceneObject.GetComponent<UiImage>()!.CornerRadius = 14f;
@@ -77,7 +77,7 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
     /// sounds and driving parts of a race car (there is no ground to stand on here). A painted block when
     /// the catalogue cannot be read.
     /// </summary>
-    private static CarSpec? AddShowpiece(SceneObject turntable)
+    private static CarDefinition? AddShowpiece(SceneObject turntable)
     {
         try
         {
@@ -85,14 +85,14 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
             IPersistentStore store = GameEngine.Current.Store;
             int index = store.GetInt(Keys.CurrentVehicle, 0);
             index = CarIndex.IsValid(index) ? index : 0;
-            CarSpec spec = CarCatalogue.Load()[index];
-            var materials = new CarMaterials(spec);
-            materials.Paint.Colour = StoredColour.Read(store, Keys.VehicleBodyColor(index), spec.Colour, GameEngine.Current.Log.Warn);
+            CarDefinition definition = CarCatalogue.Load()[index];
+            var materials = new CarMaterials(definition);
+            materials.Paint.Colour = StoredColour.Read(store, Keys.VehicleBodyColor(index), definition.Colour, GameEngine.Current.Log.Warn);
             materials.Paint.Smoothness = 0.8f;
-            var car = new SceneObject(spec.Name, turntable.Node);
+            var car = new SceneObject(definition.Name, turntable.Node);
             car.Node.LocalPosition = new Vector3(0f, 0.12f, 0f);
-            CarModelBuilder.BuildBody(spec, car.Node, materials);
-            var layout = new CarLayout(spec);
+            CarModelBuilder.BuildBody(definition, car.Node, materials);
+            var layout = new CarLayout(definition);
             foreach ((string name, float x, float z) in new[]
             {
                 ("WheelFR", layout.WheelX, layout.FrontAxleZ), ("WheelFL", -layout.WheelX, layout.FrontAxleZ),
@@ -101,10 +101,10 @@ public sealed class PlaceholderMenuBuilder : SceneBuilder
             {
                 var wheel = new SceneObject(name, car.Node);
                 wheel.Node.LocalPosition = new Vector3(x, layout.WheelRadius, z);
-                CarModelBuilder.BuildWheel(spec, wheel.Node, leftSide: x < 0f, materials);
+                CarModelBuilder.BuildWheel(definition, wheel.Node, leftSide: x < 0f, materials);
             }
 
-            return spec;
+            return definition;
         }
         catch (ContentException e)
         {

@@ -16,7 +16,7 @@ public static class CarDriverWiring
         var driver = new AIVehicle
         {
             frontPoint = rig.FrontPoint.Node,
-            brakeCurve = CarComponents.ToCurve(rig.Spec.Curves.BrakeCurve),
+            brakeCurve = CarComponents.ToCurve(rig.Definition.Curves.BrakeCurve),
             BodyRender = rig.Body.BodyRender,
             nextNodeDistance = NextNodeDistance,
         };

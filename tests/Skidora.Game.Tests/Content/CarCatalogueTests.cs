@@ -70,7 +70,7 @@ public class CarCatalogueTests
     [Fact]
     public void Prize_car_is_the_strongest_of_its_class()
     {
-        foreach (CarSpec prize in Catalogue.Cars.Where(c => c.IsPrize))
+        foreach (CarDefinition prize in Catalogue.Cars.Where(c => c.IsPrize))
         {
             float best = Catalogue.Cars.Where(c => c.ClassIndex == prize.ClassIndex).Max(c => c.Handling.CarPower);
             Assert.Equal(best, prize.Handling.CarPower);

@@ -17,33 +17,33 @@ public class CarTemplateComponentTests
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         SceneObject obj = CarTemplate.ForCar(index).Instantiate(Vector3.Zero, Quaternion.Identity);
         CarRig rig = CarTemplate.RigOf(obj);
-        CarSpec spec = rig.Spec;
+        CarDefinition definition = rig.Definition;
         VehicleControl car = obj.GetComponent<VehicleControl>()!;
 
         Assert.NotNull(car);
         Rigidbody body = obj.GetComponent<Rigidbody>()!;
-        Assert.Equal(CarComponents.BodyMass(spec.Handling.CarPower), body.Mass, 2);
+        Assert.Equal(CarComponents.BodyMass(definition.Handling.CarPower), body.Mass, 2);
         Assert.NotNull(obj.GetComponent<BoxCollider>());
         Assert.NotNull(obj.GetComponent<AudioSource>()?.Clip); // the crash sound is the car's own source
 
         VehicleControl.CarSetting s = car.carSetting;
-        Assert.Equal(spec.Handling.CarPower, s.carPower);
-        Assert.Equal(spec.Handling.ShiftPower, s.shiftPower);
-        Assert.Equal(spec.Handling.LimitForwardSpeed, s.LimitForwardSpeed);
-        Assert.Equal(spec.Handling.Gears, s.gears);
+        Assert.Equal(definition.Handling.CarPower, s.carPower);
+        Assert.Equal(definition.Handling.ShiftPower, s.shiftPower);
+        Assert.Equal(definition.Handling.LimitForwardSpeed, s.LimitForwardSpeed);
+        Assert.Equal(definition.Handling.Gears, s.gears);
         Assert.NotNull(s.steeringCurve);
         Assert.Equal(rig.Surfaces.Select(x => x.Tag), s.hitGround.Select(g => g.tag));
         Assert.All(s.hitGround, g => Assert.NotNull(g.brakeSound));
-        Assert.Equal(spec.Handling.DutchSpeed, car.DutchSpeed);
-        Assert.Equal(spec.Handling.MaxSteeringWheel, car.MaxSteeringWheel);
+        Assert.Equal(definition.Handling.DutchSpeed, car.DutchSpeed);
+        Assert.Equal(definition.Handling.MaxSteeringWheel, car.MaxSteeringWheel);
         Assert.All(new[] { car.InnerFOVCurve, car.driftTiming, car.windAnimCurve, car.FOVAnimCurve, car.imageIntensity }, Assert.NotNull);
-        Assert.Equal(spec.Curves.DriftTiming.Evaluate(80f), car.driftTiming!.Evaluate(80f), 3);
+        Assert.Equal(definition.Curves.DriftTiming.Evaluate(80f), car.driftTiming!.Evaluate(80f), 3);
         Assert.Same(rig.SteeringWheel.Node, car.SteeringWheel);
         Assert.NotNull(car.AIIndicator);
 
         VehicleControl.ConnectWheel w = car.carWheels.wheels;
         Assert.Equal(rig.Wheels.Select(x => x.Node), new[] { w.frontRight, w.frontLeft, w.backRight, w.backLeft });
-        Assert.Equal(spec.Dimensions.WheelRadius, car.carWheels.setting.Radius);
+        Assert.Equal(definition.Dimensions.WheelRadius, car.carWheels.setting.Radius);
 
         Assert.All(new[] { car.carLights.headLights, car.carLights.brakeLights, car.carLights.reverseLights }, l => Assert.True(l.Length >= 2));
         Assert.Equal(2, car.FrontFlare.Length);

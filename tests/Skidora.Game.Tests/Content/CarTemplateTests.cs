@@ -62,15 +62,15 @@ public class CarTemplateTests
     {
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false });
         CarRig rig = CarTemplate.RigOf(CarTemplate.ForCar(20).Instantiate(Vector3.Zero, Quaternion.Identity));
-        CarSpec spec = rig.Spec;
+        CarDefinition definition = rig.Definition;
         Vector3 fr = rig.WheelFrontRight.Node.LocalPosition, fl = rig.WheelFrontLeft.Node.LocalPosition;
         Vector3 br = rig.WheelBackRight.Node.LocalPosition, bl = rig.WheelBackLeft.Node.LocalPosition;
 
         Assert.True(fr.X > 0 && fl.X < 0 && br.X > 0 && bl.X < 0);
         Assert.True(fr.Z > 0 && br.Z < 0);
-        Assert.Equal(spec.Dimensions.Wheelbase, fr.Z - br.Z, 3);
-        Assert.Equal(spec.Dimensions.Track, fr.X - fl.X, 3);
-        Assert.Equal(spec.Dimensions.WheelRadius, fr.Y, 3);
+        Assert.Equal(definition.Dimensions.Wheelbase, fr.Z - br.Z, 3);
+        Assert.Equal(definition.Dimensions.Track, fr.X - fl.X, 3);
+        Assert.Equal(definition.Dimensions.WheelRadius, fr.Y, 3);
 
         float front = rig.Body.BodyRender.Mesh!.Bounds.Max.Z;
         Assert.InRange(rig.FrontPoint.Node.LocalPosition.Z, front - 0.2f, front + 0.2f);

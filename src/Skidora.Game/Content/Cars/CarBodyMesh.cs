@@ -18,7 +18,7 @@ internal static class CarBodyMesh
         LowerBody(b, l);
         Cabin(b, l);
         AddOns(b, l);
-        return b.ToMesh(l.Spec.Name + " body");
+        return b.ToMesh(l.Definition.Name + " body");
     }
 
     /// <summary>Positions along the car (0 tail .. 1 nose) of the cross-sections.</summary>
@@ -77,7 +77,7 @@ internal static class CarBodyMesh
         // Faces of a ring, from the bottom round the right side: 0 bottom, 1-2 lower right, 3 upper right,
         // 4 right shoulder, 5 right fender, 6 top, 7 left fender, 8 left shoulder, 9 upper left, 10-11 lower left.
         // Two-tone cars wear a darker shade of their paint below the waist.
-        Colour lower = l.Spec.Look.TwoTone ? new Colour(0.42f, 0.42f, 0.45f) : Colour.White;
+        Colour lower = l.Definition.Look.TwoTone ? new Colour(0.42f, 0.42f, 0.45f) : Colour.White;
         b.Loft(rings, (_, face) => face switch
         {
             0 => Underside,
@@ -112,7 +112,7 @@ internal static class CarBodyMesh
 
     private static void AddOns(FlatMeshBuilder b, CarLayout l)
     {
-        CarLook look = l.Spec.Look;
+        CarLook look = l.Definition.Look;
 
         // Door mirrors at the foot of the windscreen.
         float mz = l.CabinFrontZ - 0.14f;
@@ -148,7 +148,7 @@ internal static class CarBodyMesh
 
         if (look.HoodScoop)
         {
-            if (l.Spec.Style is BodyStyle.Super or BodyStyle.Hyper)
+            if (l.Definition.Style is BodyStyle.Super or BodyStyle.Hyper)
             {
                 // Mid-engined cars breathe through the roof.
                 b.Box(new Vector3(0, l.RoofY + 0.04f, l.RoofRearZ + 0.18f), new Vector3(l.RoofHalfWidth * 0.7f, 0.08f, 0.3f), skipBottom: true);

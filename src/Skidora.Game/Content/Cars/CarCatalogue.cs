@@ -15,18 +15,18 @@ public sealed class CarCatalogue
 
     private static readonly Lazy<CarCatalogue> Shipped = new(() => Parse(ReadShippedText(), FileName));
 
-    internal CarCatalogue(IReadOnlyList<CarSpec> cars, IReadOnlyList<SurfaceSpec> surfaces)
+    internal CarCatalogue(IReadOnlyList<CarDefinition> cars, IReadOnlyList<SurfaceDefinition> surfaces)
     {
         Cars = cars;
         Surfaces = surfaces;
     }
 
-    public IReadOnlyList<CarSpec> Cars { get; }
+    public IReadOnlyList<CarDefinition> Cars { get; }
 
     /// <summary>The surface table every car carries, in table order (a later matching entry wins).</summary>
-    public IReadOnlyList<SurfaceSpec> Surfaces { get; }
+    public IReadOnlyList<SurfaceDefinition> Surfaces { get; }
 
-    public CarSpec this[int index] => Cars[index];
+    public CarDefinition this[int index] => Cars[index];
 
     /// <summary>The shipped catalogue, parsed and checked once per process.</summary>
     /// <exception cref="ContentException">The shipped file is missing or broken.</exception>

@@ -26,15 +26,15 @@ internal static class CarCatalogueParser
                 throw r.Fail("(top)", "expected an object with \"surfaces\" and \"cars\"");
             }
 
-            var surfaces = new List<SurfaceSpec>();
+            var surfaces = new List<SurfaceDefinition>();
             int s = 0;
             foreach (JsonElement e in r.Array(root, "surfaces", "").EnumerateArray())
             {
                 string path = $"surfaces[{s++}]";
-                surfaces.Add(new SurfaceSpec(r.String(e, "tag", path), r.Bool(e, "grounded", path), r.Colour(e, "brakeColour", path)));
+                surfaces.Add(new SurfaceDefinition(r.String(e, "tag", path), r.Bool(e, "grounded", path), r.Colour(e, "brakeColour", path)));
             }
 
-            var cars = new List<CarSpec>();
+            var cars = new List<CarDefinition>();
             foreach (JsonElement e in r.Array(root, "cars", "").EnumerateArray())
             {
                 cars.Add(ParseCar(r, e, $"cars[{cars.Count}]"));
@@ -44,7 +44,7 @@ internal static class CarCatalogueParser
         }
     }
 
-    private static CarSpec ParseCar(JsonFieldReader r, JsonElement e, string path)
+    private static CarDefinition ParseCar(JsonFieldReader r, JsonElement e, string path)
     {
         string classText = r.String(e, "class", path);
         if (classText.Length != 1)
@@ -52,7 +52,7 @@ internal static class CarCatalogueParser
             throw r.Fail(JsonFieldReader.Join(path, "class"), $"\"{classText}\" is not a single class letter");
         }
 
-        return new CarSpec(
+        return new CarDefinition(
             r.Int(e, "index", path),
             classText[0],
             r.String(e, "name", path),

@@ -17,7 +17,7 @@ internal static class CarCatalogueValidator
             }
         }
 
-        IReadOnlyList<CarSpec> cars = catalogue.Cars;
+        IReadOnlyList<CarDefinition> cars = catalogue.Cars;
         Check(cars.Count == CarCatalogue.CarCount, $"cars: expected {CarCatalogue.CarCount} cars, found {cars.Count}");
         Check(catalogue.Surfaces.Count > 0, "surfaces: the surface table is empty");
         Check(catalogue.Surfaces.Select(s => s.Tag).Distinct(StringComparer.Ordinal).Count() == catalogue.Surfaces.Count,
@@ -27,7 +27,7 @@ internal static class CarCatalogueValidator
         var chinese = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < cars.Count; i++)
         {
-            CarSpec car = cars[i];
+            CarDefinition car = cars[i];
             string at = $"cars[{i}] (\"{car.Name}\")";
             Check(car.Index == i, $"{at}.index: is {car.Index}, expected {i} (cars are listed in index order)");
             Check(car.ClassLetter == CarCatalogue.ClassLetterOf(i), $"{at}.class: is '{car.ClassLetter}', expected '{CarCatalogue.ClassLetterOf(i)}'");
@@ -48,8 +48,8 @@ internal static class CarCatalogueValidator
 
         for (int c = 1; c < CarCatalogue.ClassCount; c++)
         {
-            IEnumerable<CarSpec> prev = cars.Skip((c - 1) * CarCatalogue.ClassSize).Take(CarCatalogue.ClassSize);
-            IEnumerable<CarSpec> here = cars.Skip(c * CarCatalogue.ClassSize).Take(CarCatalogue.ClassSize);
+            IEnumerable<CarDefinition> prev = cars.Skip((c - 1) * CarCatalogue.ClassSize).Take(CarCatalogue.ClassSize);
+            IEnumerable<CarDefinition> here = cars.Skip(c * CarCatalogue.ClassSize).Take(CarCatalogue.ClassSize);
             char letter = CarCatalogue.ClassLetterOf(c * CarCatalogue.ClassSize);
             float prevMaxPower = prev.Max(x => x.Handling.CarPower), minPower = here.Min(x => x.Handling.CarPower);
             Check(minPower > prevMaxPower,

@@ -20,13 +20,13 @@ internal static class CarComponents
     public static void Attach(CarRig rig)
     {
         SceneObject root = rig.Root;
-        CarSpec spec = rig.Spec;
+        CarDefinition definition = rig.Definition;
 
         var box = root.AddComponent<BoxCollider>();
         box.Center = rig.ColliderCentre;
         box.Size = rig.ColliderSize;
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = BodyMass(spec.Handling.CarPower);
+        body.Mass = BodyMass(definition.Handling.CarPower);
         body.Drag = 0.02f;
         body.AngularDrag = 0.3f;
 
@@ -115,9 +115,9 @@ internal static class CarComponents
 
     private static void WireHandling(CarRig rig, VehicleControl car)
     {
-        CarSpec spec = rig.Spec;
-        CarHandling h = spec.Handling;
-        CarCurves c = spec.Curves;
+        CarDefinition definition = rig.Definition;
+        CarHandling h = definition.Handling;
+        CarCurves c = definition.Curves;
         car.SteeringWheel = rig.SteeringWheel.Node;
         car.InnerFOVCurve = ToCurve(c.InnerFOVCurve);
         car.driftTiming = ToCurve(c.DriftTiming);
@@ -133,7 +133,7 @@ internal static class CarComponents
         w.frontLeft = rig.WheelFrontLeft.Node;
         w.backRight = rig.WheelBackRight.Node;
         w.backLeft = rig.WheelBackLeft.Node;
-        car.carWheels.setting.Radius = spec.Dimensions.WheelRadius;
+        car.carWheels.setting.Radius = definition.Dimensions.WheelRadius;
 
         VehicleControl.CarSetting s = car.carSetting;
         s.steeringCurve = ToCurve(c.SteeringCurve);
@@ -148,7 +148,7 @@ internal static class CarComponents
         s.shiftCentre = new Vector3(0f, CentreOfMassHeight, 0f);
     }
 
-    private static VehicleControl.HitGround ToHitGround(SurfaceSpec surface) => new()
+    private static VehicleControl.HitGround ToHitGround(SurfaceDefinition surface) => new()
     {
         tag = surface.Tag,
         grounded = surface.Grounded,

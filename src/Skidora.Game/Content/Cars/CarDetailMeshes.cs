@@ -33,13 +33,13 @@ internal static class CarDetailMeshes
             }
         }
 
-        return b.ToMesh(l.Spec.Name + " glass");
+        return b.ToMesh(l.Definition.Name + " glass");
     }
 
     public static Mesh Trim(CarLayout l)
     {
         var b = new FlatMeshBuilder { Tint = l.Shape.ChromeTrim ? Chrome : Black };
-        bool low = l.Spec.Style is BodyStyle.Super or BodyStyle.Hyper;
+        bool low = l.Definition.Style is BodyStyle.Super or BodyStyle.Hyper;
         float frontBottom = l.BottomY(1f), rearBottom = l.BottomY(0f);
         float frontWidth = l.HalfWidthAt(1f) * 2f, rearWidth = l.HalfWidthAt(0f) * 2f;
         if (low)
@@ -64,7 +64,7 @@ internal static class CarDetailMeshes
         float grilleY = MathF.Max(frontBottom + (low ? 0.05f : 0.17f), lamps.HeadRight.Y - 0.04f);
         b.Box(new Vector3(0, grilleY, l.ZFront - 0.005f), new Vector3(lamps.HeadRight.X * 1.1f, low ? 0.05f : 0.1f, 0.03f));
 
-        if (l.Spec.Look.SideSkirts)
+        if (l.Definition.Look.SideSkirts)
         {
             float z0 = l.RearAxleZ + l.ArchRadius, z1 = l.FrontAxleZ - l.ArchRadius;
             foreach (float side in new[] { 1f, -1f })
@@ -73,25 +73,25 @@ internal static class CarDetailMeshes
             }
         }
 
-        if (l.Spec.Look.Stripes)
+        if (l.Definition.Look.Stripes)
         {
             Stripes(b, l);
         }
 
         b.Tint = Steel;
-        float pipeX = l.Spec.Style is BodyStyle.Hyper ? 0.12f : l.HalfWidthAt(0f) * 0.55f;
+        float pipeX = l.Definition.Style is BodyStyle.Hyper ? 0.12f : l.HalfWidthAt(0f) * 0.55f;
         foreach (float side in new[] { 1f, -1f })
         {
             b.Cylinder(new Vector3(side * pipeX, rearBottom + 0.02f, l.ZRear - 0.02f), Vector3.UnitZ, 0.045f, 0.09f, 8, capStart: false, capEnd: true, smooth: false);
         }
 
-        return b.ToMesh(l.Spec.Name + " trim");
+        return b.ToMesh(l.Definition.Name + " trim");
     }
 
     public static Mesh Lamps(CarLayout l, Vector3 size, Vector3 right, Vector3 left, string name)
     {
         var b = new FlatMeshBuilder();
-        bool round = l.Spec.Look.Lamps == LampShape.Round && size.X <= size.Y * 1.2f;
+        bool round = l.Definition.Look.Lamps == LampShape.Round && size.X <= size.Y * 1.2f;
         foreach (Vector3 c in new[] { right, left })
         {
             if (round)
@@ -104,7 +104,7 @@ internal static class CarDetailMeshes
             }
         }
 
-        return b.ToMesh($"{l.Spec.Name} {name}");
+        return b.ToMesh($"{l.Definition.Name} {name}");
     }
 
     /// <summary>A dark patch on the ground under the car that stays put when shadows are off.</summary>
@@ -113,7 +113,7 @@ internal static class CarDetailMeshes
         var b = new FlatMeshBuilder();
         float hw = l.HalfWidth + 0.06f, y = 0.015f;
         b.Quad(new(-hw, y, l.ZRear - 0.06f), new(hw, y, l.ZRear - 0.06f), new(hw, y, l.ZFront + 0.06f), new(-hw, y, l.ZFront + 0.06f), Vector3.UnitY);
-        return b.ToMesh(l.Spec.Name + " shadow");
+        return b.ToMesh(l.Definition.Name + " shadow");
     }
 
     /// <summary>A glowing frame on the ground around the car, shown on a computer car close to the player.</summary>
@@ -128,13 +128,13 @@ internal static class CarDetailMeshes
         Strip(-x0, z1 - w, x0, z1);
         Strip(-x0, z0 + w, -x0 + w, z1 - w);
         Strip(x0 - w, z0 + w, x0, z1 - w);
-        return b.ToMesh(l.Spec.Name + " near marker");
+        return b.ToMesh(l.Definition.Name + " near marker");
     }
 
     /// <summary>Twin racing stripes over bonnet, roof and boot, white on dark paint and black on light.</summary>
     private static void Stripes(FlatMeshBuilder b, CarLayout l)
     {
-        Engine.Colour paint = l.Spec.Colour;
+        Engine.Colour paint = l.Definition.Colour;
         float luma = 0.3f * paint.R + 0.59f * paint.G + 0.11f * paint.B;
         b.Tint = luma > 0.55f ? new Colour(0.08f, 0.08f, 0.09f) : new Colour(0.95f, 0.95f, 0.95f);
         float cabinRear = l.U(l.CabinRearZ), cabinFront = l.U(l.CabinFrontZ);

@@ -28,7 +28,7 @@ internal static class CarInteriorMeshes
             b.Box(new Vector3(x, seatY + 0.34f, l.DriverZ - 0.26f), new Vector3(0.46f, 0.58f, 0.1f), skipBottom: true);
         }
 
-        Colour suit = Suits[l.Spec.Index % Suits.Length];
+        Colour suit = Suits[l.Definition.Index % Suits.Length];
         b.Tint = suit;
         b.Box(new Vector3(l.DriverX, l.HelmetY - 0.38f, l.DriverZ - 0.1f), new Vector3(0.38f, 0.5f, 0.24f), skipBottom: true);
         b.Tint = Colour.Lerp(suit, Colour.White, 0.6f);
@@ -38,7 +38,7 @@ internal static class CarInteriorMeshes
             new Vector3(l.DriverX - 0.09f, l.HelmetY - 0.02f, l.DriverZ + 0.046f), new Vector3(l.DriverX + 0.09f, l.HelmetY - 0.02f, l.DriverZ + 0.046f),
             new Vector3(l.DriverX + 0.09f, l.HelmetY + 0.07f, l.DriverZ + 0.046f), new Vector3(l.DriverX - 0.09f, l.HelmetY + 0.07f, l.DriverZ + 0.046f),
             Vector3.UnitZ);
-        return b.ToMesh(l.Spec.Name + " cockpit");
+        return b.ToMesh(l.Definition.Name + " cockpit");
     }
 
     /// <summary>A wheel rim and hub around its own z axis, so it turns about local z.</summary>

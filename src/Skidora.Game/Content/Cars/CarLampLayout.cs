@@ -7,7 +7,7 @@ internal sealed class CarLampLayout
 {
     public CarLampLayout(CarLayout l)
     {
-        LampShape shape = l.Spec.Look.Lamps;
+        LampShape shape = l.Definition.Look.Lamps;
         HeadSize = shape switch
         {
             LampShape.Round => new Vector3(0.15f, 0.15f, 0.05f),

@@ -8,17 +8,17 @@ namespace Skidora.Game.Content;
 /// </summary>
 internal sealed class CarLayout
 {
-    public CarLayout(CarSpec spec)
+    public CarLayout(CarDefinition definition)
     {
-        Spec = spec;
-        Shape = BodyShape.For(spec.Style);
-        CarDimensions d = spec.Dimensions;
-        CarLook look = spec.Look;
+        Definition = definition;
+        Shape = BodyShape.For(definition.Style);
+        CarDimensions d = definition.Dimensions;
+        CarLook look = definition.Look;
         Length = d.Length;
         HalfWidth = d.Width * 0.5f;
         Height = d.Height;
         WheelRadius = d.WheelRadius;
-        TyreWidth = Shape.TyreWidth + 0.01f * (spec.ClassIndex % 3);
+        TyreWidth = Shape.TyreWidth + 0.01f * (definition.ClassIndex % 3);
         WheelX = d.Track * 0.5f;
         FrontAxleZ = d.Wheelbase * 0.5f;
         RearAxleZ = -d.Wheelbase * 0.5f;
@@ -62,7 +62,7 @@ internal sealed class CarLayout
         HelmetY = RoofY - 0.2f;
     }
 
-    public CarSpec Spec { get; }
+    public CarDefinition Definition { get; }
 
     public BodyShape Shape { get; }
 

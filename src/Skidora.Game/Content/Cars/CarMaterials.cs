@@ -8,9 +8,9 @@ namespace Skidora.Game.Content;
 /// </summary>
 public sealed class CarMaterials
 {
-    public CarMaterials(CarSpec spec)
+    public CarMaterials(CarDefinition definition)
     {
-        Paint = new Material(spec.Name + " paint", spec.Colour) { Smoothness = 0.75f };
+        Paint = new Material(definition.Name + " paint", definition.Colour) { Smoothness = 0.75f };
         Glass = new Material("glass", new Colour(0.08f, 0.11f, 0.15f, 0.55f)) { Transparent = true, Smoothness = 0.95f };
         Trim = new Material("trim", Colour.White) { Smoothness = 0.45f };
         Interior = new Material("interior", Colour.White) { Smoothness = 0.15f };
@@ -18,7 +18,7 @@ public sealed class CarMaterials
         BrakeLamp = new Material("brake lamp", new Colour(0.6f, 0.03f, 0.03f)) { Emission = new Colour(0.35f, 0.01f, 0.01f), Smoothness = 0.9f };
         ReverseLamp = new Material("reverse lamp", new Colour(0.92f, 0.92f, 0.92f)) { Emission = new Colour(0.12f, 0.12f, 0.12f), Smoothness = 0.9f };
         Tyre = new Material("tyre", new Colour(0.07f, 0.07f, 0.08f)) { Smoothness = 0.08f };
-        Rim = new Material("rim", spec.Look.RimColour) { Smoothness = 0.85f };
+        Rim = new Material("rim", definition.Look.RimColour) { Smoothness = 0.85f };
         Shadow = new Material("shadow", new Colour(0f, 0f, 0f, 0.45f)) { Transparent = true, Unlit = true };
         Marker = new Material("near marker", new Colour(1f, 0.62f, 0.1f)) { Emission = new Colour(1f, 0.62f, 0.1f), Unlit = true };
     }

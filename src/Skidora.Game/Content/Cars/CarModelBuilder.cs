@@ -10,9 +10,9 @@ namespace Skidora.Game.Content;
 public static class CarModelBuilder
 {
     /// <summary>Builds the body model as a child of <paramref name="parent"/>.</summary>
-    public static CarBodyModel BuildBody(CarSpec spec, Node parent, CarMaterials materials)
+    public static CarBodyModel BuildBody(CarDefinition definition, Node parent, CarMaterials materials)
     {
-        var l = new CarLayout(spec);
+        var l = new CarLayout(definition);
         var lamps = new CarLampLayout(l);
 
         var body = new SceneObject("Body", parent);
@@ -32,7 +32,7 @@ public static class CarModelBuilder
         var wheel = new SceneObject("SteeringWheel", cockpit.SceneObject.Node);
         wheel.Node.LocalPosition = l.SteeringWheel;
         wheel.Node.LocalRotation = MathX.Euler(-22f, 0, 0); // the rim leans back toward the driver
-        wheel.AddComponent(new MeshRenderer(CarInteriorMeshes.SteeringWheel(spec.Name), materials.Interior) { CastShadows = false });
+        wheel.AddComponent(new MeshRenderer(CarInteriorMeshes.SteeringWheel(definition.Name), materials.Interior) { CastShadows = false });
 
         MeshRenderer head = Part(body, "HeadLamps", CarDetailMeshes.Lamps(l, lamps.HeadSize, lamps.HeadRight, lamps.HeadLeft, "head lamps"), materials.HeadLamp);
         MeshRenderer brake = Part(body, "BrakeLamps", CarDetailMeshes.Lamps(l, lamps.BrakeSize, lamps.BrakeRight, lamps.BrakeLeft, "brake lamps"), materials.BrakeLamp);
@@ -50,9 +50,9 @@ public static class CarModelBuilder
     /// Adds tyre (child 0) and rim (child 1) under a wheel node; the node itself stays free for the spin and
     /// steer rotation of the wheel model.
     /// </summary>
-    public static void BuildWheel(CarSpec spec, Node wheelNode, bool leftSide, CarMaterials materials)
+    public static void BuildWheel(CarDefinition definition, Node wheelNode, bool leftSide, CarMaterials materials)
     {
-        var l = new CarLayout(spec);
+        var l = new CarLayout(definition);
         Quaternion facing = leftSide ? MathX.Euler(0, 180f, 0) : Quaternion.Identity;
         var tyre = new SceneObject("Tyre", wheelNode);
         tyre.Node.LocalRotation = facing;

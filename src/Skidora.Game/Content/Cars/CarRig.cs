@@ -8,8 +8,8 @@ namespace Skidora.Game.Content;
 /// Lists with a side are ordered right then left; wheels front right, front left, back right, back left.
 /// </summary>
 public sealed record CarRig(
-    CarSpec Spec,
-    IReadOnlyList<SurfaceSpec> Surfaces,
+    CarDefinition Definition,
+    IReadOnlyList<SurfaceDefinition> Surfaces,
     CarMaterials Materials,
     SceneObject Root,
     CarBodyModel Body,
@@ -43,5 +43,5 @@ public sealed record CarRig(
     /// <summary>The cockpit steering-wheel model (inside the body model's cockpit part).</summary>
     public SceneObject SteeringWheel => Body.SteeringWheel;
 
-    public float WheelRadius => Spec.Dimensions.WheelRadius;
+    public float WheelRadius => Definition.Dimensions.WheelRadius;
 }

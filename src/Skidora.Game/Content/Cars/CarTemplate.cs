@@ -35,16 +35,16 @@ public sealed class CarTemplate : Template
     public const int SoundsIndex = 12;
     public const int FinishViewCount = 6;
 
-    public CarTemplate(CarSpec spec, IReadOnlyList<SurfaceSpec> surfaces)
-        : base(spec.Name)
+    public CarTemplate(CarDefinition definition, IReadOnlyList<SurfaceDefinition> surfaces)
+        : base(definition.Name)
     {
-        Spec = spec;
+        Definition = definition;
         Surfaces = surfaces;
     }
 
-    public CarSpec Spec { get; }
+    public CarDefinition Definition { get; }
 
-    public IReadOnlyList<SurfaceSpec> Surfaces { get; }
+    public IReadOnlyList<SurfaceDefinition> Surfaces { get; }
 
     /// <summary>Puts components on a built car ahead of the car component (a race scene adds the driver here, so its frame step runs first).</summary>
     public Action<CarRig>? BeforeCarComponent { get; set; }
@@ -62,13 +62,13 @@ public sealed class CarTemplate : Template
 
     protected override SceneObject Build(Node? parent)
     {
-        var l = new CarLayout(Spec);
+        var l = new CarLayout(Definition);
         var lamps = new CarLampLayout(l);
-        var materials = new CarMaterials(Spec);
-        var root = new SceneObject(Spec.Name, parent);
+        var materials = new CarMaterials(Definition);
+        var root = new SceneObject(Definition.Name, parent);
         Node r = root.Node;
 
-        CarBodyModel body = CarModelBuilder.BuildBody(Spec, r, materials);
+        CarBodyModel body = CarModelBuilder.BuildBody(Definition, r, materials);
 
         var wheels = new List<SceneObject>(4);
         foreach ((string name, float x, float z) in new[]
@@ -78,7 +78,7 @@ public sealed class CarTemplate : Template
         })
         {
             SceneObject wheel = Node(name, r, new Vector3(x, l.WheelRadius, z));
-            CarModelBuilder.BuildWheel(Spec, wheel.Node, leftSide: x < 0, materials);
+            CarModelBuilder.BuildWheel(Definition, wheel.Node, leftSide: x < 0, materials);
             wheels.Add(wheel);
         }
 
@@ -115,14 +115,14 @@ public sealed class CarTemplate : Template
         SceneObject particles = Node("Particles", r, Vector3.Zero);
         float dustZ = l.RearAxleZ - l.WheelRadius * 0.9f;
         SceneObject[] dust = [Node("DustR", particles.Node, new Vector3(l.WheelX, 0.1f, dustZ), back), Node("DustL", particles.Node, new Vector3(-l.WheelX, 0.1f, dustZ), back)];
-        float pipeX = Spec.Style is BodyStyle.Hyper ? 0.12f : l.HalfWidthAt(0f) * 0.55f;
+        float pipeX = Definition.Style is BodyStyle.Hyper ? 0.12f : l.HalfWidthAt(0f) * 0.55f;
         float pipeY = l.BottomY(0f) + 0.02f;
         SceneObject[] exhausts = [Node("ExhaustR", particles.Node, new Vector3(pipeX, pipeY, l.ZRear - 0.12f), back), Node("ExhaustL", particles.Node, new Vector3(-pipeX, pipeY, l.ZRear - 0.12f), back)];
         SceneObject skidSmoke = Node("SkidSmoke", particles.Node, new Vector3(0, 0.2f, l.RearAxleZ));
         skidSmoke.SetActive(false);
 
         SceneObject sounds = Node("Sounds", r, Vector3.Zero);
-        bool midEngine = Spec.Style is BodyStyle.Super or BodyStyle.Hyper;
+        bool midEngine = Definition.Style is BodyStyle.Super or BodyStyle.Hyper;
         SceneObject engine = Node("Engine", sounds.Node, new Vector3(0, 0.6f, midEngine ? l.RearAxleZ + 0.6f : l.FrontAxleZ));
         SceneObject cockpit = Node("Cockpit", sounds.Node, l.DriverEye);
         SceneObject effects = Node("Effects", sounds.Node, new Vector3(0, 0.6f, 0));
@@ -131,7 +131,7 @@ public sealed class CarTemplate : Template
         Vector3 colliderSize = new(l.HalfWidth * 2f, l.RoofY - l.SillY, l.Length);
 
         var rig = new CarRig(
-            Spec, Surfaces, materials, root, body, wheels, head, brake, reverse, flare, frontPoint, cameraRoot, cameras, target,
+            Definition, Surfaces, materials, root, body, wheels, head, brake, reverse, flare, frontPoint, cameraRoot, cameras, target,
             switchViews, dust, exhausts, skidSmoke, engine, cockpit, effects, colliderCentre, colliderSize);
         root.AddComponent(new CarRigInfo(rig));
         BeforeCarComponent?.Invoke(rig);

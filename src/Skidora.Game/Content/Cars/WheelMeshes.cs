@@ -18,7 +18,7 @@ internal static class WheelMeshes
         b.Cylinder(Vector3.Zero, Vector3.UnitX, r, hw, Segments, capStart: false, capEnd: false, smooth: true);
         b.Annulus(new Vector3(hw, 0, 0), Vector3.UnitX, rim, r, Segments);
         b.Annulus(new Vector3(-hw, 0, 0), -Vector3.UnitX, rim, r, Segments);
-        return b.ToMesh(l.Spec.Name + " tyre");
+        return b.ToMesh(l.Definition.Name + " tyre");
     }
 
     public static Mesh Rim(CarLayout l)
@@ -34,7 +34,7 @@ internal static class WheelMeshes
         b.Tint = Colour.White;
         b.Annulus(new Vector3(face + 0.005f, 0, 0), Vector3.UnitX, rim * 0.86f, rim, Segments);
         b.Disc(new Vector3(face + 0.012f, 0, 0), Vector3.UnitX, rim * 0.22f, 8);
-        int spokes = l.Spec.Look.RimSpokes;
+        int spokes = l.Definition.Look.RimSpokes;
         float spokeWidth = MathF.Min(0.05f, rim * 2.4f / spokes);
         for (int i = 0; i < spokes; i++)
         {
@@ -45,9 +45,9 @@ internal static class WheelMeshes
             b.Quad(a - side * spokeWidth * 0.6f, a + side * spokeWidth * 0.6f, c + side * spokeWidth * 0.5f, c - side * spokeWidth * 0.5f, Vector3.UnitX);
         }
 
-        return b.ToMesh(l.Spec.Name + " rim");
+        return b.ToMesh(l.Definition.Name + " rim");
     }
 
     /// <summary>Bigger cars run bigger rims with lower-profile tyres.</summary>
-    private static float RimFraction(CarLayout l) => 0.6f + 0.012f * l.Spec.ClassIndex;
+    private static float RimFraction(CarLayout l) => 0.6f + 0.012f * l.Definition.ClassIndex;
 }

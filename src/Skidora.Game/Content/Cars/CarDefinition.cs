@@ -3,7 +3,7 @@ using Skidora.Engine;
 namespace Skidora.Game.Content;
 
 /// <summary>One car of the catalogue.</summary>
-public sealed record CarSpec(
+public sealed record CarDefinition(
     int Index,
     char ClassLetter,
     string Name,

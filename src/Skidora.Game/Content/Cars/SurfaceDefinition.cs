@@ -6,4 +6,4 @@ namespace Skidora.Game.Content;
 /// One surface kind of the cars' surface table: the scene tag of its colliders, whether it is off the road
 /// (costs time) and the colour of the tyre smoke on it.
 /// </summary>
-public sealed record SurfaceSpec(string Tag, bool Grounded, Colour BrakeColour);
+public sealed record SurfaceDefinition(string Tag, bool Grounded, Colour BrakeColour);
