@@ -2,14 +2,6 @@ using System.Globalization;
 
 namespace Skidora.Engine;
 
-/// <summary>The kind of a stored value.</summary>
-public enum StoreValueKind
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>One stored value with its type.</summary>
 public readonly record struct StoreValue(StoreValueKind Kind, int Int, float Float, string? Text)
 {

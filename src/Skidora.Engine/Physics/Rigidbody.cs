@@ -10,6 +10,8 @@ namespace Skidora.Engine;
 /// changes act at once. Drag values are per-second damping factors (v shrinks by 1 / (1 + drag dt)).
 /// The body writes its pose to the node after every step; moving the node from code moves the body
 /// (a teleport that keeps the velocity).
+/// Longer than most files on purpose: it is the whole public face of a body (properties, forces in
+/// their modes, explosion, rest), each member small and checked against bad values.
 /// </summary>
 public partial class Rigidbody : Component
 {

@@ -4,6 +4,8 @@ namespace Skidora.Engine;
 /// One loaded scene: its objects in creation order, its behaviours by step, and its physics.
 /// A scene is built first (no steps run), then made live: every creation step, then start steps before
 /// the first frame.
+/// Longer than most files on purpose: the step lists and their order live together, so the frame
+/// order written in docs/frame-order.md can be read in one place.
 /// </summary>
 public sealed class Scene
 {

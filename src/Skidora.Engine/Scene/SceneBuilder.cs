@@ -9,9 +9,3 @@ public abstract class SceneBuilder
 
     public abstract void Build(Scene scene);
 }
-
-/// <summary>A scene builder from a delegate.</summary>
-public sealed class DelegateSceneBuilder(string name, Action<Scene> build) : SceneBuilder(name)
-{
-    public override void Build(Scene scene) => build(scene);
-}

@@ -51,9 +51,3 @@ public abstract class Template
 
     public override string ToString() => $"Template '{Name}'";
 }
-
-/// <summary>A template made from a delegate.</summary>
-public sealed class DelegateTemplate(string name, Func<Node?, SceneObject> build) : Template(name)
-{
-    protected override SceneObject Build(Node? parent) => build(parent);
-}
