@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
     private readonly RayQuery _rays;
+    private readonly PairSetCompactor _pairs;
     private bool _dirty = true;
     private bool _disposed;
     private int _nextLinkId = 1;
@@ -51,6 +52,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         // Static shapes never meet: the touching triangles of neighbouring track meshes are never paired.
         Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> pairs = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = (a, b) => !(IsStatic(a) && IsStatic(b)) && pairs(a, b);
+        _pairs = new PairSetCompactor(_world.DynamicTree);
+        _pairs.Compact();
         _world.PreSubStep += OnPreSubStep;
         _world.PostSubStep += OnPostSubStep;
         _contacts = new ContactTracker(this);
@@ -166,6 +169,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
 
             _contacts.BeginStep();
             _world.Step(dt, false);
+            _pairs.Compact();
             FinishBodies();
             _triggerTracker.Update(_triggers, _bodies, dt);
             _contacts.EndStep();

@@ -1,0 +1,64 @@
+using System.Reflection;
+using Jitter2.Collision;
+
+namespace Skidora.Engine;
+
+/// <summary>
+/// Keeps the broad phase's pair table small. Jitter's table of potential pairs never holds fewer than
+/// 16,384 slots, and every world step walks all of them to find the few dozen pairs a race actually has
+/// (a car body over the road, cars side by side), which was a sixth of the step. The table is an
+/// open-addressing hash set that grows by itself once it is half full, so starting it at
+/// <see cref="Slots"/> and shrinking it back after a pile-up keeps its behaviour and only shortens the walk.
+/// The table is private to the library: if a later version no longer has it, this does nothing.
+/// </summary>
+internal sealed class PairSetCompactor
+{
+    /// <summary>Slots kept while the pairs fit comfortably (a power of two, as the table needs).</summary>
+    public const int Slots = 1024;
+
+    private static readonly FieldInfo? SetField =
+        typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private readonly DynamicTree _tree;
+    private object? _set;
+    private Action<int>? _resize;
+
+    public PairSetCompactor(DynamicTree tree)
+    {
+        _tree = tree;
+    }
+
+    /// <summary>Slots the table has now.</summary>
+    public int Capacity => _tree.HashSetInfo.TotalSize;
+
+    /// <summary>Brings the table down to <see cref="Slots"/> when its pairs fit in an eighth of that.</summary>
+    public void Compact()
+    {
+        (int size, int count) = _tree.HashSetInfo;
+        if (size <= Slots || count * 8 > Slots)
+        {
+            return;
+        }
+
+        ResizeOf()?.Invoke(Slots);
+    }
+
+    private Action<int>? ResizeOf()
+    {
+        // The tree makes a new table whenever its pair filter is replaced.
+        object? set = SetField?.GetValue(_tree);
+        if (set is null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(set, _set))
+        {
+            _set = set;
+            MethodInfo? resize = set.GetType().GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+            _resize = resize?.CreateDelegate<Action<int>>(set);
+        }
+
+        return _resize;
+    }
+}
