@@ -167,6 +167,11 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
                 w.PrepareStep(_rays, dt);
             }
 
+            foreach (WheelCollider w in _wheels)
+            {
+                w.BeginSubSteps(_subDt);
+            }
+
             _contacts.BeginStep();
             _world.Step(dt, false);
             _pairs.Compact();

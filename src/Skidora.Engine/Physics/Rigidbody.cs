@@ -16,6 +16,7 @@ namespace Skidora.Engine;
 public partial class Rigidbody : Component
 {
     private float _mass = 1f;
+    private float _inverseMass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
     private bool _isKinematic;
@@ -66,6 +67,7 @@ public partial class Rigidbody : Component
             if (value != _mass)
             {
                 _mass = value;
+                _inverseMass = 1f / value;
                 MassDirty = true;
             }
         }
@@ -456,7 +458,7 @@ public partial class Rigidbody : Component
     {
         Vector3 r = point - centerOfMass;
         Vector3 rn = Vector3.Cross(r, dir);
-        return 1f / _mass + Vector3.Dot(Vector3.Cross(ApplyInverseInertia(rn, rotation, inverseRotation), r), dir);
+        return _inverseMass + Vector3.Dot(Vector3.Cross(ApplyInverseInertia(rn, rotation, inverseRotation), r), dir);
     }
 
     private void ChangeVelocity(Vector3 dv, Vector3 dw)

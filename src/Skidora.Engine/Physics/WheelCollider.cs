@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skidora.Engine;
 
@@ -53,6 +55,20 @@ public sealed class WheelCollider : Collider
     private float _extension;
     private bool _grounded;
     private WheelHit _hit;
+
+    // Fixed over one step's sub-steps (see BeginSubSteps).
+    private float _inertia = 1f;
+    private Vector3 _attachFromCom;
+    private float _springTarget;
+    private float _maxTyreLoad;
+    private Rigidbody? _groundBody;
+    private float _drive;
+    private float _spinFreeDrive;
+    private float _heldSlip;
+    private float _spinCompliance;
+    private float _brakeStep;
+    private float _forwardPeak;
+    private float _sidewaysPeak;
 
     public float Radius
     {
@@ -283,6 +299,34 @@ public sealed class WheelCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Reads once per step what stays fixed over its sub-steps: the game changes the wheel's settings, the body's
+    /// mass and centre of mass and the ground only between steps, so each sub-step uses the same numbers.
+    /// </summary>
+    internal void BeginSubSteps(float h)
+    {
+        Rigidbody? rb = _body;
+        if (rb?.Link is null || rb.IsKinematic)
+        {
+            return;
+        }
+
+        _inertia = SpinInertia;
+        _attachFromCom = _attachLocal - rb.AppliedCenterOfMass;
+        _springTarget = _spring.TargetPosition * _suspensionDistance;
+        float staticLoad = rb.Mass * 9.81f / MathF.Max(1, rb.Wheels.Count);
+        _maxTyreLoad = 4f * staticLoad;
+        Rigidbody? groundBody = _hasGround ? _groundCollider?.BoundRigidbody : null;
+        _groundBody = groundBody?.Link is not null ? groundBody : null;
+        _drive = _motorTorque * WheelTyreModel.DriveTorqueReading;
+        _spinFreeDrive = _drive * h / _inertia;
+        _heldSlip = (MathF.Abs(_drive) + MathF.Abs(_brakeTorque)) * _radius * h / _inertia;
+        _spinCompliance = _radius * _radius / _inertia;
+        _brakeStep = MathF.Abs(_brakeTorque) * h / _inertia;
+        _forwardPeak = WheelTyreModel.Peak(_forward);
+        _sidewaysPeak = WheelTyreModel.Peak(_sideways);
+    }
+
     /// <summary>One sub-step of suspension, tyre and wheel spin.</summary>
     internal void SubStep(float h, int index)
     {
@@ -292,50 +336,50 @@ public sealed class WheelCollider : Collider
             return;
         }
 
-        float inertia = SpinInertia;
-        var body = rb.Link.Body;
-        Quaternion rot = body.Orientation;
-        Vector3 com = body.Position;
-        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
-        Vector3 attach = com + Vector3.Transform(_attachLocal - rb.AppliedCenterOfMass, rot);
-        bool contact = false;
-        float t = 0f;
-        Vector3 n = _groundNormal;
         if (_hasGround)
         {
-            float denom = Vector3.Dot(up, n);
+            // The body's state is read straight from the library's body data: the same values its properties give.
+            ref RigidBodyData data = ref rb.Link.Body.Data;
+            Quaternion rot = data.Orientation;
+            Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+            float denom = Vector3.Dot(up, _groundNormal);
             if (denom > MinContactCosine)
             {
-                t = Vector3.Dot(attach - _groundPoint, n) / denom;
-                contact = t - _radius <= _suspensionDistance;
+                Vector3 com = data.Position;
+                Vector3 attach = com + Vector3.Transform(_attachFromCom, rot);
+                float t = Vector3.Dot(attach - _groundPoint, _groundNormal) / denom;
+                if (t - _radius <= _suspensionDistance)
+                {
+                    Touch(rb, ref data, h, rot, up, com, attach, t);
+                    return;
+                }
             }
         }
 
-        if (!contact)
+        SpinFree();
+        if (index == 0)
         {
-            SpinFree(h, inertia);
-            if (index == 0)
-            {
-                _grounded = false;
-            }
-
-            return;
+            _grounded = false;
         }
+    }
 
+    /// <summary>The wheel on the ground for one sub-step: spring and damper, tyre forces, then the wheel's spin.</summary>
+    private void Touch(Rigidbody rb, ref RigidBodyData data, float h, Quaternion rot, Vector3 up, Vector3 com, Vector3 attach, float t)
+    {
+        float inertia = _inertia;
+        Vector3 n = _groundNormal;
         float e = t - _radius;
         Vector3 point = attach - up * t;
         Vector3 r = point - com;
-        Vector3 vPoint = (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, r);
-        Rigidbody? groundBody = _groundCollider?.BoundRigidbody;
-        if (groundBody?.Link is not null)
+        Vector3 vPoint = (Vector3)data.Velocity + Vector3.Cross(data.AngularVelocity, r);
+        if (_groundBody is not null)
         {
-            vPoint -= groundBody.GetPointVelocity(point);
+            vPoint -= _groundBody.GetPointVelocity(point);
         }
 
         // Suspension: spring toward the target position, damper on the closing speed; it only ever pushes.
         float vn = Vector3.Dot(vPoint, n);
-        float target = _spring.TargetPosition * _suspensionDistance;
-        float load = _spring.Spring * (target - MathF.Max(e, 0f)) - _spring.Damper * vn;
+        float load = _spring.Spring * (_springTarget - MathF.Max(e, 0f)) - _spring.Damper * vn;
         load = MathF.Max(0f, load);
         float impulse = load * h;
         Quaternion invRot = Quaternion.Conjugate(rot);
@@ -349,8 +393,7 @@ public sealed class WheelCollider : Collider
             impulse += bump;
         }
 
-        float staticLoad = rb.Mass * 9.81f / MathF.Max(1, rb.Wheels.Count);
-        float tyreLoad = MathF.Min(impulse / h, 4f * staticLoad);
+        float tyreLoad = MathF.Min(impulse / h, _maxTyreLoad);
 
         // Tyre frame on the ground plane, steered about the car's up axis.
         Vector3 fwd0 = Vector3.Transform(_steeredForward, rot);
@@ -366,16 +409,15 @@ public sealed class WheelCollider : Collider
         // Driven: the wheel's surface runs ahead of the ground in the way it turns (forwards or in reverse).
         bool driven = slipF * _omega > 0f;
         bool antiLock = _antiLock && _brakeTorque != 0f && !driven;
-        WheelTyreModel.Forces(_forward, _sideways, slipF, slipS, tyreLoad, driven, antiLock, out float fx, out float fy);
+        WheelTyreModel.Forces(_forward, _sideways, _forwardPeak, _sidewaysPeak, slipF, slipS, tyreLoad, driven, antiLock,
+            out float fx, out float fy);
 
         // The tyre pushes at the height of the centre of mass (see WheelTyreModel): no pitch or roll from it.
         Vector3 apply = point + up * (Vector3.Dot(com - point, up) + _forceAppPointDistance);
 
         // A tyre force never reverses the slip within one sub-step, beyond what the motor and brake hold.
-        float invF = rb.InverseEffectiveMass(apply, fwd, com, rot, invRot) + _radius * _radius / inertia;
-        float drive = _motorTorque * WheelTyreModel.DriveTorqueReading;
-        float held = (MathF.Abs(drive) + MathF.Abs(_brakeTorque)) * _radius * h / inertia;
-        float maxFx = (MathF.Abs(slipF) + held) / (invF * h);
+        float invF = rb.InverseEffectiveMass(apply, fwd, com, rot, invRot) + _spinCompliance;
+        float maxFx = (MathF.Abs(slipF) + _heldSlip) / (invF * h);
         fx = Math.Clamp(fx, -maxFx, maxFx);
         float invS = rb.InverseEffectiveMass(apply, side, com, rot, invRot);
         float maxFy = MathF.Abs(vLat) / (invS * h);
@@ -384,13 +426,14 @@ public sealed class WheelCollider : Collider
         Vector3 tyre = (fwd * fx + side * fy) * h;
         if (MathX.IsFinite(tyre) && float.IsFinite(impulse))
         {
+            JRigidBody body = rb.Link!.Body;
             body.ApplyImpulse(n * impulse, point, true);
             body.ApplyImpulse(tyre, apply, true);
         }
 
         // Wheel spin: drive, the tyre's reaction, then the brake (which only ever slows the wheel).
-        _omega += (drive - fx * _radius) * h / inertia;
-        Brake(h, inertia, vLong);
+        _omega += (_drive - fx * _radius) * h / inertia;
+        Brake(vLong);
 
         // Traction control: a driven wheel spins no further than the curve's peak slip, so it pulls with the
         // peak; the rest of the engine's torque is lost.
@@ -439,25 +482,24 @@ public sealed class WheelCollider : Collider
     private static Vector3 SteeredForward(float steerDegrees) =>
         Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerDegrees * (MathF.PI / 180f)));
 
-    private void SpinFree(float h, float inertia)
+    private void SpinFree()
     {
-        _omega += _motorTorque * WheelTyreModel.DriveTorqueReading * h / inertia;
-        Brake(h, inertia, _omega * _radius);
+        _omega += _spinFreeDrive;
+        Brake(_omega * _radius);
         if (!float.IsFinite(_omega))
         {
             _omega = 0f;
         }
     }
 
-    private void Brake(float h, float inertia, float groundSpeed)
+    private void Brake(float groundSpeed)
     {
-        float torque = MathF.Abs(_brakeTorque);
-        if (torque <= 0f)
+        if (MathF.Abs(_brakeTorque) <= 0f)
         {
             return;
         }
 
-        float dw = torque * h / inertia;
+        float dw = _brakeStep;
         float target = 0f;
         if (_antiLock && _grounded)
         {

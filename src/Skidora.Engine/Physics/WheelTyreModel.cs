@@ -86,7 +86,12 @@ public static class WheelTyreModel
 
     /// <inheritdoc cref="Forces(in WheelFrictionCurve, in WheelFrictionCurve, float, float, float, bool, out float, out float)"/>
     public static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
-        float load, bool driven, bool antiLock, out float fx, out float fy)
+        float load, bool driven, bool antiLock, out float fx, out float fy) =>
+        Forces(forward, sideways, Peak(forward), Peak(sideways), forwardSlip, sidewaysSlip, load, driven, antiLock, out fx, out fy);
+
+    /// <summary>As above, with the curves' peaks (<see cref="Peak"/>) worked out once by a caller that asks every sub-step.</summary>
+    internal static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardPeak, float sidewaysPeak,
+        float forwardSlip, float sidewaysSlip, float load, bool driven, bool antiLock, out float fx, out float fy)
     {
         fx = 0f;
         fy = 0f;
@@ -100,7 +105,7 @@ public static class WheelTyreModel
         float gripFirst = driven ? 1f : antiLock ? 1f - sliding : 0f;
         if (gripFirst > 0f)
         {
-            SideGripFirst(forward, sideways, forwardSlip, sidewaysSlip, load, out fx, out fy);
+            SideGripFirst(forward, sideways, forwardPeak, sidewaysPeak, forwardSlip, sidewaysSlip, load, out fx, out fy);
             if (gripFirst >= 1f)
             {
                 return;
@@ -122,12 +127,12 @@ public static class WheelTyreModel
     }
 
     /// <summary>Side force from the side curve, forward force from the forward curve within what the ellipse leaves.</summary>
-    private static void SideGripFirst(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardSlip, float sidewaysSlip,
-        float load, out float fx, out float fy)
+    private static void SideGripFirst(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardPeak, float sidewaysPeak,
+        float forwardSlip, float sidewaysSlip, float load, out float fx, out float fy)
     {
         fx = Evaluate(forward, forwardSlip) * load;
         fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
-        float px = Peak(forward) * load, py = Peak(sideways) * load;
+        float px = forwardPeak * load, py = sidewaysPeak * load;
         if (px > 0f && py > 0f)
         {
             float ey = MathF.Min(1f, MathF.Abs(fy) / py);
