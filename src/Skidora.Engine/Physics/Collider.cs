@@ -26,6 +26,15 @@ public abstract class Collider : Component
     internal Quaternion BoundRotation;
     internal Vector3 BoundScale;
 
+    /// <summary>Changes with every change of the collider's own values (size, centre, state).</summary>
+    internal int ShapeVersion;
+
+    // The trigger tracker's world shape of this trigger, kept while neither the node nor the shape changes.
+    internal TriggerVolume CachedVolume;
+    internal bool CachedVolumeUsable;
+    internal int CachedNodeVersion;
+    internal int CachedShapeVersion = -1;
+
     /// <summary>A trigger reports enter and exit but pushes nothing.</summary>
     public bool IsTrigger
     {
@@ -92,6 +101,7 @@ public abstract class Collider : Component
     /// <summary>Tells the world that the shape, its state or its place changed.</summary>
     protected void MarkChanged()
     {
+        ShapeVersion++;
         if (!IsDestroyed && IsAttached)
         {
             PhysicsWorld.Of(SceneObject.Scene).MarkDirty();

@@ -9,6 +9,14 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
 {
     public Collider Owner { get; } = owner;
 
+    /// <summary>How far the shape reaches from its centre (a box's half diagonal); unbounded for other shapes.</summary>
+    public float BoundingRadius { get; } = shape switch
+    {
+        BoxShape b => ((System.Numerics.Vector3)b.Size * 0.5f).Length(),
+        SphereShape s => s.Radius,
+        _ => float.PositiveInfinity,
+    };
+
     /// <summary>Place relative to the body's node origin (before the centre-of-mass shift).</summary>
     public System.Numerics.Vector3 NodeOffset { get; set; }
 

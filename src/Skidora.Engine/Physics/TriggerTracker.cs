@@ -41,7 +41,7 @@ internal sealed class TriggerTracker
 
         foreach (Collider t in triggers)
         {
-            if (!t.IsLive || !TryTriggerShape(t, out TriggerVolume vol))
+            if (!t.IsLive || !CurrentVolume(t, out TriggerVolume vol))
             {
                 continue;
             }
@@ -214,8 +214,16 @@ internal sealed class TriggerTracker
                 }
 
                 Vector3 worldPos = bodyPos + Vector3.Transform(cs.NodeOffset, bodyRot);
+                Vector3 localPos = Vector3.Transform(worldPos - vol.Centre, invT);
+
+                // A shape whose bounding sphere lies clear of the volume cannot touch it: no need for the full test.
+                if (vol.PlainlyMisses(localPos, cs.BoundingRadius))
+                {
+                    continue;
+                }
+
                 Quaternion worldRot = bodyRot * cs.NodeRotation;
-                JVector relPos = Vector3.Transform(worldPos - vol.Centre, invT);
+                JVector relPos = localPos;
                 JQuaternion relRot = Quaternion.Normalize(invT * worldRot);
                 if (Overlap(vol, cs.OriginalShape, relRot, relPos))
                 {
@@ -247,6 +255,24 @@ internal sealed class TriggerTracker
             SphereShape s => NarrowPhase.Overlap(box, SupportPrimitives.CreateSphere(s.Radius), rot, pos),
             _ => false,
         };
+    }
+
+    /// <summary>
+    /// The trigger's world shape, worked out again only when its node (or an ancestor) or its own values
+    /// changed: checkpoint and finish triggers stand still, so most steps reuse the shape of the first.
+    /// </summary>
+    private static bool CurrentVolume(Collider t, out TriggerVolume vol)
+    {
+        int nodeVersion = t.Node.WorldVersion;
+        if (t.CachedNodeVersion != nodeVersion || t.CachedShapeVersion != t.ShapeVersion)
+        {
+            t.CachedVolumeUsable = TryTriggerShape(t, out t.CachedVolume);
+            t.CachedNodeVersion = nodeVersion;
+            t.CachedShapeVersion = t.ShapeVersion;
+        }
+
+        vol = t.CachedVolume;
+        return t.CachedVolumeUsable;
     }
 
     private static bool TryTriggerShape(Collider t, out TriggerVolume vol)

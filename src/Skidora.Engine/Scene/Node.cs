@@ -15,6 +15,7 @@ public sealed class Node
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _worldVersion;
 
     internal Node(SceneObject owner) => Owner = owner;
 
@@ -133,6 +134,19 @@ public sealed class Node
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>
+    /// Changes whenever the world pose or scale is worked out anew (this node or an ancestor moved, turned or
+    /// scaled), so a cache of something placed in the world can tell that it is still current.
+    /// </summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -267,6 +281,7 @@ public sealed class Node
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
 
+        _worldVersion++;
         _dirty = false;
     }
 }
