@@ -196,6 +196,10 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         foreach (Rigidbody rb in _bodies)
         {
             rb.IntegrateSubStep(h);
+            if (rb.Wheels.Count > 0 && rb.Link is not null)
+            {
+                rb.SubStepPose = BodyPose.Of(rb.Link.Body);
+            }
         }
 
         foreach (WheelCollider w in _wheels)

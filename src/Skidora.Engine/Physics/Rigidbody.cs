@@ -52,6 +52,9 @@ public partial class Rigidbody : Component
     internal float MinDimension = 1f;
     internal readonly List<WheelCollider> Wheels = new(4);
 
+    /// <summary>The body's pose in the current sub-step, taken by the world before its wheels run.</summary>
+    internal BodyPose SubStepPose;
+
     /// <summary>Mass in kilograms; zero, negative or non-finite values are refused.</summary>
     public float Mass
     {

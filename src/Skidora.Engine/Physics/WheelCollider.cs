@@ -338,19 +338,15 @@ public sealed class WheelCollider : Collider
 
         if (_hasGround)
         {
-            // The body's state is read straight from the library's body data: the same values its properties give.
-            ref RigidBodyData data = ref rb.Link.Body.Data;
-            Quaternion rot = data.Orientation;
-            Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
-            float denom = Vector3.Dot(up, _groundNormal);
+            ref readonly BodyPose pose = ref rb.SubStepPose;
+            float denom = Vector3.Dot(pose.Up, _groundNormal);
             if (denom > MinContactCosine)
             {
-                Vector3 com = data.Position;
-                Vector3 attach = com + Vector3.Transform(_attachFromCom, rot);
+                Vector3 attach = pose.CenterOfMass + Vector3.Transform(_attachFromCom, pose.Rotation);
                 float t = Vector3.Dot(attach - _groundPoint, _groundNormal) / denom;
                 if (t - _radius <= _suspensionDistance)
                 {
-                    Touch(rb, ref data, h, rot, up, com, attach, t);
+                    Touch(rb, pose, h, attach, t);
                     return;
                 }
             }
@@ -364,8 +360,15 @@ public sealed class WheelCollider : Collider
     }
 
     /// <summary>The wheel on the ground for one sub-step: spring and damper, tyre forces, then the wheel's spin.</summary>
-    private void Touch(Rigidbody rb, ref RigidBodyData data, float h, Quaternion rot, Vector3 up, Vector3 com, Vector3 attach, float t)
+    private void Touch(Rigidbody rb, in BodyPose pose, float h, Vector3 attach, float t)
     {
+        // The velocities are read straight from the library's body data: the same values its properties give.
+        JRigidBody body = rb.Link!.Body;
+        ref RigidBodyData data = ref body.Data;
+        Quaternion rot = pose.Rotation;
+        Quaternion invRot = pose.InverseRotation;
+        Vector3 up = pose.Up;
+        Vector3 com = pose.CenterOfMass;
         float inertia = _inertia;
         Vector3 n = _groundNormal;
         float e = t - _radius;
@@ -382,15 +385,17 @@ public sealed class WheelCollider : Collider
         float load = _spring.Spring * (_springTarget - MathF.Max(e, 0f)) - _spring.Damper * vn;
         load = MathF.Max(0f, load);
         float impulse = load * h;
-        Quaternion invRot = Quaternion.Conjugate(rot);
-        float invMass = rb.InverseEffectiveMass(point, n, com, rot, invRot);
-        if (e < 0f && invMass > 0f)
+        if (e < 0f)
         {
             // Bump stop: past full compression the wheel stops the body like a solid contact and lifts it
             // out at a bounded speed, so a kerb is a jolt rather than a launch.
-            float separating = vn + impulse * invMass;
-            float bump = MathF.Max(0f, MathF.Min(0.2f * -e / h, MaxPushOutSpeed) - separating) / invMass;
-            impulse += bump;
+            float invMass = rb.InverseEffectiveMass(point, n, com, rot, invRot);
+            if (invMass > 0f)
+            {
+                float separating = vn + impulse * invMass;
+                float bump = MathF.Max(0f, MathF.Min(0.2f * -e / h, MaxPushOutSpeed) - separating) / invMass;
+                impulse += bump;
+            }
         }
 
         float tyreLoad = MathF.Min(impulse / h, _maxTyreLoad);
@@ -426,7 +431,6 @@ public sealed class WheelCollider : Collider
         Vector3 tyre = (fwd * fx + side * fy) * h;
         if (MathX.IsFinite(tyre) && float.IsFinite(impulse))
         {
-            JRigidBody body = rb.Link!.Body;
             body.ApplyImpulse(n * impulse, point, true);
             body.ApplyImpulse(tyre, apply, true);
         }
