@@ -30,30 +30,43 @@ internal sealed class TriggerTracker
             _sweeps = new (Vector3 Lo, Vector3 Hi)[bodies.Count * 2];
         }
 
-        // Each body's path this step, widened by its reach, once for all triggers.
+        // Each body's path this step, widened by its reach, once for all triggers; and the box around them all.
+        Vector3 allLo = new(float.PositiveInfinity), allHi = new(float.NegativeInfinity);
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
             Vector3 reach = new(rb.Reach);
-            _sweeps[i] = (Vector3.Min(rb.StepStartPosition, rb.LastWrittenPosition) - reach,
+            (Vector3 lo, Vector3 hi) = (Vector3.Min(rb.StepStartPosition, rb.LastWrittenPosition) - reach,
                 Vector3.Max(rb.StepStartPosition, rb.LastWrittenPosition) + reach);
+            _sweeps[i] = (lo, hi);
+            allLo = Vector3.Min(allLo, lo);
+            allHi = Vector3.Max(allHi, hi);
         }
 
+        // Without bodies, or with a path that is not a number, the box around all paths says nothing: test each pair.
+        bool allUsable = MathX.IsFinite(allLo) && MathX.IsFinite(allHi);
         foreach (Collider t in triggers)
         {
-            if (!t.IsLive || !CurrentVolume(t, out TriggerVolume vol))
+            if (!t.IsLive || !CurrentVolume(t))
             {
                 continue;
             }
 
+            ref readonly TriggerVolume vol = ref t.CachedVolume;
             bool anyInside = t.BodiesInside > 0;
+
+            // Clear of every body's path and nobody inside: nothing can change for any pair of this trigger.
+            if (!anyInside && allUsable && !Touches(allLo, allHi, vol))
+            {
+                continue;
+            }
+
             bool looked = false;
             List<TriggerOccupant>? occupants = null;
             for (int i = 0; i < bodies.Count; i++)
             {
                 (Vector3 lo, Vector3 hi) = _sweeps[i];
-                bool near = hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y
-                    && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
+                bool near = Touches(lo, hi, vol);
 
                 // Far from the trigger and nobody inside it: nothing can change for this pair.
                 if (!near && !anyInside)
@@ -258,10 +271,11 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>
-    /// The trigger's world shape, worked out again only when its node (or an ancestor) or its own values
-    /// changed: checkpoint and finish triggers stand still, so most steps reuse the shape of the first.
+    /// Brings the trigger's world shape (<see cref="Collider.CachedVolume"/>) up to date and says whether it is usable.
+    /// It is worked out again only when its node (or an ancestor) or its own values changed: checkpoint and
+    /// finish triggers stand still, so most steps reuse the shape of the first.
     /// </summary>
-    private static bool CurrentVolume(Collider t, out TriggerVolume vol)
+    private static bool CurrentVolume(Collider t)
     {
         int nodeVersion = t.Node.WorldVersion;
         if (t.CachedNodeVersion != nodeVersion || t.CachedShapeVersion != t.ShapeVersion)
@@ -271,9 +285,11 @@ internal sealed class TriggerTracker
             t.CachedShapeVersion = t.ShapeVersion;
         }
 
-        vol = t.CachedVolume;
         return t.CachedVolumeUsable;
     }
+
+    private static bool Touches(Vector3 lo, Vector3 hi, in TriggerVolume vol) =>
+        hi.X >= vol.Min.X && lo.X <= vol.Max.X && hi.Y >= vol.Min.Y && lo.Y <= vol.Max.Y && hi.Z >= vol.Min.Z && lo.Z <= vol.Max.Z;
 
     private static bool TryTriggerShape(Collider t, out TriggerVolume vol)
     {
