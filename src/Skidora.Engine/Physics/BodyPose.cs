@@ -30,6 +30,6 @@ internal readonly struct BodyPose
     public static BodyPose Of(JRigidBody body)
     {
         ref RigidBodyData data = ref body.Data;
-        return new BodyPose(data.Position, data.Orientation);
+        return new BodyPose(LibraryVectors.ToVector3(data.Position), LibraryVectors.ToQuaternion(data.Orientation));
     }
 }

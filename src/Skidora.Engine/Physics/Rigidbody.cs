@@ -412,8 +412,9 @@ public partial class Rigidbody : Component
         }
 
         var body = Link.Body;
-        Vector3 v = body.Velocity;
-        Vector3 w = body.AngularVelocity;
+        ref RigidBodyData data = ref body.Data;
+        Vector3 v = LibraryVectors.ToVector3(data.Velocity);
+        Vector3 w = LibraryVectors.ToVector3(data.AngularVelocity);
         if (HasGatheredForces)
         {
             v += _force * (h / _mass);

@@ -374,7 +374,7 @@ public sealed class WheelCollider : Collider
         float e = t - _radius;
         Vector3 point = attach - up * t;
         Vector3 r = point - com;
-        Vector3 vPoint = (Vector3)data.Velocity + Vector3.Cross(data.AngularVelocity, r);
+        Vector3 vPoint = LibraryVectors.ToVector3(data.Velocity) + Vector3.Cross(LibraryVectors.ToVector3(data.AngularVelocity), r);
         if (_groundBody is not null)
         {
             vPoint -= _groundBody.GetPointVelocity(point);
