@@ -223,6 +223,7 @@ public sealed class Node
         }
 
         MarkDirty();
+        Owner.Scene?.HierarchyChanged();
         Owner.OnParentChanged();
     }
 
