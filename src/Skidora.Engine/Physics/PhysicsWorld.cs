@@ -254,8 +254,14 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         };
     }
 
-    private static bool IsStatic(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    // Asked for every pair the broad phase meets: the world's own two shape types come first, whose sealed type
+    // tests are a single compare, where a test for the open base type walks the type's ancestry.
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy switch
+    {
+        MeshTriangleShape t => t.RigidBody is { MotionType: MotionType.Static },
+        ColliderShape c => c.RigidBody is { MotionType: MotionType.Static },
+        _ => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static },
+    };
 
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
     {
