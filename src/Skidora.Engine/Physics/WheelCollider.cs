@@ -14,7 +14,7 @@ namespace Skidora.Engine;
 /// read). It pushes the nearest rigid body up its hierarchy; it touches nothing else. The ray is cast once per
 /// physics step; the spring, damper and tyre act at every sub-step against the ground plane found.
 /// Longer than most files on purpose: the suspension, the spin and the tyre forces of one sub-step share
-/// their state and are read best as one sequence.
+/// their state (and the numbers worked out once a step for them) and are read best as one sequence.
 /// </summary>
 public sealed class WheelCollider : Collider
 {
