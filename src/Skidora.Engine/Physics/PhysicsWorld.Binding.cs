@@ -211,6 +211,7 @@ public sealed partial class PhysicsWorld
         c.BoundLink = link;
         c.IsBound = true;
         _staticColliders.Add(c);
+        _staticRays.Invalidate();
     }
 
     private void Unbind(Collider c)
@@ -244,6 +245,7 @@ public sealed partial class PhysicsWorld
             _contacts.ForgetBody(link);
             _world.Remove(link.Body);
             _staticColliders.Remove(c);
+            _staticRays.Invalidate();
         }
         else if (link.Rigidbody is not null && link.Body.IsValid)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Skidora.Engine;
@@ -8,13 +9,25 @@ namespace Skidora.Engine;
 /// Ray casts against the solid shapes of a world. The filters are made once and read their settings from
 /// fields, so a cast allocates nothing. A ray that starts inside a shape does not hit that shape.
 /// </summary>
+/// <remarks>
+/// Short casts (the wheels' ground rays) skip the broad-phase tree, whose thousands of overlapping track
+/// triangles made it the dearest part of a step: they test the static triangles a <see cref="TriangleGrid"/>
+/// lists near the ray and every other shape in the world, with the tree's own box test on each shape's tree
+/// box and the shape's own ray test, so distances and normals are the tree's to the bit. Whenever the tree's
+/// visiting order could have picked another hit (see <see cref="ClosestRayHit"/>), or the shapes seen are not
+/// all the tree holds, the tree answers instead.
+/// </remarks>
 internal sealed class RayQuery
 {
     private const float StartInsideLambda = 1e-5f;
 
+    /// <summary>Metres the ray's own extent is grown when it looks up grid cells, for rounding of hit points.</summary>
+    private const float CellLookupPad = 0.05f;
+
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly DynamicTree.RayCastFilterPost _post;
+    private readonly List<MeshTriangleShape> _near = new();
     private int _mask;
     private bool _useMask;
     private BodyLink? _ignore;
@@ -27,13 +40,17 @@ internal sealed class RayQuery
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, BodyLink? ignore, out RaycastHit hit) =>
-        Run(origin, direction, maxDistance, layerMask, true, ignore, out hit);
+        Run(origin, direction, maxDistance, layerMask, true, ignore, false, out hit);
 
     /// <summary>The ground search of a wheel: any solid layer, never its own car.</summary>
     public bool CastForWheel(Vector3 origin, Vector3 direction, float maxDistance, BodyLink? own, out RaycastHit hit) =>
-        Run(origin, direction, maxDistance, 0, false, own, out hit);
+        Run(origin, direction, maxDistance, 0, false, own, false, out hit);
 
-    private bool Run(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool useMask, BodyLink? ignore, out RaycastHit hit)
+    /// <summary>The same cast through the broad-phase tree alone, which the faster path must agree with.</summary>
+    internal bool CastThroughTree(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, BodyLink? ignore, out RaycastHit hit) =>
+        Run(origin, direction, maxDistance, layerMask, true, ignore, true, out hit);
+
+    private bool Run(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool useMask, BodyLink? ignore, bool treeOnly, out RaycastHit hit)
     {
         hit = default;
         float len = direction.Length();
@@ -48,7 +65,23 @@ internal sealed class RayQuery
         _mask = mask;
         _useMask = useMask;
         _ignore = ignore;
-        bool found = _world.Jitter.DynamicTree.RayCast(origin, dir, max, _pre, _post, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        JVector o = origin, d = dir;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        if (!treeOnly && TryNearby(o, d, max, out ClosestRayHit near))
+        {
+            found = near.Proxy is not null;
+            proxy = near.Proxy;
+            normal = near.Normal;
+            lambda = near.Lambda;
+        }
+        else
+        {
+            found = _world.Jitter.DynamicTree.RayCast(o, d, max, _pre, _post, out proxy, out normal, out lambda);
+        }
+
         _ignore = null;
         if (!found || proxy is null || lambda > max)
         {
@@ -60,6 +93,90 @@ internal sealed class RayQuery
         hit.Distance = lambda;
         hit.Collider = PhysicsWorld.ColliderOf(proxy);
         return hit.Collider is not null;
+    }
+
+    /// <summary>
+    /// The cast without the tree: false when it cannot be sure of giving the tree's answer (a long ray, a
+    /// shape the tree does not hold where we expect it, a tree holding shapes we do not know, a tie).
+    /// </summary>
+    private bool TryNearby(in JVector origin, in JVector dir, float max, out ClosestRayHit best)
+    {
+        best = new ClosestRayHit(max);
+        DynamicTree tree = _world.Jitter.DynamicTree;
+
+        // With a single shape the tree tests it without its box; not worth a path of its own.
+        int inTree = tree.Proxies.Count;
+        if (inTree < 2)
+        {
+            return false;
+        }
+
+        StaticRayIndex index = _world.StaticRays;
+        if (!index.Grid.Gather(origin, origin + dir * max, CellLookupPad, _near))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        foreach (MeshTriangleShape t in _near)
+        {
+            if (!Test(t, nodes, origin, dir, ref best))
+            {
+                return false;
+            }
+        }
+
+        int known = index.Grid.Count + index.Others.Count;
+        foreach (RigidBodyShape s in index.Others)
+        {
+            if (!Test(s, nodes, origin, dir, ref best))
+            {
+                return false;
+            }
+        }
+
+        foreach (Rigidbody rb in _world.BodyList)
+        {
+            if (rb.Link is null)
+            {
+                continue;
+            }
+
+            foreach (Collider c in rb.Colliders)
+            {
+                foreach (RigidBodyShape s in c.Shapes)
+                {
+                    known++;
+                    if (!Test(s, nodes, origin, dir, ref best))
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+
+        return known == inTree && best.TreeAgrees;
+    }
+
+    /// <summary>
+    /// One shape as the tree would test it: its tree box first, then the filters and its own ray test.
+    /// False when the shape is not in the tree where it says it is.
+    /// </summary>
+    private bool Test(RigidBodyShape shape, ReadOnlySpan<DynamicTree.Node> nodes, in JVector origin, in JVector dir, ref ClosestRayHit best)
+    {
+        int at = ((IDynamicTreeProxy)shape).NodePtr;
+        if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape))
+        {
+            return false;
+        }
+
+        if (nodes[at].ExpandedBox.RayIntersect(origin, dir, out float enter) && Pre(shape)
+            && shape.RayCast(origin, dir, out JVector normal, out float lambda) && lambda > StartInsideLambda)
+        {
+            best.Offer(shape, lambda, normal, enter);
+        }
+
+        return true;
     }
 
     private bool Pre(IDynamicTreeProxy proxy)
