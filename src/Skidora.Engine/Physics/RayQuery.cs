@@ -21,8 +21,11 @@ internal sealed class RayQuery
 {
     private const float StartInsideLambda = 1e-5f;
 
-    /// <summary>Metres the ray's own extent is grown when it looks up grid cells, for rounding of hit points.</summary>
-    private const float CellLookupPad = 0.05f;
+    /// <summary>
+    /// Metres the ray's own extent is grown when it looks for shapes: a hit point may lie a rounding error
+    /// (or, for a triangle, its edge tolerance) outside the shape's box.
+    /// </summary>
+    private const float HitPad = 0.05f;
 
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
@@ -112,15 +115,17 @@ internal sealed class RayQuery
         }
 
         StaticRayIndex index = _world.StaticRays;
-        if (!index.Grid.Gather(origin, origin + dir * max, CellLookupPad, _near))
+        JVector end = origin + dir * max;
+        if (!index.Grid.Gather(origin, end, HitPad, _near))
         {
             return false;
         }
 
+        var ray = new Segment(origin, dir, end);
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
         foreach (MeshTriangleShape t in _near)
         {
-            if (!Test(t, nodes, origin, dir, ref best))
+            if (!Test(t, ((IDynamicTreeProxy)t).NodePtr, nodes, ray, ref best))
             {
                 return false;
             }
@@ -129,7 +134,7 @@ internal sealed class RayQuery
         int known = index.Grid.Count + index.Others.Count;
         foreach (RigidBodyShape s in index.Others)
         {
-            if (!Test(s, nodes, origin, dir, ref best))
+            if (!Test(s, ((IDynamicTreeProxy)s).NodePtr, nodes, ray, ref best))
             {
                 return false;
             }
@@ -142,12 +147,20 @@ internal sealed class RayQuery
                 continue;
             }
 
+            // The ignored body's shapes would all fail the filter: counted, not tested.
+            bool ignored = ReferenceEquals(rb.Link, _ignore);
             foreach (Collider c in rb.Colliders)
             {
+                known += c.Shapes.Count;
+                if (ignored)
+                {
+                    continue;
+                }
+
                 foreach (RigidBodyShape s in c.Shapes)
                 {
-                    known++;
-                    if (!Test(s, nodes, origin, dir, ref best))
+                    int at = s is ColliderShape cs ? ((IDynamicTreeProxy)cs).NodePtr : ((IDynamicTreeProxy)s).NodePtr;
+                    if (!Test(s, at, nodes, ray, ref best))
                     {
                         return false;
                     }
@@ -159,24 +172,43 @@ internal sealed class RayQuery
     }
 
     /// <summary>
-    /// One shape as the tree would test it: its tree box first, then the filters and its own ray test.
-    /// False when the shape is not in the tree where it says it is.
+    /// One shape as the tree would test it: its tree box, then the filters and its own ray test. A box the
+    /// ray's padded extent does not reach is passed over at once: no hit nearer than the ray's end can lie
+    /// in it. False when the shape is not in the tree where it says it is.
     /// </summary>
-    private bool Test(RigidBodyShape shape, ReadOnlySpan<DynamicTree.Node> nodes, in JVector origin, in JVector dir, ref ClosestRayHit best)
+    private bool Test(RigidBodyShape shape, int at, ReadOnlySpan<DynamicTree.Node> nodes, in Segment ray, ref ClosestRayHit best)
     {
-        int at = ((IDynamicTreeProxy)shape).NodePtr;
         if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape))
         {
             return false;
         }
 
-        if (nodes[at].ExpandedBox.RayIntersect(origin, dir, out float enter) && Pre(shape)
-            && shape.RayCast(origin, dir, out JVector normal, out float lambda) && lambda > StartInsideLambda)
+        ref readonly TreeBox box = ref nodes[at].ExpandedBox;
+        if (ray.Misses(box))
+        {
+            return true;
+        }
+
+        if (box.RayIntersect(ray.Origin, ray.Direction, out float enter) && Pre(shape)
+            && shape.RayCast(ray.Origin, ray.Direction, out JVector normal, out float lambda) && lambda > StartInsideLambda)
         {
             best.Offer(shape, lambda, normal, enter);
         }
 
         return true;
+    }
+
+    /// <summary>A cast's ray and the box of its extent, grown by <see cref="HitPad"/>.</summary>
+    private readonly struct Segment(in JVector origin, in JVector direction, in JVector end)
+    {
+        public readonly JVector Origin = origin;
+        public readonly JVector Direction = direction;
+        private readonly JVector _min = JVector.Min(origin, end) - new JVector(HitPad);
+        private readonly JVector _max = JVector.Max(origin, end) + new JVector(HitPad);
+
+        public bool Misses(in TreeBox box) =>
+            box.Min.X > _max.X || box.Min.Y > _max.Y || box.Min.Z > _max.Z
+            || box.Max.X < _min.X || box.Max.Y < _min.Y || box.Max.Z < _min.Z;
     }
 
     private bool Pre(IDynamicTreeProxy proxy)

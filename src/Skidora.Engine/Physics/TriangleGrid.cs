@@ -10,10 +10,10 @@ namespace Skidora.Engine;
 internal sealed class TriangleGrid
 {
     /// <summary>
-    /// How far each triangle's box is grown before it is bucketed: more than the broad phase's own margin
-    /// (0.1 m) and the ray test's tolerance past a triangle's edges, so no hit can fall outside its cells.
+    /// How far each triangle's box is grown before it is bucketed, so that no hit on it falls outside its
+    /// cells: the ray test's tolerance past a triangle's edges is a hundred-thousandth of the triangle.
     /// </summary>
-    private const float TrianglePad = 0.5f;
+    private const float TrianglePad = 0.1f;
 
     /// <summary>A ray longer than this many cells is left to the broad-phase tree.</summary>
     private const int MaxCellsPerQuery = 64;
