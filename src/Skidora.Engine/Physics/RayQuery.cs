@@ -21,12 +21,6 @@ internal sealed class RayQuery
 {
     private const float StartInsideLambda = 1e-5f;
 
-    /// <summary>
-    /// Metres the ray's own extent is grown when it looks for shapes: a hit point may lie a rounding error
-    /// (or, for a triangle, its edge tolerance) outside the shape's box.
-    /// </summary>
-    private const float HitPad = 0.05f;
-
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly DynamicTree.RayCastFilterPost _post;
@@ -116,7 +110,7 @@ internal sealed class RayQuery
 
         StaticRayIndex index = _world.StaticRays;
         JVector end = origin + dir * max;
-        if (!index.Grid.Gather(origin, end, HitPad, _near))
+        if (!index.Gather(origin, end, _near))
         {
             return false;
         }
@@ -125,13 +119,14 @@ internal sealed class RayQuery
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
         foreach (MeshTriangleShape t in _near)
         {
-            if (!Test(t, ((IDynamicTreeProxy)t).NodePtr, nodes, ray, ref best))
+            // The grid kept only triangles the ray can reach; their tree box is read only for a hit.
+            if (Pre(t) && !TestTriangle(t, nodes, ray, ref best))
             {
                 return false;
             }
         }
 
-        int known = index.Grid.Count + index.Others.Count;
+        int known = index.TriangleCount + index.Others.Count;
         foreach (RigidBodyShape s in index.Others)
         {
             if (!Test(s, ((IDynamicTreeProxy)s).NodePtr, nodes, ray, ref best))
@@ -172,9 +167,9 @@ internal sealed class RayQuery
     }
 
     /// <summary>
-    /// One shape as the tree would test it: its tree box, then the filters and its own ray test. A box the
-    /// ray's padded extent does not reach is passed over at once: no hit nearer than the ray's end can lie
-    /// in it. False when the shape is not in the tree where it says it is.
+    /// A shape the ray may reach, as the tree would test it: its tree box first (a shape whose box the ray's
+    /// padded extent does not reach is passed over at once, as no hit nearer than the ray's end can lie in
+    /// it), then the filters and its own ray test. False when the shape is not in the tree where it says it is.
     /// </summary>
     private bool Test(RigidBodyShape shape, int at, ReadOnlySpan<DynamicTree.Node> nodes, in Segment ray, ref ClosestRayHit best)
     {
@@ -184,12 +179,7 @@ internal sealed class RayQuery
         }
 
         ref readonly TreeBox box = ref nodes[at].ExpandedBox;
-        if (ray.Misses(box))
-        {
-            return true;
-        }
-
-        if (box.RayIntersect(ray.Origin, ray.Direction, out float enter) && Pre(shape)
+        if (!ray.Misses(box) && box.RayIntersect(ray.Origin, ray.Direction, out float enter) && Pre(shape)
             && shape.RayCast(ray.Origin, ray.Direction, out JVector normal, out float lambda) && lambda > StartInsideLambda)
         {
             best.Offer(shape, lambda, normal, enter);
@@ -198,13 +188,38 @@ internal sealed class RayQuery
         return true;
     }
 
-    /// <summary>A cast's ray and the box of its extent, grown by <see cref="HitPad"/>.</summary>
+    /// <summary>
+    /// A triangle the grid says the ray can reach: its own ray test first and, only for a hit, the tree's test
+    /// of its box (the tree finds a hit only through a box the ray enters). False as <see cref="Test"/>.
+    /// </summary>
+    private static bool TestTriangle(MeshTriangleShape shape, ReadOnlySpan<DynamicTree.Node> nodes, in Segment ray, ref ClosestRayHit best)
+    {
+        if (!shape.RayCast(ray.Origin, ray.Direction, out JVector normal, out float lambda) || !(lambda > StartInsideLambda))
+        {
+            return true;
+        }
+
+        int at = ((IDynamicTreeProxy)shape).NodePtr;
+        if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape))
+        {
+            return false;
+        }
+
+        if (nodes[at].ExpandedBox.RayIntersect(ray.Origin, ray.Direction, out float enter))
+        {
+            best.Offer(shape, lambda, normal, enter);
+        }
+
+        return true;
+    }
+
+    /// <summary>A cast's ray and the box of its extent, grown by <see cref="TriangleGrid.HitPad"/>.</summary>
     private readonly struct Segment(in JVector origin, in JVector direction, in JVector end)
     {
         public readonly JVector Origin = origin;
         public readonly JVector Direction = direction;
-        private readonly JVector _min = JVector.Min(origin, end) - new JVector(HitPad);
-        private readonly JVector _max = JVector.Max(origin, end) + new JVector(HitPad);
+        private readonly JVector _min = JVector.Min(origin, end) - new JVector(TriangleGrid.HitPad);
+        private readonly JVector _max = JVector.Max(origin, end) + new JVector(TriangleGrid.HitPad);
 
         public bool Misses(in TreeBox box) =>
             box.Min.X > _max.X || box.Min.Y > _max.Y || box.Min.Z > _max.Z

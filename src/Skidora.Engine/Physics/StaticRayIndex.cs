@@ -1,23 +1,32 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Skidora.Engine;
 
 /// <summary>
-/// A world's static shapes sorted for ray casts: mesh triangles in a <see cref="TriangleGrid"/>, the few
-/// others (boxes, spheres) in a list. Made again on the first cast after a static collider was bound or
+/// A world's static shapes sorted for ray casts: mesh triangles in grids by size (a triangle goes to the
+/// finest grid whose cells are at least its size, so a few huge land triangles do not fill thousands of
+/// small cells), the few others (boxes, spheres) in a list. Made again on the first cast after a static collider was bound or
 /// unbound; a static box that moves needs nothing, as its place is read from the broad phase at each cast.
 /// </summary>
 internal sealed class StaticRayIndex
 {
-    /// <summary>Metres a grid cell: a wheel's ray (about 1.4 m) then reads one to four cells.</summary>
-    internal const float CellSize = 4f;
+    /// <summary>Metres a cell of the finest grid: a wheel's ray (about 1.4 m) reads one to four cells.</summary>
+    private const float FinestCell = 2f;
 
-    private readonly List<MeshTriangleShape> _triangles = new();
+    /// <summary>A triangle goes to the finest grid whose cells are at least this fraction of its size.</summary>
+    private const float CellsPerTriangle = 8f;
+
+    /// <summary>Each grid's cells are this many times the size of the finer one's.</summary>
+    private const float CellGrowth = 4f;
+
+    private readonly List<List<MeshTriangleShape>> _bySize = new();
+    private readonly List<TriangleGrid> _grids = new();
     private readonly List<RigidBodyShape> _others = new();
-    private TriangleGrid _grid = new([], CellSize);
     private bool _stale = true;
 
-    public TriangleGrid Grid => _grid;
+    /// <summary>Mesh triangles in the grids.</summary>
+    public int TriangleCount { get; private set; }
 
     /// <summary>Static shapes that are not mesh triangles.</summary>
     public List<RigidBodyShape> Others => _others;
@@ -32,15 +41,21 @@ internal sealed class StaticRayIndex
         }
 
         _stale = false;
-        _triangles.Clear();
+        foreach (List<MeshTriangleShape> level in _bySize)
+        {
+            level.Clear();
+        }
+
         _others.Clear();
+        TriangleCount = 0;
         foreach (Collider c in staticColliders)
         {
             foreach (RigidBodyShape s in c.Shapes)
             {
                 if (s is MeshTriangleShape t)
                 {
-                    _triangles.Add(t);
+                    LevelFor(t).Add(t);
+                    TriangleCount++;
                 }
                 else
                 {
@@ -49,7 +64,49 @@ internal sealed class StaticRayIndex
             }
         }
 
-        _grid = new TriangleGrid(_triangles, CellSize);
-        _triangles.Clear();
+        _grids.Clear();
+        float cell = FinestCell;
+        foreach (List<MeshTriangleShape> level in _bySize)
+        {
+            if (level.Count > 0)
+            {
+                _grids.Add(new TriangleGrid(level, cell));
+            }
+
+            cell *= CellGrowth;
+        }
+    }
+
+    /// <summary>Every static triangle the segment can hit (see <see cref="TriangleGrid.Gather"/>); false for a long segment.</summary>
+    public bool Gather(in JVector a, in JVector b, List<MeshTriangleShape> into)
+    {
+        into.Clear();
+        foreach (TriangleGrid grid in _grids)
+        {
+            if (!grid.Gather(a, b, into))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private List<MeshTriangleShape> LevelFor(MeshTriangleShape t)
+    {
+        JBoundingBox b = t.WorldBoundingBox;
+        float size = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z);
+        int level = 0;
+        for (float cell = FinestCell; cell * CellsPerTriangle < size && level < 12; cell *= CellGrowth)
+        {
+            level++;
+        }
+
+        while (_bySize.Count <= level)
+        {
+            _bySize.Add(new List<MeshTriangleShape>());
+        }
+
+        return _bySize[level];
     }
 }

@@ -4,16 +4,18 @@ namespace Skidora.Engine;
 
 /// <summary>
 /// The static track triangles bucketed by a uniform grid over the ground plane (X, Z), for short ray casts:
-/// a wheel's ray lists the few triangles near it instead of walking the whole broad-phase tree. Built once
-/// from a fixed set of triangles; the world makes a new one when its static colliders change.
+/// a wheel's ray lists the few triangles near it instead of walking the whole broad-phase tree. Each cell
+/// keeps its triangles' boxes beside them, so a ray passes over the ones it cannot reach without touching the
+/// shapes. Built once from a fixed set of triangles (a bound mesh never changes its triangles); the world makes
+/// a new grid when its static colliders change.
 /// </summary>
 internal sealed class TriangleGrid
 {
     /// <summary>
-    /// How far each triangle's box is grown before it is bucketed, so that no hit on it falls outside its
-    /// cells: the ray test's tolerance past a triangle's edges is a hundred-thousandth of the triangle.
+    /// Metres a hit may lie outside its triangle's box: the ray test's tolerance past a triangle's edges (a
+    /// hundred-thousandth of the triangle) and rounding. Boxes and rays are grown by it before they are compared.
     /// </summary>
-    private const float TrianglePad = 0.1f;
+    public const float HitPad = 0.05f;
 
     /// <summary>A ray longer than this many cells is left to the broad-phase tree.</summary>
     private const int MaxCellsPerQuery = 64;
@@ -21,8 +23,9 @@ internal sealed class TriangleGrid
     private const int MaxCells = 1 << 20;
 
     private readonly MeshTriangleShape[] _triangles;
+    private readonly TriangleFootprint[] _footprints;
     private readonly int[] _cellStart;
-    private readonly int[] _items;
+    private readonly Entry[] _entries;
     private readonly int[] _seen;
     private readonly float _minX, _minZ, _maxX, _maxZ, _invCell;
     private readonly int _nx, _nz;
@@ -32,27 +35,24 @@ internal sealed class TriangleGrid
     {
         _triangles = [.. triangles];
         _seen = new int[_triangles.Length];
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (MeshTriangleShape t in _triangles)
+        _footprints = new TriangleFootprint[_triangles.Length];
+        float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
+        for (int i = 0; i < _triangles.Length; i++)
         {
-            JBoundingBox b = t.WorldBoundingBox;
-            minX = MathF.Min(minX, b.Min.X);
-            minZ = MathF.Min(minZ, b.Min.Z);
-            maxX = MathF.Max(maxX, b.Max.X);
-            maxZ = MathF.Max(maxZ, b.Max.Z);
+            JBoundingBox b = _triangles[i].WorldBoundingBox;
+            _footprints[i] = new TriangleFootprint(_triangles[i]);
+            minX = i == 0 ? b.Min.X : MathF.Min(minX, b.Min.X);
+            minZ = i == 0 ? b.Min.Z : MathF.Min(minZ, b.Min.Z);
+            maxX = i == 0 ? b.Max.X : MathF.Max(maxX, b.Max.X);
+            maxZ = i == 0 ? b.Max.Z : MathF.Max(maxZ, b.Max.Z);
         }
 
-        if (_triangles.Length == 0)
-        {
-            minX = minZ = maxX = maxZ = 0f;
-        }
-
-        _minX = minX - TrianglePad;
-        _minZ = minZ - TrianglePad;
-        _maxX = maxX + TrianglePad;
-        _maxZ = maxZ + TrianglePad;
+        _minX = minX - HitPad;
+        _minZ = minZ - HitPad;
+        _maxX = maxX + HitPad;
+        _maxZ = maxZ + HitPad;
         float cell = cellSize;
-        float width = maxX - minX + 2f * TrianglePad, depth = maxZ - minZ + 2f * TrianglePad;
+        float width = _maxX - _minX, depth = _maxZ - _minZ;
         while ((double)(width / cell + 1f) * (depth / cell + 1f) > MaxCells)
         {
             cell *= 2f;
@@ -61,55 +61,41 @@ internal sealed class TriangleGrid
         _invCell = 1f / cell;
         _nx = (int)(width * _invCell) + 1;
         _nz = (int)(depth * _invCell) + 1;
-        _cellStart = new int[_nx * _nz + 1];
-
-        // Count, then fill: each cell's triangles sit side by side in one array, in triangle order.
         int cells = _nx * _nz;
-        var count = new int[cells];
+        _cellStart = new int[cells + 1];
+
+        // Count, then fill: each cell's triangles sit side by side in one array, in triangle order. A triangle
+        // goes only in the cells its ground shadow meets, so a long diagonal road strip skips most of its box.
+        var next = new int[cells];
         for (int i = 0; i < _triangles.Length; i++)
         {
-            PaddedRange(_triangles[i], out int x0, out int z0, out int x1, out int z1);
-            for (int z = z0; z <= z1; z++)
-            {
-                for (int x = x0; x <= x1; x++)
-                {
-                    count[z * _nx + x]++;
-                }
-            }
+            Place(i, next, null);
         }
 
         for (int c = 0; c < cells; c++)
         {
-            _cellStart[c + 1] = _cellStart[c] + count[c];
-            count[c] = _cellStart[c];
+            _cellStart[c + 1] = _cellStart[c] + next[c];
+            next[c] = _cellStart[c];
         }
 
-        _items = new int[_cellStart[cells]];
+        _entries = new Entry[_cellStart[cells]];
         for (int i = 0; i < _triangles.Length; i++)
         {
-            PaddedRange(_triangles[i], out int x0, out int z0, out int x1, out int z1);
-            for (int z = z0; z <= z1; z++)
-            {
-                for (int x = x0; x <= x1; x++)
-                {
-                    _items[count[z * _nx + x]++] = i;
-                }
-            }
+            Place(i, next, _entries);
         }
     }
 
     public int Count => _triangles.Length;
 
     /// <summary>
-    /// Lists (once each) the triangles bucketed in the cells the segment from <paramref name="a"/> to
-    /// <paramref name="b"/> crosses, grown by <paramref name="pad"/>. False, with nothing listed, when the
-    /// segment spans more cells than a short cast should.
+    /// Adds (once each) the triangles whose box and ground shadow the segment from <paramref name="a"/> to
+    /// <paramref name="b"/> comes within <see cref="HitPad"/> of: every triangle the segment can hit. False
+    /// when the segment spans more cells than a short cast should.
     /// </summary>
-    public bool Gather(in JVector a, in JVector b, float pad, List<MeshTriangleShape> into)
+    public bool Gather(in JVector a, in JVector b, List<MeshTriangleShape> into)
     {
-        into.Clear();
-        Range(MathF.Min(a.X, b.X) - pad, MathF.Min(a.Z, b.Z) - pad, MathF.Max(a.X, b.X) + pad, MathF.Max(a.Z, b.Z) + pad,
-            out int x0, out int z0, out int x1, out int z1);
+        JVector min = JVector.Min(a, b) - new JVector(HitPad), max = JVector.Max(a, b) + new JVector(HitPad);
+        Range(min.X, min.Z, max.X, max.Z, out int x0, out int z0, out int x1, out int z1);
         if (x1 < x0 || z1 < z0)
         {
             return true;
@@ -133,12 +119,15 @@ internal sealed class TriangleGrid
                 int c = z * _nx + x;
                 for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
                 {
-                    int i = _items[k];
-                    if (_seen[i] != _query)
+                    ref readonly Entry e = ref _entries[k];
+                    if (e.Min.X > max.X || e.Min.Y > max.Y || e.Min.Z > max.Z || e.Max.X < min.X || e.Max.Y < min.Y || e.Max.Z < min.Z
+                        || _seen[e.Triangle] == _query || _footprints[e.Triangle].Misses(min.X, min.Z, max.X, max.Z))
                     {
-                        _seen[i] = _query;
-                        into.Add(_triangles[i]);
+                        continue;
                     }
+
+                    _seen[e.Triangle] = _query;
+                    into.Add(_triangles[e.Triangle]);
                 }
             }
         }
@@ -146,11 +135,37 @@ internal sealed class TriangleGrid
         return true;
     }
 
-    private void PaddedRange(MeshTriangleShape t, out int x0, out int z0, out int x1, out int z1)
+    /// <summary>Counts triangle <paramref name="i"/> in each cell it meets, or (with entries) writes it there.</summary>
+    private void Place(int i, int[] next, Entry[]? entries)
     {
-        JBoundingBox b = t.WorldBoundingBox;
-        Range(b.Min.X - TrianglePad, b.Min.Z - TrianglePad, b.Max.X + TrianglePad, b.Max.Z + TrianglePad, out x0, out z0, out x1, out z1);
+        JBoundingBox b = _triangles[i].WorldBoundingBox;
+        CellsOf(b, out int x0, out int z0, out int x1, out int z1);
+        float cell = 1f / _invCell;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                float cx = _minX + x * cell, cz = _minZ + z * cell;
+                if (_footprints[i].Misses(cx - HitPad, cz - HitPad, cx + cell + HitPad, cz + cell + HitPad))
+                {
+                    continue;
+                }
+
+                int c = z * _nx + x;
+                if (entries is null)
+                {
+                    next[c]++;
+                }
+                else
+                {
+                    entries[next[c]++] = new Entry(i, b.Min, b.Max);
+                }
+            }
+        }
     }
+
+    private void CellsOf(in JBoundingBox b, out int x0, out int z0, out int x1, out int z1) =>
+        Range(b.Min.X - HitPad, b.Min.Z - HitPad, b.Max.X + HitPad, b.Max.Z + HitPad, out x0, out z0, out x1, out z1);
 
     /// <summary>Cells covered by a rectangle, clamped to the grid (x1 below x0 when the rectangle misses it).</summary>
     private void Range(float minX, float minZ, float maxX, float maxZ, out int x0, out int z0, out int x1, out int z1)
@@ -175,5 +190,13 @@ internal sealed class TriangleGrid
         }
 
         return f >= n ? n - 1 : (int)f;
+    }
+
+    /// <summary>A triangle in a cell, with its box.</summary>
+    private readonly struct Entry(int triangle, JVector min, JVector max)
+    {
+        public readonly int Triangle = triangle;
+        public readonly JVector Min = min;
+        public readonly JVector Max = max;
     }
 }
