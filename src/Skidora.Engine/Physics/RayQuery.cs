@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -117,7 +118,7 @@ internal sealed class RayQuery
 
         var ray = new Segment(origin, dir, end);
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
-        foreach (MeshTriangleShape t in _near)
+        foreach (MeshTriangleShape t in CollectionsMarshal.AsSpan(_near))
         {
             // The grid kept only triangles the ray can reach; their tree box is read only for a hit.
             if (Pre(t) && !TestTriangle(t, nodes, ray, ref best))
@@ -127,7 +128,7 @@ internal sealed class RayQuery
         }
 
         int known = index.TriangleCount + index.Others.Count;
-        foreach (RigidBodyShape s in index.Others)
+        foreach (RigidBodyShape s in CollectionsMarshal.AsSpan(index.Others))
         {
             if (!Test(s, ((IDynamicTreeProxy)s).NodePtr, nodes, ray, ref best))
             {
@@ -135,7 +136,7 @@ internal sealed class RayQuery
             }
         }
 
-        foreach (Rigidbody rb in _world.BodyList)
+        foreach (Rigidbody rb in CollectionsMarshal.AsSpan(_world.BodyList))
         {
             if (rb.Link is null)
             {
@@ -144,7 +145,7 @@ internal sealed class RayQuery
 
             // The ignored body's shapes would all fail the filter: counted, not tested.
             bool ignored = ReferenceEquals(rb.Link, _ignore);
-            foreach (Collider c in rb.Colliders)
+            foreach (Collider c in CollectionsMarshal.AsSpan(rb.Colliders))
             {
                 known += c.Shapes.Count;
                 if (ignored)
@@ -152,7 +153,7 @@ internal sealed class RayQuery
                     continue;
                 }
 
-                foreach (RigidBodyShape s in c.Shapes)
+                foreach (RigidBodyShape s in CollectionsMarshal.AsSpan(c.Shapes))
                 {
                     int at = s is ColliderShape cs ? ((IDynamicTreeProxy)cs).NodePtr : ((IDynamicTreeProxy)s).NodePtr;
                     if (!Test(s, at, nodes, ray, ref best))

@@ -26,15 +26,12 @@ internal sealed class TriangleGrid
     private readonly TriangleFootprint[] _footprints;
     private readonly int[] _cellStart;
     private readonly Entry[] _entries;
-    private readonly int[] _seen;
     private readonly float _minX, _minZ, _maxX, _maxZ, _invCell;
     private readonly int _nx, _nz;
-    private int _query;
 
     public TriangleGrid(IReadOnlyList<MeshTriangleShape> triangles, float cellSize)
     {
         _triangles = [.. triangles];
-        _seen = new int[_triangles.Length];
         _footprints = new TriangleFootprint[_triangles.Length];
         float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
         for (int i = 0; i < _triangles.Length; i++)
@@ -106,12 +103,9 @@ internal sealed class TriangleGrid
             return false;
         }
 
-        if (++_query == int.MaxValue)
-        {
-            Array.Clear(_seen);
-            _query = 1;
-        }
-
+        // A triangle over several of the cells is listed once: the list is a handful long.
+        bool several = x1 > x0 || z1 > z0;
+        int first = into.Count;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -121,13 +115,16 @@ internal sealed class TriangleGrid
                 {
                     ref readonly Entry e = ref _entries[k];
                     if (e.Min.X > max.X || e.Min.Y > max.Y || e.Min.Z > max.Z || e.Max.X < min.X || e.Max.Y < min.Y || e.Max.Z < min.Z
-                        || _seen[e.Triangle] == _query || _footprints[e.Triangle].Misses(min.X, min.Z, max.X, max.Z))
+                        || e.Shadow.Misses(min.X, min.Z, max.X, max.Z))
                     {
                         continue;
                     }
 
-                    _seen[e.Triangle] = _query;
-                    into.Add(_triangles[e.Triangle]);
+                    MeshTriangleShape t = _triangles[e.Triangle];
+                    if (!several || into.IndexOf(t, first) < 0)
+                    {
+                        into.Add(t);
+                    }
                 }
             }
         }
@@ -158,7 +155,7 @@ internal sealed class TriangleGrid
                 }
                 else
                 {
-                    entries[next[c]++] = new Entry(i, b.Min, b.Max);
+                    entries[next[c]++] = new Entry(i, b.Min, b.Max, _footprints[i]);
                 }
             }
         }
@@ -192,11 +189,12 @@ internal sealed class TriangleGrid
         return f >= n ? n - 1 : (int)f;
     }
 
-    /// <summary>A triangle in a cell, with its box.</summary>
-    private readonly struct Entry(int triangle, JVector min, JVector max)
+    /// <summary>A triangle in a cell, with its box and shadow (kept beside it: a ray reads one stretch of memory).</summary>
+    private readonly struct Entry(int triangle, JVector min, JVector max, TriangleFootprint shadow)
     {
         public readonly int Triangle = triangle;
         public readonly JVector Min = min;
         public readonly JVector Max = max;
+        public readonly TriangleFootprint Shadow = shadow;
     }
 }
