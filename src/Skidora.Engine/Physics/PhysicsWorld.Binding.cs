@@ -14,11 +14,28 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings the Jitter world in line with the scene: shapes, bodies, masses, moved nodes.</summary>
     internal void Sync()
     {
-        if (_dirty)
+        if (_dirty || StaticMeshMoved())
         {
             _dirty = false;
             Rebuild();
         }
+    }
+
+    /// <summary>
+    /// A static mesh's node moved (nothing else tells the world): its triangles are made again where it now
+    /// is. Static boxes and spheres are re-placed by the step instead.
+    /// </summary>
+    private bool StaticMeshMoved()
+    {
+        foreach (Collider c in _staticColliders)
+        {
+            if (c is MeshCollider && PoseChanged(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Rebuild()

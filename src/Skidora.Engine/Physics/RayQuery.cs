@@ -37,6 +37,9 @@ internal sealed class RayQuery
         _post = Post;
     }
 
+    /// <summary>Casts answered without the tree so far (tests read it to know the faster path was taken).</summary>
+    internal long NearbyAnswers { get; private set; }
+
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, BodyLink? ignore, out RaycastHit hit) =>
         Run(origin, direction, maxDistance, layerMask, true, ignore, false, out hit);
 
@@ -70,6 +73,7 @@ internal sealed class RayQuery
         float lambda;
         if (!treeOnly && TryNearby(o, d, max, out ClosestRayHit near))
         {
+            NearbyAnswers++;
             found = near.Proxy is not null;
             proxy = near.Proxy;
             normal = near.Normal;
