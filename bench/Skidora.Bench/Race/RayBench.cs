@@ -13,7 +13,8 @@ namespace Skidora.Bench;
 internal static class RayBench
 {
     private const float Frame = 1f / 60f;
-    private const int Repeats = 20000;
+    private const int Repeats = 5000;
+    private const int Rounds = 8;
 
     public static int Run(string[] args)
     {
@@ -45,21 +46,27 @@ internal static class RayBench
             agree &= a == b && ha.Distance == hb.Distance && ha.Normal == hb.Normal && ha.Collider == hb.Collider;
         }
 
-        double grid = Time(() =>
+        // Both ways in turns, the best of each: the machine is shared and its speed wanders.
+        double grid = double.MaxValue, tree = double.MaxValue;
+        for (int round = 0; round < Rounds; round++)
         {
-            foreach (var r in rays)
+            grid = Math.Min(grid, Time(() =>
             {
-                world.Rays.CastForWheel(r.Origin, r.Dir, Length, r.Own, out _);
-            }
-        });
-        double tree = Time(() =>
-        {
-            foreach (var r in rays)
+                foreach (var r in rays)
+                {
+                    world.Rays.CastForWheel(r.Origin, r.Dir, Length, r.Own, out _);
+                }
+            }));
+            tree = Math.Min(tree, Time(() =>
             {
-                world.Rays.CastThroughTree(r.Origin, r.Dir, Length, PhysicsLayers.All, r.Own, out _);
-            }
-        });
-        Console.WriteLine($"chapter {chapter}, {rays.Count} wheel rays, {Repeats} times each");
+                foreach (var r in rays)
+                {
+                    world.Rays.CastThroughTree(r.Origin, r.Dir, Length, PhysicsLayers.All, r.Own, out _);
+                }
+            }));
+        }
+
+        Console.WriteLine($"chapter {chapter}, {rays.Count} wheel rays, {Repeats} times each, best of {Rounds} rounds");
         var report = new BenchReport();
         report.Add("rays", rays.Count);
         report.Add("gridNsPerRay", grid * 1e9 / (Repeats * rays.Count), "ns");
@@ -71,7 +78,7 @@ internal static class RayBench
     private static double Time(Action castAll)
     {
         // Long enough for the runtime to settle on its optimised code before the clock starts.
-        for (int i = 0; i < Repeats / 4; i++)
+        for (int i = 0; i < Repeats / 2; i++)
         {
             castAll();
         }
