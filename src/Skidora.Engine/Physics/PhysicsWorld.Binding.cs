@@ -88,6 +88,9 @@ public sealed partial class PhysicsWorld
                 BodyMass.Update(rb);
             }
         }
+
+        // The ray grid of a new track is made here (while the scene loads), not by the first wheel's ray.
+        _staticRays.Refresh(_staticColliders);
     }
 
     private static Rigidbody? LiveBodyOf(Collider c)
