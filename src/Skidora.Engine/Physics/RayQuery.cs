@@ -125,7 +125,7 @@ internal sealed class RayQuery
         foreach (MeshTriangleShape t in CollectionsMarshal.AsSpan(_near))
         {
             // The grid kept only triangles the ray can reach; their tree box is read only for a hit.
-            if (Pre(t) && !TestTriangle(t, nodes, ray, ref best))
+            if (Accepts(t.Owner) && !TestTriangle(t, nodes, ray, ref best))
             {
                 return false;
             }
@@ -159,6 +159,14 @@ internal sealed class RayQuery
 
                 foreach (RigidBodyShape s in CollectionsMarshal.AsSpan(c.Shapes))
                 {
+                    // The shape's own box is kept current by the library (at each step's end and at each
+                    // teleport) and holds every point of the shape: a ray that does not reach it cannot hit it.
+                    JBoundingBox own = s.WorldBoundingBox;
+                    if (ray.Misses(own.Min, own.Max))
+                    {
+                        continue;
+                    }
+
                     int at = s is ColliderShape cs ? ((IDynamicTreeProxy)cs).NodePtr : ((IDynamicTreeProxy)s).NodePtr;
                     if (!Test(s, at, nodes, ray, ref best))
                     {
@@ -226,14 +234,17 @@ internal sealed class RayQuery
         private readonly JVector _min = JVector.Min(origin, end) - new JVector(TriangleGrid.HitPad);
         private readonly JVector _max = JVector.Max(origin, end) + new JVector(TriangleGrid.HitPad);
 
-        public bool Misses(in TreeBox box) =>
-            box.Min.X > _max.X || box.Min.Y > _max.Y || box.Min.Z > _max.Z
-            || box.Max.X < _min.X || box.Max.Y < _min.Y || box.Max.Z < _min.Z;
+        public bool Misses(in TreeBox box) => Misses(box.Min, box.Max);
+
+        public bool Misses(in JVector min, in JVector max) =>
+            min.X > _max.X || min.Y > _max.Y || min.Z > _max.Z || max.X < _min.X || max.Y < _min.Y || max.Z < _min.Z;
     }
 
-    private bool Pre(IDynamicTreeProxy proxy)
+    private bool Pre(IDynamicTreeProxy proxy) => Accepts(PhysicsWorld.ColliderOf(proxy));
+
+    /// <summary>The tree's filter before a shape's ray test: solid, not the ignored body, on a layer of the mask.</summary>
+    private bool Accepts(Collider? c)
     {
-        Collider? c = PhysicsWorld.ColliderOf(proxy);
         if (c is null || c.BoundAsTrigger)
         {
             return false;
