@@ -46,6 +46,14 @@ internal static class RayBench
             agree &= a == b && ha.Distance == hb.Distance && ha.Normal == hb.Normal && ha.Collider == hb.Collider;
         }
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var r in rays)
+        {
+            world.Rays.CastForWheel(r.Origin, r.Dir, Length, r.Own, out _);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
         // Both ways in turns, the best of each: the machine is shared and its speed wanders.
         double grid = double.MaxValue, tree = double.MaxValue;
         for (int round = 0; round < Rounds; round++)
@@ -71,6 +79,7 @@ internal static class RayBench
         report.Add("rays", rays.Count);
         report.Add("gridNsPerRay", grid * 1e9 / (Repeats * rays.Count), "ns");
         report.Add("treeNsPerRay", tree * 1e9 / (Repeats * rays.Count), "ns");
+        report.Add("allocBytesPerGridRay", (double)allocated / rays.Count, "B");
         report.Add("agree", agree);
         return report.Finish(args);
     }

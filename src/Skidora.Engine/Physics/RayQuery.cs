@@ -25,7 +25,7 @@ internal sealed class RayQuery
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly DynamicTree.RayCastFilterPost _post;
-    private readonly List<MeshTriangleShape> _near = new();
+    private readonly List<MeshTriangleShape> _near = new(32);
     private int _mask;
     private bool _useMask;
     private BodyLink? _ignore;
