@@ -13,10 +13,10 @@ namespace Skidora.Engine;
 /// <remarks>
 /// Short casts (the wheels' ground rays) skip the broad-phase tree, whose thousands of overlapping track
 /// triangles made it the dearest part of a step: they test the static triangles a <see cref="TriangleGrid"/>
-/// lists near the ray and every other shape in the world, with the tree's own box test on each shape's tree
-/// box and the shape's own ray test, so distances and normals are the tree's to the bit. Whenever the tree's
-/// visiting order could have picked another hit (see <see cref="ClosestRayHit"/>), or the shapes seen are not
-/// all the tree holds, the tree answers instead.
+/// lists near the ray and the few other shapes, each with the shape's own ray test and the tree's own test of
+/// its tree box (a hit counts only where the tree would have opened that box), so distances and normals are
+/// the tree's to the bit. Whenever the tree's visiting order could have picked another hit (see
+/// <see cref="ClosestRayHit"/>), or the shapes seen are not all the tree holds, the tree answers instead.
 /// </remarks>
 internal sealed class RayQuery
 {
@@ -180,9 +180,9 @@ internal sealed class RayQuery
     }
 
     /// <summary>
-    /// A shape the ray may reach, as the tree would test it: its tree box first (a shape whose box the ray's
-    /// padded extent does not reach is passed over at once, as no hit nearer than the ray's end can lie in
-    /// it), then the filters and its own ray test. False when the shape is not in the tree where it says it is.
+    /// A shape the ray may reach, as the tree would test it: its tree box (passed over at once when the ray's
+    /// padded extent misses it, as no hit nearer than the ray's end can lie outside it), then the filter and
+    /// its own ray test. False when the shape is not in the tree where it says it is.
     /// </summary>
     private bool Test(RigidBodyShape shape, int at, ReadOnlySpan<DynamicTree.Node> nodes, in Segment ray, ref ClosestRayHit best)
     {

@@ -4,17 +4,17 @@ using Jitter2.LinearMath;
 namespace Skidora.Engine;
 
 /// <summary>
-/// A world's static shapes sorted for ray casts: mesh triangles in grids by size (a triangle goes to the
-/// finest grid whose cells are at least its size, so a few huge land triangles do not fill thousands of
-/// small cells), the few others (boxes, spheres) in a list. Made again on the first cast after a static collider was bound or
-/// unbound; a static box that moves needs nothing, as its place is read from the broad phase at each cast.
+/// A world's static shapes sorted for ray casts: mesh triangles in grids by size (so a few huge land
+/// triangles do not fill thousands of small cells), the few others (boxes, spheres) in a list. Made again
+/// once a static collider was bound or unbound (a moved, enabled or disabled one is unbound and bound again);
+/// a static box that moves needs nothing, as a cast reads its place from the broad phase.
 /// </summary>
 internal sealed class StaticRayIndex
 {
     /// <summary>Metres a cell of the finest grid: a wheel's ray (about 1.4 m) reads one to four cells.</summary>
     private const float FinestCell = 2f;
 
-    /// <summary>A triangle goes to the finest grid whose cells are at least this fraction of its size.</summary>
+    /// <summary>A triangle goes to the finest grid where it spans at most this many cells across.</summary>
     private const float CellsPerTriangle = 8f;
 
     /// <summary>Each grid's cells are this many times the size of the finer one's.</summary>
