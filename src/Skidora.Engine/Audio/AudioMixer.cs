@@ -187,6 +187,8 @@ public sealed class AudioMixer
     {
         lock (_gate)
         {
+            // The listener does not move while the sources are read: its pose is looked up once.
+            var ears = new ListenerPose(Listener);
             for (int i = _sources.Count - 1; i >= 0; i--)
             {
                 AudioSource source = _sources[i];
@@ -199,13 +201,19 @@ public sealed class AudioMixer
 
                 if (source.VoicePlaying || source.OneShotCount > 0)
                 {
-                    SyncSource(source);
+                    SyncSource(source, ref ears);
                 }
             }
         }
     }
 
     private void SyncSource(AudioSource source)
+    {
+        var ears = new ListenerPose(Listener);
+        SyncSource(source, ref ears);
+    }
+
+    private void SyncSource(AudioSource source, ref ListenerPose ears)
     {
         float gain = source.Audible
             ? source.Volume * (source.OutputGroup ?? Master).EffectiveVolume * Listener.Volume
@@ -214,7 +222,7 @@ public sealed class AudioMixer
         float blend = source.SpatialBlend;
         if (blend > 0f && gain > 0f)
         {
-            Listener.GetPose(out Vector3 ear, out Quaternion facing);
+            ears.Get(out Vector3 ear, out Quaternion facing);
             Vector3 where = source.Node.Position;
             float distance = Vector3.Distance(ear, where);
             float rolloff = SpatialGain.Rolloff(source.RolloffMode, distance, source.MinDistance, source.MaxDistance, source.CustomRolloff);

@@ -8,7 +8,7 @@ public sealed class GameEngine : IDisposable
 {
     [ThreadStatic] private static GameEngine? _current;
 
-    private readonly Dictionary<string, object> _statics = new();
+    private readonly StaticTable _statics = new();
     private readonly HashSet<string> _faultsReported = new();
     private readonly List<Action> _lateFrameHooks = new();
     private readonly List<Action<float>> _physicsHooks = new();
@@ -67,28 +67,18 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Reads a central component registered under <paramref name="key"/> (for example "AIControl.manage").</summary>
     public T? GetStatic<T>(string key) where T : class =>
-        _statics.TryGetValue(key, out object? value) && value is T t ? t : null;
+        _statics.Get(key) as T;
 
-    public void SetStatic(string key, object? value)
-    {
-        if (value is null)
-        {
-            _statics.Remove(key);
-        }
-        else
-        {
-            _statics[key] = value;
-        }
-    }
+    public void SetStatic(string key, object? value) => _statics.Set(key, value);
 
     internal void OnSceneUnloading(Scene scene)
     {
         // Statics of the scene's components go with it; survivors' stay.
-        foreach (string key in _statics.Keys.ToArray())
+        for (int i = _statics.Count - 1; i >= 0; i--)
         {
-            if (_statics[key] is Component c && (c.IsDestroyed || c.SceneObject.Scene == scene && !IsSurvivor(c.SceneObject)))
+            if (_statics.ValueAt(i) is Component c && (c.IsDestroyed || c.SceneObject.Scene == scene && !IsSurvivor(c.SceneObject)))
             {
-                _statics.Remove(key);
+                _statics.RemoveAt(i);
             }
         }
 

@@ -66,6 +66,9 @@ public sealed partial class Input
     /// <summary>The window measured in scaled pixels (1280 x 720 for a window of that shape).</summary>
     public Vector2 ScaledScreenSize => new(Device.WindowWidth / ScaleFactor, Device.WindowHeight / ScaleFactor);
 
+    /// <summary>Whether there is a mouse at all (see <see cref="InputDeviceState.HasMouse"/>).</summary>
+    public bool HasMouse => Device.HasMouse;
+
     /// <summary>Mouse position in scaled pixels (bottom-left origin, +Y up).</summary>
     public Vector2 MousePosition => WindowToScaled(_mouseWindow);
 

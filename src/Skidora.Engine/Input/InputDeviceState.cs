@@ -22,6 +22,7 @@ public sealed class InputDeviceState
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _windowWidth = 1280;
     private int _windowHeight = 720;
+    private Vector2 _mousePosition;
 
     /// <summary>Window size in pixels (at least 1 x 1).</summary>
     public int WindowWidth
@@ -37,7 +38,21 @@ public sealed class InputDeviceState
     }
 
     /// <summary>Mouse position in window pixels (top-left origin).</summary>
-    public Vector2 MousePosition { get; set; }
+    public Vector2 MousePosition
+    {
+        get => _mousePosition;
+        set
+        {
+            _mousePosition = value;
+            HasMouse = true;
+        }
+    }
+
+    /// <summary>
+    /// True once a mouse has been reported (a position or a button). A headless run reports none, so the
+    /// interface has no pointer to hover or hit-test for.
+    /// </summary>
+    public bool HasMouse { get; private set; }
 
     /// <summary>Wheel notches turned this frame (+ away from the player, which scrolls a list up).</summary>
     public float MouseWheel { get; set; }
@@ -91,6 +106,7 @@ public sealed class InputDeviceState
         if ((uint)button < MouseButtonCount)
         {
             _mouseButtons[button] = down;
+            HasMouse = true;
         }
     }
 

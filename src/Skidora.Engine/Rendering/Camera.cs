@@ -62,15 +62,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Width over height of what the camera draws.</summary>
-    public float Aspect
-    {
-        get
-        {
-            Vector2 size = TargetSize;
-            float w = size.X * Viewport.Width, h = size.Y * Viewport.Height;
-            return h > 0f && w > 0f ? w / h : 16f / 9f;
-        }
-    }
+    public float Aspect => AspectOf(TargetSize);
 
     /// <summary>A world point in camera space: x right, y up, z forward.</summary>
     public Vector3 WorldToCameraPoint(Vector3 world) =>
@@ -82,9 +74,10 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
+        // Markers over every car ask this each frame: the target's size is looked up once.
         Vector3 c = WorldToCameraPoint(world);
-        Vector2 ndc = CameraToNdc(c);
         Vector2 size = TargetSize;
+        Vector2 ndc = CameraToNdc(c, AspectOf(size));
         float sx = (Viewport.X + (ndc.X * 0.5f + 0.5f) * Viewport.Width) * size.X;
         float sy = (Viewport.Y + (ndc.Y * 0.5f + 0.5f) * Viewport.Height) * size.Y;
         return new Vector3(sx, sy, c.Z);
@@ -110,16 +103,24 @@ public sealed class Camera : Component
     }
 
     /// <summary>Normalised device position (-1..1 across the view) of a camera-space point.</summary>
-    public Vector2 CameraToNdc(Vector3 c)
+    public Vector2 CameraToNdc(Vector3 c) => CameraToNdc(c, Aspect);
+
+    private Vector2 CameraToNdc(Vector3 c, float aspect)
     {
         if (Orthographic)
         {
             float halfH = OrthographicSize > 0f ? OrthographicSize : 1f;
-            return new Vector2(c.X / (halfH * Aspect), c.Y / halfH);
+            return new Vector2(c.X / (halfH * aspect), c.Y / halfH);
         }
 
         float tan = MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * MathX.Deg2Rad);
         float z = MathF.Abs(c.Z) < 1e-6f ? (c.Z < 0f ? -1e-6f : 1e-6f) : c.Z;
-        return new Vector2(c.X / (z * tan * Aspect), c.Y / (z * tan));
+        return new Vector2(c.X / (z * tan * aspect), c.Y / (z * tan));
+    }
+
+    private float AspectOf(Vector2 size)
+    {
+        float w = size.X * Viewport.Width, h = size.Y * Viewport.Height;
+        return h > 0f && w > 0f ? w / h : 16f / 9f;
     }
 }

@@ -223,6 +223,7 @@ public sealed class Node
         }
 
         MarkDirty();
+        Owner.Scene?.HierarchyChanged();
         Owner.OnParentChanged();
     }
 
@@ -246,6 +247,27 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// Scale, then turn, then move: the same matrix as multiplying the three out, without the two products.
+    /// Every entry the products add up has exact zeros beside the one term that counts, so the entries are
+    /// that term; adding +0 gives a zero entry the sign the products give it (a sum of zeros is +0).
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(rotation);
+        if (!MathX.IsFinite(scale) || !MathX.IsFinite(position))
+        {
+            // An infinite scale or position turns the products' zero terms into NaN: leave that to them.
+            return Matrix4x4.CreateScale(scale) * r * Matrix4x4.CreateTranslation(position);
+        }
+
+        return new Matrix4x4(
+            scale.X * r.M11 + 0f, scale.X * r.M12 + 0f, scale.X * r.M13 + 0f, 0f,
+            scale.Y * r.M21 + 0f, scale.Y * r.M22 + 0f, scale.Y * r.M23 + 0f, 0f,
+            scale.Z * r.M31 + 0f, scale.Z * r.M32 + 0f, scale.Z * r.M33 + 0f, 0f,
+            position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
+    }
+
     private void Refresh()
     {
         if (!_dirty)
@@ -253,9 +275,7 @@ public sealed class Node
             return;
         }
 
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4 local = LocalMatrix(_localScale, _localRotation, _localPosition);
         if (Parent is null)
         {
             _localToWorld = local;

@@ -57,6 +57,15 @@ public sealed class Scene
 
     internal void CamerasChanged() => CameraVersion++;
 
+    /// <summary>
+    /// Changes whenever an object of the scene is created, destroyed, moved in the hierarchy (parent, order of
+    /// roots or siblings), switched on or off in the hierarchy, given another tag, or gains or loses a
+    /// component. Lets a walk over the scene that runs every frame keep what it found until then.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     internal static Scene? ConstructionTarget => _constructionTarget;
@@ -78,23 +87,33 @@ public sealed class Scene
 
     internal long NextCreationIndex() => _creationCounter++;
 
-    internal void Register(SceneObject obj) => _objects.Add(obj);
+    internal void Register(SceneObject obj)
+    {
+        HierarchyChanged();
+        _objects.Add(obj);
+    }
 
     internal void Unregister(SceneObject obj)
     {
+        HierarchyChanged();
         _objects.Remove(obj);
         _roots.Remove(obj);
     }
 
     internal void AddRoot(SceneObject obj)
     {
+        HierarchyChanged();
         if (!_roots.Contains(obj))
         {
             _roots.Add(obj);
         }
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        HierarchyChanged();
+        _roots.Remove(obj);
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
@@ -128,6 +147,7 @@ public sealed class Scene
     internal void Release(SceneObject root)
     {
         CamerasChanged();
+        HierarchyChanged();
         void RemoveTree(SceneObject o)
         {
             _objects.Remove(o);

@@ -8,6 +8,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
     private bool _createdSteps;
+    private string _tag = "Untagged";
 
     /// <summary>Creates an object in the scene under construction (or the active scene), optionally under a parent.</summary>
     public SceneObject(string name, Node? parent = null)
@@ -31,7 +32,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (value != _tag)
+            {
+                _tag = value;
+                Scene.HierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>Physics layer, 0..31.</summary>
     public int Layer { get; set; }
@@ -66,6 +78,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        Scene.HierarchyChanged();
         if (component is Camera)
         {
             Scene.CamerasChanged();
@@ -204,6 +217,7 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
+        Scene.HierarchyChanged();
         if (now && Scene.CreationAllowed)
         {
             RunCreationSteps();
@@ -317,6 +331,7 @@ public sealed class SceneObject
         c.IsDestroyed = true;
         c.CallDetached();
         _components.Remove(c);
+        Scene.HierarchyChanged();
         if (c is Camera)
         {
             Scene.CamerasChanged();

@@ -11,6 +11,14 @@ public sealed class Canvas : Component
 {
     private float _match = CanvasScaling.DefaultMatch;
 
+    // The last inputs of the scale factor and its value (width 0 never occurs: nothing is known yet).
+    private int _scaleWidth;
+    private int _scaleHeight;
+    private CanvasScaleMode _scaleMode;
+    private float _scaleMatch;
+    private Vector2 _scaleReference;
+    private float _scale;
+
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 follows the width, 1 the height, 0.5 a blend of both.</summary>
@@ -32,8 +40,18 @@ public sealed class Canvas : Component
     {
         get
         {
+            // Read by every layout from this canvas down (markers placed over cars each frame): the power and
+            // logarithms are worked out again only when one of their inputs changed.
             Input input = Engine.Input;
-            return CanvasScaling.ScaleFactor(input.WindowWidth, input.WindowHeight, ScaleMode, _match, ReferenceResolution.X, ReferenceResolution.Y);
+            int width = input.WindowWidth, height = input.WindowHeight;
+            Vector2 reference = ReferenceResolution;
+            if (width != _scaleWidth || height != _scaleHeight || ScaleMode != _scaleMode || _match != _scaleMatch || reference != _scaleReference)
+            {
+                _scale = CanvasScaling.ScaleFactor(width, height, ScaleMode, _match, reference.X, reference.Y);
+                (_scaleWidth, _scaleHeight, _scaleMode, _scaleMatch, _scaleReference) = (width, height, ScaleMode, _match, reference);
+            }
+
+            return _scale;
         }
     }
 

@@ -55,10 +55,16 @@ public sealed class UiEventSystem
 
     internal void Deliver(Scene scene)
     {
-        UiTree.CollectCanvases(_registry, scene, _canvases);
         IsPointerOverUi = false;
 
-        if (!_input.IsPhone)
+        // No mouse and no finger (a headless run): nothing to hover or press, so no hit test either.
+        bool mouse = !_input.IsPhone && _input.HasMouse;
+        if (mouse || _input.Touches.Count > 0 || _pointers.Count > 0)
+        {
+            UiTree.CollectCanvases(_registry, scene, _canvases);
+        }
+
+        if (mouse)
         {
             bool down = _input.GetMouseButton(0);
             Process(_mouse, _input.MouseWindowPosition, _input.GetMouseButtonDown(0), _input.GetMouseButtonUp(0), down, hover: true);

@@ -39,9 +39,16 @@ public readonly struct UiLayout
         Vector2 pivotAt = anchorLo + (anchorHi - anchorLo) * pivot + rect.AnchoredPosition + rect.AnimationOffset;
         Vector3 nodeScale = rect.Node.LocalScale;
         Vector2 scale = new Vector2(nodeScale.X, nodeScale.Y) * rect.AnimationScale;
-        Matrix3x2 local = Matrix3x2.CreateScale(scale)
-            * Matrix3x2.CreateRotation(rect.RotationDegrees * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(pivotAt);
+        // Most rectangles are not turned: a turn of exactly zero is the identity, so leaving it (and its
+        // arc tangent, sine and cosine) out gives the same matrix.
+        Matrix3x2 local = Matrix3x2.CreateScale(scale);
+        Quaternion turn = rect.Node.LocalRotation;
+        if (turn.Z != 0f || turn.W <= 0f)
+        {
+            local *= Matrix3x2.CreateRotation(rect.RotationDegrees * (MathF.PI / 180f));
+        }
+
+        local *= Matrix3x2.CreateTranslation(pivotAt);
         return new UiLayout(local * ToCanvas, -ownSize * pivot, ownSize * (Vector2.One - pivot));
     }
 

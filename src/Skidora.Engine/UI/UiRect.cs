@@ -147,18 +147,16 @@ public sealed class UiRect : Component
         }
 
         UiLayout parent = ParentRect?.GetLayout() ?? UiLayout.ForCanvas(new Vector2(CanvasScaling.ReferenceWidth, CanvasScaling.ReferenceHeight));
-        Vector2? local = parent.CanvasToLocal(canvasPoint);
-        if (local is not Vector2 target)
+
+        // Markers over cars move every frame: the parent's frame is inverted once for both points.
+        if (!Matrix3x2.Invert(parent.ToCanvas, out Matrix3x2 toParent))
         {
             return;
         }
 
+        Vector2 target = Vector2.Transform(canvasPoint, toParent);
         Vector2 now = Vector2.Transform(Vector2.Zero, parent.Child(this).ToCanvas);
-        Vector2? nowLocal = parent.CanvasToLocal(now);
-        if (nowLocal is Vector2 current)
-        {
-            AnchoredPosition += target - current;
-        }
+        AnchoredPosition += target - Vector2.Transform(now, toParent);
     }
 
     /// <summary>Anchors at the parent's corners with no margin: the rectangle fills its parent.</summary>

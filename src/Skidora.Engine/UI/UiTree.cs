@@ -94,6 +94,15 @@ internal static class UiTree
             return null;
         }
 
+        // Run for every pointer every frame: list spans rather than interface calls, and no layout for a
+        // leaf that cannot be hit (a label, a dot of the minimap).
+        bool target = IsRaycastTarget(obj);
+        List<Node> children = obj.Node.ChildList;
+        if (!target && children.Count == 0)
+        {
+            return null;
+        }
+
         UiLayout layout = LayoutOf(obj, parent, out UiRect? rect);
 
         // A panel an animation has faded out lets pointers through to what is under it.
@@ -102,11 +111,12 @@ internal static class UiTree
             return null;
         }
 
-        // Run for every pointer every frame: list spans rather than interface calls.
-        bool inside = layout.ContainsCanvasPoint(point);
-        if (rect is not { ClipsChildren: true } || inside)
+        // The point is tested against this rectangle only when the answer matters: it clips its children
+        // or can be hit itself (most HUD rectangles do neither).
+        bool clips = rect is { ClipsChildren: true };
+        bool inside = (clips || target) && layout.ContainsCanvasPoint(point);
+        if (!clips || inside)
         {
-            List<Node> children = obj.Node.ChildList;
             for (int i = children.Count - 1; i >= 0; i--)
             {
                 SceneObject? hit = HitNode(children[i].Owner, layout, point);
@@ -117,20 +127,21 @@ internal static class UiTree
             }
         }
 
-        if (inside)
+        return target && inside ? obj : null;
+    }
+
+    private static bool IsRaycastTarget(SceneObject obj)
+    {
+        ReadOnlySpan<Component> components = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obj.ComponentList);
+        for (int ci = 0; ci < components.Length; ci++)
         {
-            ReadOnlySpan<Component> components = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(obj.ComponentList);
-            for (int ci = 0; ci < components.Length; ci++)
+            if (components[ci] is UiGraphic { RaycastTarget: true } g && g.IsShown)
             {
-                Component c = components[ci];
-                if (c is UiGraphic { RaycastTarget: true } g && g.IsShown)
-                {
-                    return obj;
-                }
+                return true;
             }
         }
 
-        return null;
+        return false;
     }
 
     /// <summary>The nearest object from <paramref name="start"/> upward with an active handler of type T.</summary>

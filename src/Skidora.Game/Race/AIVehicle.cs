@@ -57,6 +57,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     private bool _warnedNoTarget;
     private Vector3 _lastPosition;
     private bool _placed;
+    private Node? _infoNode;
+    private AINode? _info;
 
     float IVehicleDriver.AIAccel => AIAccel;
 
@@ -190,6 +192,22 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         }
     }
 
+    /// <summary>
+    /// The waypoint settings of <see cref="currentNode"/>, read twice a frame by every car: looked up again
+    /// only when the car is at another node or the settings it had are gone (a node without any is asked again).
+    /// </summary>
+    private AINode? CurrentNodeInfo()
+    {
+        Node? node = currentNode;
+        if (node != _infoNode || _info is null || _info.IsDestroyed)
+        {
+            _infoNode = node;
+            _info = node?.Owner.GetComponent<AINode>();
+        }
+
+        return _info;
+    }
+
     private void SetBodyAlpha(float alpha)
     {
         if (_firstRenderer?.Material is Material m)
@@ -223,7 +241,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             _body.Drag = DriverMath.DragForRank(car.Rank);
         }
 
-        bool onBrakingNode = AINode.IsBrakingNode(currentNode);
+        bool onBrakingNode = CurrentNodeInfo()?.IsBraking == true;
 
         // 3. Computer car: a one-frame braking pulse on a braking node at speed.
         if (!player)
@@ -323,7 +341,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             ui.carBrakeWarning = false;
         }
 
-        AINode? current = currentNode?.Owner.GetComponent<AINode>();
+        AINode? current = CurrentNodeInfo();
         if (current is not null && !car.isEliminated)
         {
             if (current.IsBraking && isBraking)

@@ -121,8 +121,10 @@ public static class RaceSceneComponents
         UiRect group = Ui.Rect(hud, "CheckPointLabel", Vector2.Zero, Vector2.Zero, new Vector2(240f, 64f));
         group.BlocksRaycasts = false;
         (UiText en, UiText zh) = UiKit.Bilingual(group, spot.Caption, spot.CaptionChinese, 20, CaptionColour, TextAlign.Centre,
-            new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(240f, 24f));
-        UiText distance = UiKit.Text(group, "Distance", "", 26, Colour.White, TextAlign.Centre, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(240f, 30f), bold: true);
+            new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(240f, 24f));
+
+        // The caption fills the top 26 of the label's 64, the distance the bottom 34: they never overlap.
+        UiText distance = UiKit.Text(group, "Distance", "", 26, Colour.White, TextAlign.Centre, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(240f, 30f), bold: true);
         point.texts = [en, zh];
         point.distText = distance;
         point.floatingLabel = group.SceneObject;

@@ -188,7 +188,9 @@ public sealed class RankManager : Behaviour
                 UiImage? marker = car.rankIdentifier?.GetComponentInChildren<UiImage>(includeInactive: true);
                 if (target is not null && marker is not null)
                 {
+                    // The car's colour rides on the marker's tint (its material carries the opacity), so the tint goes too.
                     target.Material = marker.Material;
+                    target.Colour = marker.Colour;
                 }
             }
 

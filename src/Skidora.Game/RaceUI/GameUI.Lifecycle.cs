@@ -11,6 +11,9 @@ public sealed partial class GameUI : Behaviour
     public const string ChineseTag = "chinise";
     public const string StartCamName = "StartCam";
 
+    private Scene? _taggedScene;
+    private int _taggedVersion;
+
     private IPersistentStore Store => Engine.Store;
 
     protected override void OnCreate()
@@ -200,23 +203,34 @@ public sealed partial class GameUI : Behaviour
         }
     }
 
-    /// <summary>Empties the shown texts of the language not chosen; an unknown language blanks neither.</summary>
+    /// <summary>
+    /// Empties the shown texts of the language not chosen; an unknown language blanks neither. Runs every
+    /// frame, so a text written or shown later (a panel opened, a label built on demand) is blanked too.
+    /// </summary>
     private void BlankOtherLanguage()
     {
         int language = Store.GetInt(Keys.Language);
-        english.Clear();
-        chinise.Clear();
         Scene scene = SceneObject.Scene;
-        IReadOnlyList<SceneObject> roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            // Texts live on canvases; the rest of the scene (track, cars) holds none.
-            if (roots[i].GetComponent<Canvas>() is null)
-            {
-                continue;
-            }
 
-            UiTexts.CollectWithTags(roots[i], EnglishTag, english, ChineseTag, chinise);
+        // The tagged texts are gathered again only when the scene's hierarchy changed (an object made, shown,
+        // hidden, moved or retagged, a text added or removed): until then the same walk finds the same texts.
+        if (scene != _taggedScene || scene.HierarchyVersion != _taggedVersion)
+        {
+            _taggedScene = scene;
+            _taggedVersion = scene.HierarchyVersion;
+            english.Clear();
+            chinise.Clear();
+            IReadOnlyList<SceneObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                // Texts live on canvases; the rest of the scene (track, cars) holds none.
+                if (roots[i].GetComponent<Canvas>() is null)
+                {
+                    continue;
+                }
+
+                UiTexts.CollectWithTags(roots[i], EnglishTag, english, ChineseTag, chinise);
+            }
         }
 
         List<UiText>? blank = language switch

@@ -11,12 +11,23 @@ public sealed partial class GameUI
     public const string RoadSignTag = "RoadSign";
     public const float StarInterval = 0.45f;
 
+    private Scene? _signsHiddenScene;
+    private int _signsHiddenVersion;
+
     private void EndOfRace()
     {
-        List<SceneObject> signs = SceneObject.Scene.FindAllWithTag(RoadSignTag);
-        foreach (SceneObject sign in signs)
+        // Road signs stay hidden after the finish. The scene is searched again only when its hierarchy
+        // changed: otherwise no sign can have been shown since the last search hid them all.
+        Scene scene = SceneObject.Scene;
+        // (The version is taken before hiding: whatever the hiding itself set off is looked at next frame.)
+        if (scene != _signsHiddenScene || scene.HierarchyVersion != _signsHiddenVersion)
         {
-            sign.SetActive(false);
+            _signsHiddenScene = scene;
+            _signsHiddenVersion = scene.HierarchyVersion;
+            foreach (SceneObject sign in scene.FindAllWithTag(RoadSignTag))
+            {
+                sign.SetActive(false);
+            }
         }
 
         GameFinish finish = panels.gameFinish;

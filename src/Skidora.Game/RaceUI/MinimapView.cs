@@ -18,8 +18,11 @@ public sealed class MinimapView : Behaviour
     public float Range = 220f;
 
     private readonly List<Vector3> _course = new();
-    private readonly List<UiImage> _dots = new();
-    private readonly List<UiImage> _rivals = new();
+
+    // The dots' rectangles, kept: the minimap made them and moves every one each frame.
+    private readonly List<UiRect> _dots = new();
+    private readonly List<UiRect> _rivals = new();
+    private UiRect? _rect;
     private bool _collected;
 
     protected override void OnFrame()
@@ -39,12 +42,17 @@ public sealed class MinimapView : Behaviour
         Node? rig = ui!.miniCam?.Node.Parent ?? ui.miniCam?.Node;
         Vector3 origin = car.Position;
         float heading = (rig ?? car).EulerAngles.Y * MathX.Deg2Rad;
-        float half = (GetComponent<UiRect>()?.SizeDelta.X ?? 200f) * 0.5f;
+        if (_rect is null || _rect.IsDestroyed)
+        {
+            _rect = GetComponent<UiRect>();
+        }
+
+        float half = (_rect?.SizeDelta.X ?? 200f) * 0.5f;
         float scale = half / Range;
         float cos = MathF.Cos(heading), sin = MathF.Sin(heading);
         for (int i = 0; i < _dots.Count; i++)
         {
-            _dots[i].Rect.AnchoredPosition = OnMap(_course[i] - origin, cos, sin, scale);
+            _dots[i].AnchoredPosition = OnMap(_course[i] - origin, cos, sin, scale);
         }
 
         VehicleControl[] racers = RankManager.rankManager?.trackRacers ?? [];
@@ -57,13 +65,13 @@ public sealed class MinimapView : Behaviour
                 continue;
             }
 
-            UiImage dot = Rival(shown++);
+            UiRect dot = Rival(shown++);
             dot.SceneObject.SetActive(true);
             Vector2 p = OnMap(rival.Node.Position - origin, cos, sin, scale);
             float edge = half - 8f;
 
             // A rival beyond the map's edge waits on the rim, in its direction.
-            dot.Rect.AnchoredPosition = p.LengthSquared() > edge * edge ? Vector2.Normalize(p) * edge : p;
+            dot.AnchoredPosition = p.LengthSquared() > edge * edge ? Vector2.Normalize(p) * edge : p;
         }
 
         for (int i = shown; i < _rivals.Count; i++)
@@ -76,14 +84,15 @@ public sealed class MinimapView : Behaviour
     private static Vector2 OnMap(Vector3 d, float cos, float sin, float scale) =>
         new Vector2(d.X * cos - d.Z * sin, d.X * sin + d.Z * cos) * scale;
 
-    private UiImage Rival(int index)
+    /// <summary>The rectangle of the rival dot at <paramref name="index"/>, made when first needed.</summary>
+    private UiRect Rival(int index)
     {
         while (_rivals.Count <= index)
         {
             UiImage dot = Ui.Image(this, "Rival dot", new Colour(1f, 0.25f, 0.2f, 1f), UiAnchors.Centre, Vector2.Zero, new Vector2(12f, 12f), HudSprites.Disc);
             dot.Rect.Pivot = UiAnchors.Centre;
             dot.RaycastTarget = false;
-            _rivals.Add(dot);
+            _rivals.Add(dot.Rect);
             ArrowOnTop();
         }
 
@@ -102,7 +111,7 @@ public sealed class MinimapView : Behaviour
             UiImage dot = Ui.Image(this, "Course dot", new Colour(1f, 1f, 1f, 0.75f), UiAnchors.Centre, Vector2.Zero, new Vector2(7f, 7f), HudSprites.Disc);
             dot.Rect.Pivot = UiAnchors.Centre;
             dot.RaycastTarget = false;
-            _dots.Add(dot);
+            _dots.Add(dot.Rect);
         }
 
         ArrowOnTop();

@@ -12,7 +12,29 @@ public static class RaceTimeText
     public static string Format(string prefix, float seconds)
     {
         long v = Hundredths(seconds);
+        if (v >= 0 && v < 100 * 6000)
+        {
+            // Two digits each way: the digits are written straight into the string, no number formatting.
+            return string.Create(prefix.Length + 8, (prefix, (int)v), static (text, state) =>
+            {
+                (string prefix, int v) = state;
+                prefix.CopyTo(text);
+                Span<char> time = text[prefix.Length..];
+                TwoDigits(time, v / 6000);
+                time[2] = ':';
+                TwoDigits(time[3..], v % 6000 / 100);
+                time[5] = '.';
+                TwoDigits(time[6..], v % 100);
+            });
+        }
+
         return string.Create(CultureInfo.InvariantCulture, stackalloc char[64], $"{prefix}{v / 6000:00}:{v % 6000 / 100:00}.{v % 100:00}");
+    }
+
+    private static void TwoDigits(Span<char> into, int value)
+    {
+        into[0] = (char)('0' + value / 10);
+        into[1] = (char)('0' + value % 10);
     }
 
     /// <summary>The whole hundredths the text shows: equal hundredths give equal texts.</summary>

@@ -59,4 +59,40 @@ public class NodeTests
 
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    public static TheoryData<Vector3, Quaternion, Vector3> Poses()
+    {
+        var data = new TheoryData<Vector3, Quaternion, Vector3>
+        {
+            { Vector3.One, Quaternion.Identity, Vector3.Zero },
+            { Vector3.One, new Quaternion(-0f, -0f, -0f, 1f), new Vector3(-0f, 0f, -0f) },
+            { new Vector3(-1f, 2f, 0f), MathX.Euler(0f, 90f, 0f), new Vector3(1f, -2f, 3f) },
+            { new Vector3(0.5f, -0f, 3f), MathX.Euler(180f, 0f, 90f), new Vector3(-0f, 1e30f, -1e-30f) },
+            { new Vector3(1e-30f, 1e30f, 1f), MathX.Euler(-90f, 45f, 0f), new Vector3(5f, 0f, -0f) },
+        };
+        var random = new Random(7);
+        for (int i = 0; i < 40; i++)
+        {
+            float F(float range) => (float)(random.NextDouble() * 2.0 - 1.0) * range;
+            data.Add(new Vector3(F(4f), F(4f), F(4f)), MathX.Euler(F(360f), F(360f), F(360f)), new Vector3(F(500f), F(500f), F(500f)));
+        }
+
+        return data;
+    }
+
+    // The written-out local matrix must match the three products bit for bit (a race replays identically).
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void LocalMatrixIsTheProductOfScaleTurnAndMove(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        Matrix4x4 product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4 written = Node.LocalMatrix(scale, rotation, position);
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(product[row, column]), BitConverter.SingleToInt32Bits(written[row, column]));
+            }
+        }
+    }
 }

@@ -79,4 +79,58 @@ public class UiHitTestTests
         Assert.Same(bar.SceneObject, events.Raycast(WindowPoint(world, new Vector2(640f, 480f))));
         Assert.Null(events.Raycast(WindowPoint(world, new Vector2(760f, 360f))));
     }
+
+    [Fact]
+    public void Without_a_mouse_nothing_is_hovered_until_one_is_reported()
+    {
+        UiImage corner = null!;
+        using var world = new UiWorld(c => corner = Ui.Image(c, "corner", Colour.White, UiAnchors.TopLeft, Vector2.Zero, new Vector2(100f, 100f)));
+        UiEventSystem events = world.Engine.Input.Events;
+
+        // A headless run never reports a mouse: the origin of the window is not a pointer resting there.
+        world.Frame(2);
+        Assert.Null(events.Hovered);
+        Assert.False(events.IsPointerOverUi);
+
+        world.MoveTo(new Vector2(10f, 710f));
+        Assert.Same(corner.SceneObject, events.Hovered);
+        Assert.True(events.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void A_panel_opening_or_closing_under_a_resting_pointer_is_entered_and_left()
+    {
+        HoverLog log = null!;
+        SceneObject panel = null!;
+        using var world = new UiWorld(c =>
+        {
+            UiImage image = Ui.Image(c, "panel", Colour.White, UiAnchors.Centre, Vector2.Zero, new Vector2(200f, 200f));
+            panel = image.SceneObject;
+            log = panel.AddComponent<HoverLog>();
+            panel.SetActive(false);
+        });
+        UiEventSystem events = world.Engine.Input.Events;
+        world.MoveTo(new Vector2(640f, 360f));
+        Assert.Null(events.Hovered);
+
+        panel.SetActive(true);
+        world.Frame();
+        Assert.Same(panel, events.Hovered);
+        Assert.Equal("enter", string.Join(" ", log.Events));
+
+        // Moved away under the pointer: left without the pointer moving.
+        panel.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(400f, 0f);
+        world.Frame();
+        Assert.Null(events.Hovered);
+        Assert.Equal("enter exit", string.Join(" ", log.Events));
+    }
+
+    private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add("exit");
+    }
 }

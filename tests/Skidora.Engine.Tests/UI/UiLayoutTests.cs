@@ -18,6 +18,23 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void Canvas_scale_follows_a_resized_window_and_changed_settings()
+    {
+        using var world = new UiWorld();
+        Assert.Equal(1f, world.Canvas.ScaleFactor, 3);
+        world.Device.SetWindowSize(1920, 1080);
+        Assert.Equal(1.5f, world.Canvas.ScaleFactor, 3);
+        world.Canvas.ScaleMode = CanvasScaleMode.ConstantPixels;
+        Assert.Equal(1f, world.Canvas.ScaleFactor);
+        world.Canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        world.Canvas.ReferenceResolution = new Vector2(640f, 360f);
+        Assert.Equal(3f, world.Canvas.ScaleFactor, 3);
+        world.Device.SetWindowSize(1920, 360);
+        world.Canvas.Match = 1f;
+        Assert.Equal(1f, world.Canvas.ScaleFactor, 3);
+    }
+
+    [Fact]
     public void Fit_mode_uses_the_smaller_ratio() =>
         Assert.Equal(800f / 1280f, CanvasScaling.ScaleFactor(800, 600, CanvasScaleMode.Fit), 4);
 

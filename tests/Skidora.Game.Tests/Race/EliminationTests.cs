@@ -45,12 +45,21 @@ public class EliminationTests
         (RaceRig rig, VehicleControl[] cars, GameUI ui) = Field(100f, 200f, 300f, 400f, 500f, 600f);
         using (rig)
         {
+            // The last car's rank marker: its colour is the image's tint, its material carries the opacity.
+            var marker = new SceneObject("marker");
+            UiImage markerImage = Ui.Image(marker.AddComponent<UiRect>(), "Image", new Colour(0.2f, 0.6f, 0.9f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f));
+            markerImage.Material = new Material("marker", Colour.White);
+            cars[5].rankIdentifier = marker;
+
             Run(rig, 34.9f);
             Assert.Equal([1, 2, 3, 4, 5, 6], cars.Select(c => c.Rank));
             Assert.DoesNotContain(cars, c => c.isEliminated);
             Run(rig, 0.2f);
             Assert.True(cars[5].isEliminated);
             Assert.Equal("Player 6 Was Eliminated!", ui.MirrorObjectInst!.GetComponentInChildren<UiText>(includeInactive: true)!.Text);
+            UiImage shown = ui.MirrorObjectInst.Node.GetChild(1).Owner.GetComponent<UiImage>()!;
+            Assert.Same(markerImage.Material, shown.Material);
+            Assert.Equal(markerImage.Colour, shown.Colour);
             Assert.Equal(5, rig.Ranking.targetEliminationID);
             Run(rig, 24.8f);
             Assert.False(cars[4].isEliminated);

@@ -10,6 +10,8 @@ public class HudFiguresTests
     [InlineData(0f, "00:00.00")]
     [InlineData(59.999f, "00:59.99")]
     [InlineData(3600f, "60:00.00")]
+    [InlineData(5999.99f, "99:59.99")]
+    [InlineData(6000f, "100:00.00")]
     [InlineData(float.NaN, "00:00.00")]
     public void TimesAreCutToHundredths(float seconds, string text)
     {

@@ -128,4 +128,50 @@ public class RaceStartTests
         Assert.Equal(english, screen.Label("EN LAP").Text);
         Assert.Equal(chinese, screen.Label("ZH LAP").Text);
     }
+
+    [Fact]
+    public void TextsOfTheOtherLanguageShownLaterAreBlankedToo()
+    {
+        using RaceScreen screen = RaceScreen.Open(store: s => s.SetInt(Keys.Language, 1));
+        screen.StartRace();
+        SceneObject hud = screen.Ui.panels.gamePlay.root!;
+
+        // Built on demand after the race began.
+        UiText built = Tagged(Ui.Label(hud, "BUILT"), GameUI.EnglishTag);
+        screen.Frames(1);
+        Assert.Equal("", built.Text);
+
+        // Written while its panel was hidden, then shown.
+        var panel = new SceneObject("Later panel", hud.Node);
+        UiText hidden = Tagged(Ui.Label(panel, "HIDDEN"), GameUI.EnglishTag);
+        panel.SetActive(false);
+        screen.Frames(1);
+        Assert.Equal("HIDDEN", hidden.Text);
+        panel.SetActive(true);
+        screen.Frames(1);
+        Assert.Equal("", hidden.Text);
+
+        // Written again with nothing else changed; and a label retagged into the other language.
+        built.Text = "AGAIN";
+        UiText plain = Ui.Label(hud, "PLAIN");
+        screen.Frames(1);
+        Assert.Equal(("", "PLAIN"), (built.Text, plain.Text));
+        Tagged(plain, GameUI.EnglishTag);
+        screen.Frames(1);
+        Assert.Equal("", plain.Text);
+
+        // The language switched during the race: now the Chinese texts go.
+        UiText chinese = Tagged(Ui.Label(hud, "中文"), GameUI.ChineseTag);
+        screen.Frames(1);
+        Assert.Equal("中文", chinese.Text);
+        screen.Store.SetInt(Keys.Language, 0);
+        screen.Frames(1);
+        Assert.Equal("", chinese.Text);
+    }
+
+    private static UiText Tagged(UiText text, string tag)
+    {
+        text.SceneObject.Tag = tag;
+        return text;
+    }
 }

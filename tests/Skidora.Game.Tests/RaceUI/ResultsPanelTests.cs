@@ -57,6 +57,27 @@ public class ResultsPanelTests
         Assert.Equal(1400, screen.Store.GetInt(Keys.RewardAmount));
     }
 
+    [Fact]
+    public void RoadSignsShownOrMadeAfterTheFinishAreHiddenToo()
+    {
+        using RaceScreen screen = RaceScreen.Open();
+        screen.StartRace();
+        var early = new SceneObject("Early sign") { Tag = GameUI.RoadSignTag };
+        screen.Ui.gameFinished = true;
+        screen.Frames(3);
+        Assert.False(early.ActiveSelf);
+
+        early.SetActive(true);
+        var late = new SceneObject("Late sign");
+        screen.Frames(1);
+        Assert.False(early.ActiveSelf);
+        Assert.True(late.ActiveSelf);
+
+        late.Tag = GameUI.RoadSignTag;
+        screen.Frames(1);
+        Assert.False(late.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 1, false)]
     [InlineData(1, 1, true)]
