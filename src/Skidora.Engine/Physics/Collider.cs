@@ -26,6 +26,9 @@ public abstract class Collider : Component
     internal Quaternion BoundRotation;
     internal Vector3 BoundScale;
 
+    /// <summary>The node's pose version when the bound pose was last found current.</summary>
+    internal int BoundPoseVersion;
+
     /// <summary>A trigger reports enter and exit but pushes nothing.</summary>
     public bool IsTrigger
     {

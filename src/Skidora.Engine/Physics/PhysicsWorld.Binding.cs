@@ -29,9 +29,16 @@ public sealed partial class PhysicsWorld
     {
         foreach (Collider c in _staticColliders)
         {
-            if (c is MeshCollider && PoseChanged(c))
+            Node node = c.Node;
+            if (c is MeshCollider && node.PoseVersion != c.BoundPoseVersion)
             {
-                return true;
+                if (PoseChanged(c))
+                {
+                    return true;
+                }
+
+                // Touched but where it was bound (reading the pose above brought the version up to date).
+                c.BoundPoseVersion = node.PoseVersion;
             }
         }
 
@@ -155,6 +162,7 @@ public sealed partial class PhysicsWorld
         c.BoundPosition = c.Node.Position;
         c.BoundRotation = c.Node.Rotation;
         c.BoundScale = c.Node.LossyScale;
+        c.BoundPoseVersion = c.Node.PoseVersion;
         if (asTrigger)
         {
             c.IsBound = true;

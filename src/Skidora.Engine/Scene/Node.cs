@@ -22,6 +22,12 @@ public sealed class Node
 
     public Node? Parent { get; private set; }
 
+    /// <summary>
+    /// Counts the times the world pose went stale (this node or an ancestor moved, turned or scaled): whoever
+    /// remembers it after reading the pose knows a later change without comparing poses.
+    /// </summary>
+    internal int PoseVersion { get; private set; }
+
     public int ChildCount => _children.Count;
 
     public Node GetChild(int index) => _children[index];
@@ -241,6 +247,7 @@ public sealed class Node
         }
 
         _dirty = true;
+        PoseVersion++;
         foreach (Node child in _children)
         {
             child.MarkDirty();
