@@ -77,8 +77,15 @@ public class RayGridTests
 
         SceneObject.Destroy(ground.SceneObject);
         Assert.Null(Cast(s, moved, down));
-        s.Ground(halfSize: 5f, y: -1f);
+        MeshCollider low = s.Ground(halfSize: 5f, y: -1f);
         Assert.Equal(4f, Cast(s, at, down)!.Value, 4);
+
+        // Moving the object a mesh hangs under moves the mesh too.
+        var holder = new SceneObject("holder");
+        low.Node.SetParent(holder.Node);
+        Assert.Equal(4f, Cast(s, at, down)!.Value, 4);
+        holder.Node.Position = new Vector3(0f, 2f, 0f);
+        Assert.Equal(2f, Cast(s, at, down)!.Value, 4);
     }
 
     /// <summary>When the tree's visiting order could decide between hits, the grid path must leave the cast to it.</summary>
