@@ -10,6 +10,7 @@ internal static class Program
         ["handling"] = HandlingBench.Run,
         ["tracks"] = TracksBench.Run,
         ["race"] = RaceBench.Run,
+        ["rays"] = RayBench.Run,
         ["render"] = RenderBench.Run,
     };
 

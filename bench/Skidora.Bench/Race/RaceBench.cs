@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Skidora.Engine;
-using Skidora.Game.Boot;
 using Skidora.Game.Race;
-using Skidora.Game.State;
 
 namespace Skidora.Bench;
 
@@ -21,18 +19,8 @@ internal static class RaceBench
 
     public static int Run(string[] args)
     {
-        int chapter = 1;
-        int at = Array.IndexOf(args, "--chapter");
-        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int c))
-        {
-            chapter = c;
-        }
-
-        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
-        GameScenes.Register(engine);
-        RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = 2, Seed = 1 });
-        GameRandom.Seed(engine, 1);
-        engine.Scenes.LoadSceneNow(chapter);
+        int chapter = RaceSetup.Chapter(args);
+        using GameEngine engine = RaceSetup.Load(chapter);
         engine.Frame(0f);
 
         var steps = new List<double>();

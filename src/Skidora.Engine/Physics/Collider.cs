@@ -35,6 +35,9 @@ public abstract class Collider : Component
     internal int CachedNodeVersion;
     internal int CachedShapeVersion = -1;
 
+    /// <summary>The node's pose version when the bound pose was last found current.</summary>
+    internal int BoundPoseVersion;
+
     /// <summary>A trigger reports enter and exit but pushes nothing.</summary>
     public bool IsTrigger
     {

@@ -14,11 +14,35 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings the Jitter world in line with the scene: shapes, bodies, masses, moved nodes.</summary>
     internal void Sync()
     {
-        if (_dirty)
+        if (_dirty || StaticMeshMoved())
         {
             _dirty = false;
             Rebuild();
         }
+    }
+
+    /// <summary>
+    /// A static mesh's node moved (nothing else tells the world): its triangles are made again where it now
+    /// is. Static boxes and spheres are re-placed by the step instead.
+    /// </summary>
+    private bool StaticMeshMoved()
+    {
+        foreach (Collider c in _staticColliders)
+        {
+            Node node = c.Node;
+            if (c is MeshCollider && node.PoseVersion != c.BoundPoseVersion)
+            {
+                if (PoseChanged(c))
+                {
+                    return true;
+                }
+
+                // Touched but where it was bound (reading the pose above brought the version up to date).
+                c.BoundPoseVersion = node.PoseVersion;
+            }
+        }
+
+        return false;
     }
 
     private void Rebuild()
@@ -71,6 +95,9 @@ public sealed partial class PhysicsWorld
                 BodyMass.Update(rb);
             }
         }
+
+        // The ray grid of a new track is made here (while the scene loads), not by the first wheel's ray.
+        _staticRays.Refresh(_staticColliders);
     }
 
     private static Rigidbody? LiveBodyOf(Collider c)
@@ -135,6 +162,7 @@ public sealed partial class PhysicsWorld
         c.BoundPosition = c.Node.Position;
         c.BoundRotation = c.Node.Rotation;
         c.BoundScale = c.Node.LossyScale;
+        c.BoundPoseVersion = c.Node.PoseVersion;
         if (asTrigger)
         {
             c.IsBound = true;
@@ -211,6 +239,7 @@ public sealed partial class PhysicsWorld
         c.BoundLink = link;
         c.IsBound = true;
         _staticColliders.Add(c);
+        _staticRays.Invalidate();
     }
 
     private void Unbind(Collider c)
@@ -244,6 +273,7 @@ public sealed partial class PhysicsWorld
             _contacts.ForgetBody(link);
             _world.Remove(link.Body);
             _staticColliders.Remove(c);
+            _staticRays.Invalidate();
         }
         else if (link.Rigidbody is not null && link.Body.IsValid)
         {

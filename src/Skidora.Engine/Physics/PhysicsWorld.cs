@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
     private readonly RayQuery _rays;
+    private readonly StaticRayIndex _staticRays = new();
     private readonly PairSetCompactor _pairs;
     private bool _dirty = true;
     private bool _disposed;
@@ -69,6 +70,21 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     internal World Jitter => _world;
 
     internal ContactTracker Contacts => _contacts;
+
+    /// <summary>The static shapes sorted for ray casts, brought up to date with the bound static colliders.</summary>
+    internal StaticRayIndex StaticRays
+    {
+        get
+        {
+            _staticRays.Refresh(_staticColliders);
+            return _staticRays;
+        }
+    }
+
+    /// <summary>The rigid bodies of this world, in registration order.</summary>
+    internal List<Rigidbody> BodyList => _bodies;
+
+    internal RayQuery Rays => _rays;
 
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }

@@ -277,7 +277,7 @@ internal sealed class TriggerTracker
     /// </summary>
     private static bool CurrentVolume(Collider t)
     {
-        int nodeVersion = t.Node.WorldVersion;
+        int nodeVersion = t.Node.PoseVersion;
         if (t.CachedNodeVersion != nodeVersion || t.CachedShapeVersion != t.ShapeVersion)
         {
             t.CachedVolumeUsable = TryTriggerShape(t, out t.CachedVolume);

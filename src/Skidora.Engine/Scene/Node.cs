@@ -15,13 +15,18 @@ public sealed class Node
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
-    private int _worldVersion;
 
     internal Node(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
 
     public Node? Parent { get; private set; }
+
+    /// <summary>
+    /// Counts the times the world pose went stale (this node or an ancestor moved, turned or scaled): whoever
+    /// remembers it after reading the pose knows a later change without comparing poses.
+    /// </summary>
+    internal int PoseVersion { get; private set; }
 
     public int ChildCount => _children.Count;
 
@@ -136,19 +141,6 @@ public sealed class Node
         Rotation = rotation;
     }
 
-    /// <summary>
-    /// Changes whenever the world pose or scale is worked out anew (this node or an ancestor moved, turned or
-    /// scaled), so a cache of something placed in the world can tell that it is still current.
-    /// </summary>
-    internal int WorldVersion
-    {
-        get
-        {
-            Refresh();
-            return _worldVersion;
-        }
-    }
-
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -255,6 +247,7 @@ public sealed class Node
         }
 
         _dirty = true;
+        PoseVersion++;
         foreach (Node child in _children)
         {
             child.MarkDirty();
@@ -301,7 +294,6 @@ public sealed class Node
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
 
-        _worldVersion++;
         _dirty = false;
     }
 }
