@@ -44,6 +44,12 @@ public sealed partial class PhysicsWorld
             {
                 rb.CenterOfMassDirty = false;
                 rb.AppliedCenterOfMass = rb.CenterOfMass;
+                if (!moved)
+                {
+                    ShiftCentre(body, nodePos + Vector3.Transform(rb.AppliedCenterOfMass, nodeRot));
+                }
+
+                // Each shape's box is worked out again here from the body's new centre.
                 foreach (Collider c in rb.Colliders)
                 {
                     foreach (RigidBodyShape s in c.Shapes)
@@ -54,8 +60,6 @@ public sealed partial class PhysicsWorld
                         }
                     }
                 }
-
-                moved = true;
             }
 
             if (moved)
@@ -95,6 +99,22 @@ public sealed partial class PhysicsWorld
                 c.BoundLink.Body.Position = p;
                 c.BoundLink.Body.Orientation = r;
             }
+        }
+    }
+
+    /// <summary>
+    /// A new centre of mass under a body that stayed put: its shapes are where they were, so only the centre
+    /// moves. Unlike a teleport this leaves the broad phase alone (the car writes a new centre every step, and
+    /// re-filing its shapes in the tree each step was a sizeable part of the step); saved contacts are still
+    /// dropped, as their points were taken about the old centre.
+    /// </summary>
+    private static void ShiftCentre(JRigidBody body, JVector centre)
+    {
+        body.Data.Position = centre;
+        body.ClearContactCache();
+        if (!body.IsActive)
+        {
+            body.SetActivationState(true);
         }
     }
 
