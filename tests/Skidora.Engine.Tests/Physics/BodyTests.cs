@@ -127,6 +127,31 @@ public class BodyTests
     }
 
     [Fact]
+    public void ShapesStayWhereTheyAreWhenOnlyTheCentreOfMassMoves()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        Rigidbody rb = s.Box(new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 4f), 2000f);
+        s.Seconds(1f);
+
+        // The contact test of the step reads the shapes' boxes: they must already follow the new centre.
+        var centres = new List<Vector3>();
+        s.World.Jitter.PreStep += _ =>
+        {
+            Jitter2.LinearMath.JBoundingBox box = rb.Link!.Body.Shapes[0].WorldBoundingBox;
+            centres.Add((Vector3)((box.Min + box.Max) * 0.5f));
+        };
+        for (int i = 0; i < 6; i++)
+        {
+            rb.CenterOfMass = new Vector3(0f, -0.4f, i % 2 == 0 ? 0.3f : -0.3f);
+            s.Step();
+        }
+
+        Assert.All(centres, c => Assert.True(Vector3.Distance(c, rb.Node.Position) < 0.01f, $"box centre {c}, body {rb.Node.Position}"));
+        Assert.InRange(rb.WorldCenterOfMass.Z, -0.31f, -0.29f);
+    }
+
+    [Fact]
     public void LayersThatDoNotCollidePassThrough()
     {
         using var s = new PhysicsScene();
