@@ -14,7 +14,17 @@ public sealed class Node
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _localMatrix = Matrix4x4.Identity;
+
+    // Three lazy parts of the pose, each made again only when read after a change. The local matrix goes
+    // stale only with this node's own position, rotation or scale: a moving car's lights, sounds and wheel
+    // colliders keep theirs. The world matrix and the world rotation go stale together (this node or an
+    // ancestor changed) but are brought up to date apart, since most readers want only the position.
+    // Whenever a node has one of the two world parts stale, so do all its descendants: a child's part is
+    // made from its parent's same part, which brings the parent's up to date first.
+    private bool _localDirty = true;
     private bool _dirty = true;
+    private bool _rotationDirty = true;
 
     internal Node(SceneObject owner) => Owner = owner;
 
@@ -54,7 +64,7 @@ public sealed class Node
             }
 
             _localPosition = value;
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -70,7 +80,7 @@ public sealed class Node
             }
 
             _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -80,7 +90,7 @@ public sealed class Node
         set
         {
             _localScale = value;
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -104,7 +114,7 @@ public sealed class Node
     {
         get
         {
-            Refresh();
+            RefreshRotation();
             return _worldRotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -228,25 +238,39 @@ public sealed class Node
             _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
         }
 
-        MarkDirty();
+        MarkLocalDirty();
         Owner.Scene?.HierarchyChanged();
         Owner.OnParentChanged();
     }
 
     internal void DetachFromParentForDestroy()
     {
+        // Half a world pose read and half left stale would disagree once the parent is gone: both stay as made under it.
+        if (_dirty != _rotationDirty)
+        {
+            Refresh();
+            RefreshRotation();
+        }
+
         Parent?._children.Remove(this);
         Parent = null;
     }
 
+    private void MarkLocalDirty()
+    {
+        _localDirty = true;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
-        if (_dirty)
+        if (_dirty && _rotationDirty)
         {
-            return;
+            return; // the descendants are stale already
         }
 
         _dirty = true;
+        _rotationDirty = true;
         PoseVersion++;
         foreach (Node child in _children)
         {
@@ -282,18 +306,24 @@ public sealed class Node
             return;
         }
 
-        Matrix4x4 local = LocalMatrix(_localScale, _localRotation, _localPosition);
-        if (Parent is null)
+        if (_localDirty)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _localMatrix = LocalMatrix(_localScale, _localRotation, _localPosition);
+            _localDirty = false;
         }
 
+        _localToWorld = Parent is null ? _localMatrix : _localMatrix * Parent.LocalToWorld;
         _dirty = false;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!_rotationDirty)
+        {
+            return;
+        }
+
+        _worldRotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        _rotationDirty = false;
     }
 }

@@ -53,6 +53,88 @@ public class NodeTests
         Assert.Equal(new Vector3(1, 2, 3), obj.Node.Position);
     }
 
+    // The world pose is made lazily in parts (local matrix, world matrix, world rotation) that go stale
+    // apart: after any mix of writes and part reads, every part must equal a pose made from scratch.
+    [Fact]
+    public void LazyPosePartsNeverGoStale()
+    {
+        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.Node);
+        var leaf = new SceneObject("leaf", mid.Node);
+        var side = new SceneObject("side", root.Node);
+        Node[] nodes = [root.Node, mid.Node, leaf.Node, side.Node];
+        var random = new Random(11);
+        float F(float range) => (float)(random.NextDouble() * 2.0 - 1.0) * range;
+        for (int i = 0; i < 600; i++)
+        {
+            Node n = nodes[random.Next(nodes.Length)];
+            switch (random.Next(8))
+            {
+                case 0: n.LocalPosition = new Vector3(F(50f), F(50f), F(50f)); break;
+                case 1: n.LocalRotation = MathX.Euler(F(180f), F(180f), F(180f)); break;
+                case 2: n.LocalScale = new Vector3(1f + F(0.5f), 1f + F(0.5f), 1f + F(0.5f)); break;
+                case 3: n.Position = new Vector3(F(50f), F(50f), F(50f)); break;
+                case 4: n.Rotation = MathX.Euler(F(180f), F(180f), F(180f)); break;
+                case 5: AssertSameBits(Reference(n).Matrix.Translation, n.Position); break;
+                case 6: AssertSameBits(Reference(n).Rotation, n.Rotation); break;
+                default: AssertSameBits(Reference(n).Matrix, n.LocalToWorld); break;
+            }
+        }
+    }
+
+    // A node whose world position was read but not its rotation (or the other way) keeps both as they were
+    // under its parent when it is destroyed.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DestroyedChildKeepsItsWorldPose(bool readPosition)
+    {
+        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        var car = new SceneObject("car");
+        var light = new SceneObject("light", car.Node);
+        light.Node.LocalPosition = new Vector3(1f, 0f, 2f);
+        car.Node.Position = new Vector3(10f, 0f, 0f);
+        car.Node.Rotation = MathX.Euler(0f, 90f, 0f);
+        (Matrix4x4 matrix, Quaternion rotation) = Reference(light.Node);
+        _ = readPosition ? (object)light.Node.Position : light.Node.Rotation;
+        SceneObject.Destroy(light);
+        AssertSameBits(matrix.Translation, light.Node.Position);
+        AssertSameBits(rotation, light.Node.Rotation);
+    }
+
+    // The pose made afresh from the local values, in the order the node composes them.
+    private static (Matrix4x4 Matrix, Quaternion Rotation) Reference(Node n)
+    {
+        Matrix4x4 local = Node.LocalMatrix(n.LocalScale, n.LocalRotation, n.LocalPosition);
+        if (n.Parent is null)
+        {
+            return (local, n.LocalRotation);
+        }
+
+        (Matrix4x4 m, Quaternion r) = Reference(n.Parent);
+        return (local * m, Quaternion.Normalize(r * n.LocalRotation));
+    }
+
+    private static void AssertSameBits(Vector3 expected, Vector3 actual) =>
+        AssertSameBits(new Quaternion(expected, 0f), new Quaternion(actual, 0f));
+
+    private static void AssertSameBits(Quaternion expected, Quaternion actual) =>
+        Assert.Equal(
+            (BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(expected.W)),
+            (BitConverter.SingleToInt32Bits(actual.X), BitConverter.SingleToInt32Bits(actual.Y), BitConverter.SingleToInt32Bits(actual.Z), BitConverter.SingleToInt32Bits(actual.W)));
+
+    private static void AssertSameBits(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[row, column]), BitConverter.SingleToInt32Bits(actual[row, column]));
+            }
+        }
+    }
+
     private sealed class Vec3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
