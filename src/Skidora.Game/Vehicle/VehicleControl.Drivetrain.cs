@@ -79,6 +79,9 @@ public sealed partial class VehicleControl
         wantedRPM = 0.1f * 5500f * accel + 0.9f * wantedRPM;
         body.AddRelativeTorque(new Vector3(0f, steer * (currentGear >= 1 ? 10000f : -10000f), 0f));
 
+        // The car's up axis per unit of its scale, for placing the wheel models: nothing in the loop below
+        // moves, turns or scales the car itself, so it is read once for the four wheels.
+        Vector3 up = Node.Up / Node.LossyScale.X;
         float sum = 0f;
         int count = 0;
         for (int i = 0; i < wheels.Length; i++)
@@ -108,7 +111,7 @@ public sealed partial class VehicleControl
             SpinWheelModel(w, dt);
             if (col.GetGroundHit(out WheelHit hit))
             {
-                GroundContact(i, w, hit, ui);
+                GroundContact(i, w, hit, up, ui);
             }
             else
             {

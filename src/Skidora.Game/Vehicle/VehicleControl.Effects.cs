@@ -58,7 +58,7 @@ public sealed partial class VehicleControl
     }
 
     /// <summary>Surface sounds and smoke, the off-road penalty and the drift score of one grounded wheel.</summary>
-    private void GroundContact(int i, WheelComponent w, in WheelHit hit, IVehicleRaceInterface? ui)
+    private void GroundContact(int i, WheelComponent w, in WheelHit hit, Vector3 up, IVehicleRaceInterface? ui)
     {
         if (carParticles.brakeParticlePerfab is not null)
         {
@@ -142,7 +142,6 @@ public sealed partial class VehicleControl
 
         // The model follows the suspension: it sits a radius above the contact, never above its rest height.
         Node model = w.wheel;
-        Vector3 up = Node.Up / Node.LossyScale.X;
         float d = Vector3.Dot(model.Position - hit.Point, up);
         Vector3 local = model.LocalPosition;
         local.Y = Math.Clamp(local.Y - (d - w.collider.Radius), -10f, MathF.Max(-10f, w.pos_y));
