@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Skidora.Engine;
 
 /// <summary>
@@ -28,9 +31,14 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>The engine of this thread. Making a new engine makes it current.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No game engine on this thread.");
+    // Read many times a step: the throw sits in a helper so that this getter is small enough to inline.
+    public static GameEngine Current => _current ?? NoEngine();
 
     public static bool HasCurrent => _current is not null;
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static GameEngine NoEngine() => throw new InvalidOperationException("No game engine on this thread.");
 
     public EngineOptions Options { get; }
 

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Skidora.Engine;
 
 /// <summary>Something attached to a scene object: data (a mesh, a collider) or behaviour.</summary>
@@ -5,7 +8,8 @@ public abstract class Component
 {
     private SceneObject? _owner;
 
-    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException("Component is not attached.");
+    // Read everywhere in every step: the throw sits in a helper so that this getter is small enough to inline.
+    public SceneObject SceneObject => _owner ?? NotAttached();
 
     public Node Node => SceneObject.Node;
 
@@ -53,6 +57,10 @@ public abstract class Component
     internal void CallDetached() => OnDetached();
 
     internal void CallActiveInHierarchyChanged(bool active) => OnActiveInHierarchyChanged(active);
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SceneObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
 
     public override string ToString() => $"{GetType().Name} on {_owner?.Name ?? "(detached)"}";
 }
