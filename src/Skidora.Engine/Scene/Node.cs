@@ -272,9 +272,14 @@ public sealed class Node
         _dirty = true;
         _rotationDirty = true;
         PoseVersion++;
-        foreach (Node child in _children)
+        List<Node> children = _children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.MarkDirty();
+            Node child = children[i];
+            if (!child._dirty || !child._rotationDirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 
