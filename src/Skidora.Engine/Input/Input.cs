@@ -38,6 +38,11 @@ public sealed partial class Input
     private bool _hasMouseSample;
     private bool _anyKeyDown;
 
+    // The device's key version at the last pass, and whether that pass left every key where it stays without
+    // a change (each key's state as last frame's, no tap to undo): then the next pass would change nothing.
+    private int _keysSeenVersion;
+    private bool _keysSettled;
+
     internal Input(GameEngine engine)
     {
         _engine = engine;
@@ -190,19 +195,27 @@ public sealed partial class Input
         ScaleFactor = CanvasScaling.ScaleFactor(d.WindowWidth, d.WindowHeight);
 
         _anyKeyDown = false;
-        for (int i = 1; i < _keysNow.Length; i++)
+        if (!_keysSettled || d.KeyVersion != _keysSeenVersion)
         {
-            _keysBefore[i] = _keysNow[i];
-            bool tapped = d.ConsumeTap(i);
-            _keysNow[i] = d.KeyAt(i);
-            if (tapped && !_keysNow[i])
+            bool settled = true;
+            for (int i = 1; i < _keysNow.Length; i++)
             {
-                // Down and up again between frames: seen as pressed now, released next frame.
-                _keysBefore[i] = false;
-                _keysNow[i] = true;
+                _keysBefore[i] = _keysNow[i];
+                bool tapped = d.ConsumeTap(i);
+                _keysNow[i] = d.KeyAt(i);
+                if (tapped && !_keysNow[i])
+                {
+                    // Down and up again between frames: seen as pressed now, released next frame.
+                    _keysBefore[i] = false;
+                    _keysNow[i] = true;
+                }
+
+                _anyKeyDown |= _keysNow[i] && !_keysBefore[i];
+                settled &= !tapped && _keysNow[i] == _keysBefore[i];
             }
 
-            _anyKeyDown |= _keysNow[i] && !_keysBefore[i];
+            _keysSettled = settled;
+            _keysSeenVersion = d.KeyVersion;
         }
 
         for (int i = 0; i < _mouseNow.Length; i++)

@@ -76,9 +76,10 @@ public sealed class InputDeviceState
     public void SetKey(Key key, bool down)
     {
         int i = (int)key;
-        if (i > 0 && i < _keys.Length)
+        if (i > 0 && i < _keys.Length && _keys[i] != down)
         {
             _keys[i] = down;
+            KeyVersion++;
         }
     }
 
@@ -95,10 +96,15 @@ public sealed class InputDeviceState
         if (i > 0 && i < _taps.Length)
         {
             _taps[i] = true;
+            KeyVersion++;
         }
     }
 
-    public void ReleaseAllKeys() => Array.Clear(_keys);
+    public void ReleaseAllKeys()
+    {
+        Array.Clear(_keys);
+        KeyVersion++;
+    }
 
     /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
     public void SetMouseButton(int button, bool down)
@@ -131,6 +137,9 @@ public sealed class InputDeviceState
     public int GetTouchId(int index) => _touchIds[index];
 
     public Vector2 GetTouchPosition(int index) => _touchPositions[index];
+
+    /// <summary>Counts the changes of keys and taps: a frame that finds it where it was needs no pass over the keys.</summary>
+    internal int KeyVersion { get; private set; }
 
     internal bool ConsumeTap(int keyIndex)
     {

@@ -55,6 +55,43 @@ public class InputTests : IDisposable
         Assert.True(Input.GetKeyUp(Key.PageDown));
     }
 
+    // Frames in which no key changes skip the pass over the keys: every kind of change after such a quiet
+    // stretch must still be seen on the next frame.
+    [Theory]
+    [InlineData("release")]
+    [InlineData("release all")]
+    [InlineData("tap")]
+    [InlineData("press another")]
+    public void A_change_after_quiet_frames_is_seen_on_the_next_frame(string change)
+    {
+        Device.SetKey(Key.PageUp, true);
+        Frame(4);
+        Device.SetKey(Key.PageUp, true); // the same state again is no change
+        Frame();
+        Assert.True(Input.GetKey(Key.PageUp));
+        Assert.False(Input.GetKeyDown(Key.PageUp));
+        Assert.False(Input.AnyKeyDown);
+
+        switch (change)
+        {
+            case "release": Device.SetKey(Key.PageUp, false); break;
+            case "release all": Device.ReleaseAllKeys(); break;
+            case "tap": Device.TapKey(Key.PageDown); break;
+            default: Device.SetKey(Key.PageDown, true); break;
+        }
+
+        Frame();
+        bool released = change.StartsWith("release", StringComparison.Ordinal);
+        Assert.Equal(released, Input.GetKeyUp(Key.PageUp));
+        Assert.Equal(!released, Input.GetKey(Key.PageUp));
+        Assert.Equal(!released, Input.GetKeyDown(Key.PageDown));
+        Assert.Equal(!released, Input.AnyKeyDown);
+
+        Frame(3);
+        Assert.False(Input.GetKeyUp(Key.PageUp));
+        Assert.Equal(change == "press another", Input.GetKey(Key.PageDown));
+    }
+
     // Each frame is 0.05 s: the axis moves 0.15 a frame toward the key and falls back 0.15 a frame.
     [Theory]
     [InlineData(1, 0.15f)]
