@@ -27,6 +27,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool StaticMeshMoved()
     {
+        int watched = _staticMeshPoses.Version;
+        if (watched == _staticMeshPosesSeen)
+        {
+            return false; // no static mesh's node changed since every one was found where it was bound
+        }
+
         foreach (Collider c in _staticColliders)
         {
             Node node = c.Node;
@@ -42,6 +48,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        _staticMeshPosesSeen = watched;
         return false;
     }
 
@@ -239,6 +246,15 @@ public sealed partial class PhysicsWorld
         c.BoundLink = link;
         c.IsBound = true;
         _staticColliders.Add(c);
+        if (c is MeshCollider)
+        {
+            c.Node.Watch(_staticMeshPoses);
+        }
+        else
+        {
+            _staticPrimitives.Add(c);
+        }
+
         _staticRays.Invalidate();
     }
 
@@ -273,6 +289,15 @@ public sealed partial class PhysicsWorld
             _contacts.ForgetBody(link);
             _world.Remove(link.Body);
             _staticColliders.Remove(c);
+            if (c is MeshCollider)
+            {
+                c.Node.Unwatch(_staticMeshPoses);
+            }
+            else
+            {
+                _staticPrimitives.Remove(c);
+            }
+
             _staticRays.Invalidate();
         }
         else if (link.Rigidbody is not null && link.Body.IsValid)

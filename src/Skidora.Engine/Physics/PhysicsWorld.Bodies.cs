@@ -83,9 +83,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (Collider c in _staticColliders)
+        foreach (Collider c in _staticPrimitives)
         {
-            if (c is MeshCollider || c.BoundLink is null)
+            if (c.BoundLink is null)
             {
                 continue;
             }

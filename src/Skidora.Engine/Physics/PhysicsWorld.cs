@@ -26,6 +26,13 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _staticColliders = new();
+
+    // The static colliders that are not meshes (the step re-places them when their node moved), in the same
+    // order; the nodes of static meshes report every pose change to one watch, so a step in which it did not
+    // move asks none of them. Both are kept with the list above.
+    private readonly List<Collider> _staticPrimitives = new();
+    private readonly PoseWatch _staticMeshPoses = new();
+    private int _staticMeshPosesSeen = -1;
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;

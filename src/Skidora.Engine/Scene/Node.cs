@@ -26,6 +26,10 @@ public sealed class Node
     private bool _dirty = true;
     private bool _rotationDirty = true;
 
+    // The watch this node reports its pose changes to, and how many watchers share it (colliders on this node).
+    private PoseWatch? _watch;
+    private int _watchers;
+
     internal Node(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
@@ -39,6 +43,28 @@ public sealed class Node
     internal int PoseVersion { get; private set; }
 
     public int ChildCount => _children.Count;
+
+    /// <summary>From now on every pose change of this node bumps <paramref name="watch"/> too.</summary>
+    internal void Watch(PoseWatch watch)
+    {
+        if (_watch != watch)
+        {
+            _watch = watch;
+            _watchers = 0;
+        }
+
+        _watchers++;
+    }
+
+    /// <summary>One watcher of <paramref name="watch"/> stops; the node reports to it until the last has.</summary>
+    internal void Unwatch(PoseWatch watch)
+    {
+        if (_watch == watch && --_watchers <= 0)
+        {
+            _watch = null;
+            _watchers = 0;
+        }
+    }
 
     public Node GetChild(int index) => _children[index];
 
@@ -272,6 +298,7 @@ public sealed class Node
         _dirty = true;
         _rotationDirty = true;
         PoseVersion++;
+        _watch?.Bump();
         List<Node> children = _children;
         for (int i = 0; i < children.Count; i++)
         {

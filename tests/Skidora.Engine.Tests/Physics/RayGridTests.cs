@@ -86,6 +86,22 @@ public class RayGridTests
         Assert.Equal(4f, Cast(s, at, down)!.Value, 4);
         holder.Node.Position = new Vector3(0f, 2f, 0f);
         Assert.Equal(2f, Cast(s, at, down)!.Value, 4);
+
+        // Two meshes on one object: switching one off leaves the other's moves seen.
+        MeshCollider twin = low.SceneObject.AddComponent<MeshCollider>();
+        twin.Mesh = low.Mesh;
+        Assert.Equal(2f, Cast(s, at, down)!.Value, 4);
+        twin.Enabled = false;
+        Assert.Equal(2f, Cast(s, at, down)!.Value, 4);
+        Assert.Equal(2f, Cast(s, at, down)!.Value, 4); // a cast in which nothing moved
+        holder.Node.Position = new Vector3(0f, 1f, 0f);
+        Assert.Equal(3f, Cast(s, at, down)!.Value, 4);
+
+        // A step in which nothing moved, then a move: the move is seen.
+        s.Step();
+        Assert.Equal(3f, Cast(s, at, down)!.Value, 4);
+        low.Node.LocalPosition = new Vector3(0f, -1f, 0f);
+        Assert.Equal(4f, Cast(s, at, down)!.Value, 4);
     }
 
     /// <summary>When the tree's visiting order could decide between hits, the grid path must leave the cast to it.</summary>
