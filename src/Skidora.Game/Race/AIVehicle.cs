@@ -11,7 +11,8 @@ namespace Skidora.Game.Race;
 /// to the car; on the player's car it keeps the race time, brakes before marked corners, spots and mends
 /// driving the wrong way and counts laps, and brings the car home once the race is over. It sits on the car
 /// before <see cref="VehicleControl"/>, so its frame step runs first and sees the finish before the car
-/// hands itself back to the computer.
+/// hands itself back to the computer. A little longer than most files: the driver routine
+/// (<see cref="AICarControl"/>) is one ordered sequence of steps and reads best in one piece.
 /// </summary>
 public sealed class AIVehicle : Behaviour, IVehicleDriver
 {
