@@ -29,6 +29,8 @@ public static class KeyKinds
         [Keys.EnergyInit] = StoreValueKind.Int,
         [Keys.Time] = StoreValueKind.Float,
         [Keys.TimeAfter] = StoreValueKind.Float,
+        [Keys.TimeDay] = StoreValueKind.Int,
+        [Keys.TimeAfterDay] = StoreValueKind.Int,
         [Keys.IsRewarding] = StoreValueKind.Int,
         [Keys.RewardAmount] = StoreValueKind.Int,
         [Keys.EnableAds] = StoreValueKind.Int,

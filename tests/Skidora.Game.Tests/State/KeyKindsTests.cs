@@ -24,6 +24,18 @@ public sealed partial class KeyKindsTests
     public void KnownKeysHaveTheirTypeAndOthersNone(string key, StoreValueKind? kind) =>
         Assert.Equal(kind, KeyKinds.Of(key));
 
+    [Fact]
+    public void EveryKeyOfTheGameHasAType()
+    {
+        string[] untyped = typeof(Keys).GetFields()
+            .Where(f => f.IsLiteral && !f.Name.EndsWith("Prefix", StringComparison.Ordinal))
+            .Select(f => (string)f.GetValue(null)!)
+            .Where(key => KeyKinds.Of(key) is null)
+            .ToArray();
+
+        Assert.Empty(untyped);
+    }
+
     /// <summary>Every write of a named key in the game's code uses the type the save checks it against.</summary>
     [Fact]
     public void EveryKeyTheGameWritesIsWrittenWithItsListedType()
