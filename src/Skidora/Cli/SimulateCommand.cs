@@ -12,25 +12,9 @@ internal static class SimulateCommand
     public static Command Create(SharedOptions shared)
     {
         var race = new RaceOptions();
-        var seconds = new Option<float>("--seconds") { Description = "Game-time limit in seconds.", DefaultValueFactory = _ => 600f };
-        var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds.", DefaultValueFactory = _ => 1f / 60f };
+        Option<float> seconds = NumberOption.Float("--seconds", "Game-time limit in seconds.", 0f, 36000f, 600f, minExclusive: true);
+        Option<float> frameTime = NumberOption.Float("--frame-time", "Fixed frame time in seconds.", 0.001f, 0.5f, 1f / 60f);
         var report = new Option<FileInfo?>("--report") { Description = "Write the JSON report here instead of standard output." };
-        seconds.Validators.Add(r =>
-        {
-            float v = r.GetValueOrDefault<float>();
-            if (!(v > 0 && v <= 36000))
-            {
-                r.AddError("--seconds takes a game time from above 0 to 36000.");
-            }
-        });
-        frameTime.Validators.Add(r =>
-        {
-            float v = r.GetValueOrDefault<float>();
-            if (!(v >= 0.001f && v <= 0.5f))
-            {
-                r.AddError("--frame-time takes 0.001 to 0.5 seconds.");
-            }
-        });
 
         var command = new Command("simulate", "Run a scene headless with an autopilot and print a JSON report.");
         shared.AddTo(command);
@@ -50,6 +34,13 @@ internal static class SimulateCommand
 
     private static int Run(HostSettings settings, RaceRequest request, float seconds, float frameTime, FileInfo? reportFile)
     {
+        // A report that cannot be written is found out before the race, not after it.
+        if (reportFile is not null && ReportFile.Problem(reportFile.FullName) is string problem)
+        {
+            Console.Error.WriteLine($"--report {reportFile.FullName} cannot be written: {problem}");
+            return 1;
+        }
+
         using GameSession? session = GameSession.Open(settings, logToConsole: reportFile is not null);
         if (session is null)
         {
@@ -81,9 +72,10 @@ internal static class SimulateCommand
         {
             Console.Out.WriteLine(json);
         }
-        else
+        else if (!ReportFile.TryWrite(reportFile.FullName, json, out string? writeProblem))
         {
-            File.WriteAllText(reportFile.FullName, json);
+            Console.Error.WriteLine($"--report {reportFile.FullName} could not be written: {writeProblem}");
+            return 1;
         }
 
         // A fault inside a step is a bug even when the run went on: make it visible to scripts.
