@@ -129,17 +129,28 @@ public static class MenuKit
     }
 
     /// <summary>A full-window veil that swallows pointers, with a centred dialog card and an accent stripe on top.</summary>
+    /// <remarks>With <paramref name="stripe"/> clear the stripe is left to the caller (<see cref="Stripe"/>), for dialogs whose first child must be something else.</remarks>
     public static (UiRect Veil, UiImage Dialog) Dialog(UiParent parent, string name, Vector2 size, Colour? stripe = null)
     {
         UiRect veil = Ui.Panel(parent, name, UiAnchors.BottomLeft, UiAnchors.TopRight, Veil);
         UiImage box = GlassCard(veil, "Dialog", UiAnchors.Centre, Vector2.Zero, size, Card, 22f);
         box.Rect.Pivot = UiAnchors.Centre;
-        UiImage band = Ui.Image(box.Rect, "Stripe", stripe ?? Accent, UiAnchors.Top, new Vector2(0f, -14f), new Vector2(size.X - 120f, 5f));
+        if ((stripe ?? Accent).A > 0f)
+        {
+            Stripe(box, stripe ?? Accent);
+        }
+
+        veil.SceneObject.AddComponent<UiAnimator>().AddState("Open", UiAnimation.FadeIn(0.18f));
+        return (veil, box);
+    }
+
+    /// <summary>The coloured line along the top of a dialog.</summary>
+    public static void Stripe(UiImage box, Colour colour)
+    {
+        UiImage band = Ui.Image(box.Rect, "Stripe", colour, UiAnchors.Top, new Vector2(0f, -14f), new Vector2(box.Rect.SizeDelta.X - 120f, 5f));
         band.Rect.Pivot = UiAnchors.Top;
         band.CornerRadius = 2.5f;
         band.RaycastTarget = false;
-        veil.SceneObject.AddComponent<UiAnimator>().AddState("Open", UiAnimation.FadeIn(0.18f));
-        return (veil, box);
     }
 
     /// <summary>A notice: a title, what happened and what to do next, and its buttons along the bottom.</summary>
@@ -164,6 +175,13 @@ public static class MenuKit
     {
         texts.English.Rect.Pivot = pivot;
         texts.Chinese.Rect.Pivot = pivot;
+    }
+
+    /// <summary>Lets a pair of texts wrap inside their rectangles.</summary>
+    public static void Wrap(this (UiText English, UiText Chinese) texts)
+    {
+        texts.English.Wrap = true;
+        texts.Chinese.Wrap = true;
     }
 
     /// <summary>Buttons in a row along the bottom of a dialog, the first one the main action.</summary>
