@@ -11,11 +11,18 @@ public sealed partial class MainMenu
 
     private void LoadEnergy()
     {
+        // A hand-edited tank or countdown is brought back into its range, in the store too.
         Energy = Math.Clamp(Store.GetInt(Keys.Energy), 0, EnergyClock.FullTank);
+        if (Energy != Store.GetInt(Keys.Energy))
+        {
+            Store.SetInt(Keys.Energy, Energy);
+        }
+
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
         if (!float.IsFinite(currentTimer) || currentTimer > MaxTimer)
         {
             currentTimer = MaxTimer;
+            Store.SetFloat(Keys.CurrentTimer, currentTimer);
         }
     }
 

@@ -12,6 +12,7 @@ namespace Skidora.Game.Menu;
 public static class ChapterMaps
 {
     private const int Size = 160;
+    private static readonly Lazy<TrackData?>[] Data = Enumerable.Range(1, TrackLibrary.ChapterCount).Select(c => new Lazy<TrackData?>(() => Read(c))).ToArray();
     private static readonly Lazy<Texture?>[] Tracks = Enumerable.Range(1, TrackLibrary.ChapterCount).Select(c => new Lazy<Texture?>(() => Draw(c))).ToArray();
 
     private static readonly (Colour Top, Colour Horizon, Colour Ground)[] Skies =
@@ -28,17 +29,28 @@ public static class ChapterMaps
     /// <summary>The track of <paramref name="chapter"/> as a white line, or none when its data cannot be read.</summary>
     public static Texture? Track(int chapter) => chapter is >= 1 and <= TrackLibrary.ChapterCount ? Tracks[chapter - 1].Value : null;
 
+    /// <summary>The track of <paramref name="chapter"/>'s names, empty when its data cannot be read.</summary>
+    public static (string En, string Zh) TrackName(int chapter) =>
+        chapter is >= 1 and <= TrackLibrary.ChapterCount && Data[chapter - 1].Value is TrackData data ? (data.Name, data.NameChinese) : ("", "");
+
     /// <summary>One backdrop per weather, in weather order.</summary>
     public static Texture[] Weathers => Backdrops.Value;
 
-    private static Texture? Draw(int chapter)
+    private static TrackData? Read(int chapter)
     {
-        TrackData data;
         try
         {
-            data = TrackLibrary.Load(chapter);
+            return TrackLibrary.Load(chapter);
         }
         catch (ContentException)
+        {
+            return null;
+        }
+    }
+
+    private static Texture? Draw(int chapter)
+    {
+        if (Data[chapter - 1].Value is not TrackData data)
         {
             return null;
         }
@@ -82,11 +94,17 @@ public static class ChapterMaps
             Vector2 p0 = points[(i - 1 + n) % n], p1 = points[i], p2 = points[(i + 1) % n], p3 = points[(i + 2) % n];
             for (int k = 0; k < 4; k++)
             {
-                smooth.Add(Vector2.CatmullRom(p0, p1, p2, p3, k / 4f));
+                smooth.Add(CatmullRom(p0, p1, p2, p3, k / 4f));
             }
         }
 
         return smooth;
+    }
+
+    private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
     private static void Stroke(float[] coverage, Vector2 a, Vector2 b, float half)

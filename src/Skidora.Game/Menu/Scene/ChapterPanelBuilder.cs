@@ -54,7 +54,7 @@ public static class ChapterPanelBuilder
     private static void Header(UiRect p, int chapter)
     {
         MenuKit.Texts(p, "Title", $"CHAPTER {chapter}", $"第{chapter}章", 40, Colour.White, TextAlign.Left, UiAnchors.TopLeft, new Vector2(28f, -18f), new Vector2(500f, 48f), bold: true);
-        (string en, string zh) = TrackName(chapter);
+        (string en, string zh) = ChapterMaps.TrackName(chapter);
         MenuKit.Texts(p, "Track", en, zh, 22, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(30f, -66f), new Vector2(500f, 30f));
         char letter = (char)('A' + chapter - 1);
         MenuKit.Texts(p, "Class", $"CLASS {letter} CARS", $"{letter}级赛车", 24, MenuKit.Accent, TextAlign.Right, UiAnchors.TopRight, new Vector2(-28f, -22f), new Vector2(400f, 32f), bold: true);
@@ -63,19 +63,6 @@ public static class ChapterPanelBuilder
         {
             MenuKit.Texts(p, "Needs", $"Opens with {needed} stars", $"需要{needed}颗星开启", MenuKit.SmallSize, MenuKit.Dim, TextAlign.Right, UiAnchors.TopRight, new Vector2(-28f, -62f),
                 new Vector2(400f, 28f));
-        }
-    }
-
-    private static (string En, string Zh) TrackName(int chapter)
-    {
-        try
-        {
-            TrackData data = TrackLibrary.Load(chapter);
-            return (data.Name, data.NameChinese);
-        }
-        catch (ContentException)
-        {
-            return ("", "");
         }
     }
 

@@ -7,7 +7,7 @@ namespace Skidora.Game.Menu;
 /// <summary>
 /// The garage: the shown car's card on the left (name, price or "owned", its three bars), browsing arrows
 /// either side of the car, and below it the buy button for a car on sale or the paint button for an owned
-/// one, which opens the paint shop on the right.
+/// one, which opens the paint shop in the card's place.
 /// </summary>
 public static class GaragePanelBuilder
 {
@@ -20,17 +20,18 @@ public static class GaragePanelBuilder
         menu.menuPanels.SelectVehicle = panel.SceneObject;
 
         PanelHeader.Build(panel, "GarageBackButton", "GARAGE", "车库", menu.GoBack);
-        CarCard(panel, menu);
-        (SceneObject shop, UiImage bodyTab) = PaintPanelBuilder.Build(panel, menu);
+        SceneObject card = CarCard(panel, menu);
+        (SceneObject shop, UiImage bodyTab) = PaintPanelBuilder.Build(panel, menu, card);
         Controls(panel, menu, () =>
         {
+            card.SetActive(false);
             shop.SetActive(true);
             menu.ActiveBodyColor(bodyTab);
         });
         panel.SceneObject.SetActive(false);
     }
 
-    private static void CarCard(UiRect panel, MainMenu menu)
+    private static SceneObject CarCard(UiRect panel, MainMenu menu)
     {
         UiImage card = MenuKit.GlassCard(panel, "Car Card", UiAnchors.TopLeft, new Vector2(24f, -100f), new Vector2(420f, 300f));
         UiRect c = card.Rect;
@@ -51,6 +52,7 @@ public static class GaragePanelBuilder
         menu.menuGUI.VehicleSpeed = BarRow(c, "Speed", "SPEED", "速度", MenuKit.Accent, -146f);
         menu.menuGUI.VehicleBraking = BarRow(c, "Braking", "BRAKING", "刹车", MenuKit.Diamond, -196f);
         menu.menuGUI.VehicleNitro = BarRow(c, "Nitro", "NITRO", "氮气", MenuKit.Fuel, -246f);
+        return card.SceneObject;
     }
 
     private static UiSlider BarRow(UiRect card, string name, string en, string zh, Colour tone, float y)

@@ -42,7 +42,8 @@ public static class LevelScreenBuilder
 
     /// <summary>
     /// One selector per weather under the map (its third child is the mark of the chosen one). They sit on
-    /// the level screen, not on a chapter, and apply to the chapter on show.
+    /// the level screen, not on a chapter, and apply to the chapter on show. Children: the button's own
+    /// (empty) label, the icon, the mark, the caption.
     /// </summary>
     private static SceneObject?[] WeatherSelectors(UiRect screen, MainMenu menu)
     {
@@ -55,9 +56,9 @@ public static class LevelScreenBuilder
                 MenuKit.Secondary, name: "Weather" + i);
             selector.Rect().Pivot = UiAnchors.Centre;
             MenuKit.Style(selector, 12f);
+            int weather = i;
+            selector.OnClick.Add(() => menu.ChangeWeather(weather));
             MenuKit.Icon(selector.Rect(), "Icon", icons[i], Colour.White, UiAnchors.Centre, new Vector2(0f, 4f), 30f);
-            UiRect caption = Ui.Rect(selector.Rect(), "Caption", UiAnchors.Bottom, new Vector2(0f, -18f), new Vector2(80f, 20f));
-            MenuKit.Texts(caption, "Name", names[i].En, names[i].Zh, 14, MenuKit.Dim);
             UiImage mark = Ui.Image(selector.Rect(), "Mark", Colour.Clear, UiAnchors.Centre, Vector2.Zero, new Vector2(52f, 52f));
             mark.Rect.Pivot = UiAnchors.Centre;
             mark.CornerRadius = 12f;
@@ -65,6 +66,8 @@ public static class LevelScreenBuilder
             mark.OutlineWidth = 3f;
             mark.RaycastTarget = false;
             mark.SceneObject.SetActive(i == 0);
+            UiRect caption = Ui.Rect(selector.Rect(), "Caption", UiAnchors.Bottom, new Vector2(0f, -18f), new Vector2(80f, 20f));
+            MenuKit.Texts(caption, "Name", names[i].En, names[i].Zh, 14, MenuKit.Dim);
             selectors[i] = selector.SceneObject;
         }
 

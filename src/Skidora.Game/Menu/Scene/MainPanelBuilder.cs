@@ -20,7 +20,7 @@ public static class MainPanelBuilder
         band.Rect.AnchorMax = new Vector2(0f, 1f);
         band.Rect.Pivot = new Vector2(0f, 0f);
         band.RaycastTarget = false;
-        UiImage edge = Ui.Image(band.Rect, "Edge", MenuKit.Accent with { A = 0.8f }, UiAnchors.BottomRight, Vector2.Zero, new Vector2(3f, 0f));
+        UiImage edge = Ui.Image(band.Rect, "Edge", MenuKit.Accent with { A = 0.45f }, UiAnchors.BottomRight, Vector2.Zero, new Vector2(2f, 0f));
         edge.Rect.AnchorMax = new Vector2(1f, 1f);
         edge.Rect.Pivot = new Vector2(1f, 0f);
         edge.RaycastTarget = false;
@@ -29,10 +29,10 @@ public static class MainPanelBuilder
 
         (string Name, string En, string Zh, Action Click, Colour Colour, float Y)[] buttons =
         [
-            ("PlayButton", "RACE", "比赛", () => menu.CurrentPanel((int)Panels.SelectClass), MenuKit.Accent, -300f),
-            ("GarageButton", "GARAGE", "车库", () => menu.CurrentPanel((int)Panels.SelectVehicle), MenuKit.Secondary, -388f),
-            ("SettingsButton", "SETTINGS", "设置", () => menu.SettingActive(true), MenuKit.Secondary, -464f),
-            ("ExitButton", "EXIT", "退出", menu.ClickExitButton, MenuKit.Secondary with { A = 0.7f }, -540f),
+            ("PlayButton", "RACE", "比赛", () => menu.CurrentPanel((int)Panels.SelectClass), MenuKit.Accent, -268f),
+            ("GarageButton", "GARAGE", "车库", () => menu.CurrentPanel((int)Panels.SelectVehicle), MenuKit.Secondary, -356f),
+            ("SettingsButton", "SETTINGS", "设置", () => menu.SettingActive(true), MenuKit.Secondary, -432f),
+            ("ExitButton", "EXIT", "退出", menu.ClickExitButton, MenuKit.Secondary with { A = 0.7f }, -508f),
         ];
         foreach ((string name, string en, string zh, Action click, Colour colour, float y) in buttons)
         {
@@ -59,6 +59,6 @@ public static class MainPanelBuilder
         title.ShadowOffset = new Vector2(2f, -3f);
         MenuKit.Texts(panel, "Subtitle", "ARCADE RACING", "街机赛车", 24, MenuKit.Accent, TextAlign.Left, UiAnchors.TopLeft, new Vector2(164f, -124f), new Vector2(300f, 30f), bold: true);
         MenuKit.Texts(panel, "Tagline", "Twenty chapters. Sixty cars. One finish line at a time.", "二十个章节，六十辆赛车，一条又一条终点线。", MenuKit.SmallSize, MenuKit.Dim,
-            TextAlign.Left, UiAnchors.TopLeft, new Vector2(56f, -196f), new Vector2(400f, 56f)).Wrap();
+            TextAlign.Left, UiAnchors.TopLeft, new Vector2(56f, -172f), new Vector2(380f, 56f)).Wrap();
     }
 }

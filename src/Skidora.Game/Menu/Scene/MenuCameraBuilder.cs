@@ -15,8 +15,8 @@ public static class MenuCameraBuilder
     public static MainMenu Build(ShowroomBuilder.Showroom room)
     {
         var cameraObject = new SceneObject("Menu Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Node.LocalPosition = new Vector3(1.6f, 2.3f, 8.6f);
-        cameraObject.Node.LookAt(new Vector3(-1.25f, 0.55f, 0f));
+        cameraObject.Node.LocalPosition = new Vector3(2.2f, 2.1f, 7.8f);
+        cameraObject.Node.LookAt(new Vector3(2.3f, 0.7f, 0f));
         cameraObject.AddComponent(new Camera { FieldOfView = MainMenu.IdleFieldOfView, NearClip = 0.1f, FarClip = 80f });
 
         MainMenu menu = cameraObject.AddComponent<MainMenu>();

@@ -15,7 +15,7 @@ public static class NoticesBuilder
         var rewardLabels = new List<UiText>();
 
         (UiRect coins, UiImage coinsBox) = MenuKit.Notice(canvas, "NotEnoughCoins", MenuSprites.Coin, MenuKit.Gold, "NOT ENOUGH COINS", "金币不足",
-            "Win races to earn coins: first places, drifts and crashes into rivals all pay. A rewarded video pays too:", "赢得比赛来获得金币：名次、漂移和撞击对手都有奖励。观看奖励视频也可获得：", 360f);
+            "Win races to earn coins: places, drifts and knocks all pay. A rewarded video pays", "赢得比赛来获得金币：名次、漂移和撞击都有奖励。观看奖励视频可获得", 370f);
         rewardLabels.Add(RewardLine(coinsBox));
         confirms.Add(Close(coinsBox, coins, "CoinsOkButton"));
         menu.menuPanels.EnoughMoney = coins.SceneObject;
@@ -61,8 +61,8 @@ public static class NoticesBuilder
     /// <summary>"+10,000" under a notice's text: the coins a rewarded video pays.</summary>
     private static UiText RewardLine(UiImage box)
     {
-        MenuKit.Icon(box.Rect, "Coin", MenuSprites.Coin, MenuKit.Gold, UiAnchors.Top, new Vector2(-70f, -236f), 30f);
-        UiText amount = MenuKit.Plain(box.Rect, "RewardAmount", "", 32, MenuKit.Gold, TextAlign.Left, UiAnchors.Top, new Vector2(34f, -236f), new Vector2(180f, 40f), bold: true);
+        MenuKit.Icon(box.Rect, "Coin", MenuSprites.Coin, MenuKit.Gold, UiAnchors.Top, new Vector2(-70f, -250f), 30f);
+        UiText amount = MenuKit.Plain(box.Rect, "RewardAmount", "", 32, MenuKit.Gold, TextAlign.Left, UiAnchors.Top, new Vector2(34f, -250f), new Vector2(180f, 40f), bold: true);
         amount.Rect.Pivot = UiAnchors.Centre;
         return amount;
     }

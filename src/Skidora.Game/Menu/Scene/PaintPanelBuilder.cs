@@ -1,10 +1,11 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.RaceUI;
 
 namespace Skidora.Game.Menu;
 
 /// <summary>
-/// The paint shop beside the garage's car: a tab per part (body, wheels, tyre smoke), a grid of swatches,
+/// The paint shop in the garage: a tab per part (body, wheels, tyre smoke), a grid of swatches,
 /// a random paint, the price of a paint, and the open order with its total, pay and cancel buttons.
 /// </summary>
 public static class PaintPanelBuilder
@@ -20,15 +21,17 @@ public static class PaintPanelBuilder
     ];
 
     /// <summary>Builds the shop (hidden) and returns it with the body tab's highlight, which opening the shop passes on.</summary>
-    public static (SceneObject Shop, UiImage BodyTab) Build(UiRect garage, MainMenu menu)
+    /// <remarks>The shop takes the place of the car's card while it is open, so the car stays in full view.</remarks>
+    public static (SceneObject Shop, UiImage BodyTab) Build(UiRect garage, MainMenu menu, SceneObject carCard)
     {
-        UiImage card = MenuKit.GlassCard(garage, "PaintPanel", UiAnchors.TopRight, new Vector2(-24f, -100f), new Vector2(360f, 560f));
+        UiImage card = MenuKit.GlassCard(garage, "PaintPanel", UiAnchors.TopLeft, new Vector2(24f, -100f), new Vector2(360f, 560f));
         UiRect c = card.Rect;
         MenuKit.Texts(c, "Title", "PAINT SHOP", "喷漆店", 30, Colour.White, TextAlign.Left, UiAnchors.TopLeft, new Vector2(28f, -20f), new Vector2(250f, 40f), bold: true);
         MenuKit.IconButton(c, "PaintDoneButton", MenuSprites.Cross, 0f, () =>
         {
             menu.OutCustomizeVehicle();
             card.SceneObject.SetActive(false);
+            carCard.SetActive(true);
         }, UiAnchors.TopRight, new Vector2(-38f, -38f), 40f);
 
         menu.menuGUI.BodyColor = Tab(c, "BodyPaintTab", "BODY", "车身", 0, menu.ActiveBodyColor);

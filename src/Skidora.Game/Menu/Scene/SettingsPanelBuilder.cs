@@ -23,19 +23,19 @@ public static class SettingsPanelBuilder
         MenuKit.IconButton(b, "SettingsCloseButton", MenuSprites.Cross, 0f, () => menu.SettingActive(false), UiAnchors.TopRight, new Vector2(-52f, -56f), 48f);
 
         Row(b, "Sound Row", "SOUND", "声音", -120f);
-        menu.menuGUI.audio = Toggle(b, "SoundToggle", "Effects", "音效", new Vector2(230f, -120f));
-        menu.menuGUI.music = Toggle(b, "MusicToggle", "Music", "音乐", new Vector2(410f, -120f));
-        menu.menuGUI.vibrateToggle = Toggle(b, "VibrationToggle", "Rumble", "震动", new Vector2(590f, -120f));
+        menu.menuGUI.audio = Toggle(b, "SoundToggle", "Effects", "音效", new Vector2(230f, -120f), menu.SetSound);
+        menu.menuGUI.music = Toggle(b, "MusicToggle", "Music", "音乐", new Vector2(410f, -120f), menu.SetMusic);
+        menu.menuGUI.vibrateToggle = Toggle(b, "VibrationToggle", "Rumble", "震动", new Vector2(590f, -120f), menu.SetVibration);
 
         Row(b, "Controls Row", "CONTROLS", "操控", -190f);
         var group = veil.SceneObject.AddComponent<UiToggleGroup>();
-        menu.menuGUI.ButtonMode = Toggle(b, "ButtonsToggle", "Buttons", "按键", new Vector2(230f, -190f));
-        menu.menuGUI.AccelMode = Toggle(b, "TiltToggle", "Tilt", "重力感应", new Vector2(410f, -190f));
+        menu.menuGUI.ButtonMode = Toggle(b, "ButtonsToggle", "Buttons", "按键", new Vector2(230f, -190f), menu.ControlModeButtons);
+        menu.menuGUI.AccelMode = Toggle(b, "TiltToggle", "Tilt", "重力感应", new Vector2(410f, -190f), menu.ControlModeAccel);
         menu.menuGUI.ButtonMode.Group = group;
         menu.menuGUI.AccelMode.Group = group;
 
         Row(b, "Sensitivity Row", "STEERING", "灵敏度", -260f);
-        menu.menuGUI.sensitivity = Ui.Slider(b, 0.2f, 2f, 1f, null, UiAnchors.TopLeft, new Vector2(234f, -272f), new Vector2(420f, 14f), name: "SensitivitySlider");
+        menu.menuGUI.sensitivity = Ui.Slider(b, 0.2f, 2f, 1f, menu.EditSensitivity, UiAnchors.TopLeft, new Vector2(234f, -272f), new Vector2(420f, 14f), name: "SensitivitySlider");
         menu.menuGUI.sensitivity.SceneObject.GetComponent<UiImage>()!.Colour = new Colour(1f, 1f, 1f, 0.14f);
         if (menu.menuGUI.sensitivity.FillRect?.SceneObject.GetComponent<UiImage>() is UiImage fill)
         {
@@ -61,18 +61,32 @@ public static class SettingsPanelBuilder
         }
 
         menu.qualityUIs = marks;
+        UiButton erase = MenuKit.Button(b, "EraseSaveButton", "ERASE SAVE", "删除存档", null, UiAnchors.BottomRight, new Vector2(-40f, 30f), new Vector2(200f, 48f), MenuKit.Danger, 20);
+        erase.Rect().Pivot = new Vector2(1f, 0f);
+        EraseConfirm(veil, menu, erase);
         MenuKit.Texts(b, "Note", "Changes are saved at once.", "更改会立即保存。", MenuKit.SmallSize, MenuKit.Faint, TextAlign.Left, UiAnchors.BottomLeft, new Vector2(40f, 34f),
             new Vector2(500f, 28f));
         veil.SceneObject.SetActive(false);
         menu.menuPanels.Settings = veil.SceneObject;
     }
 
+    /// <summary>Erasing the save asks first: it cannot be undone.</summary>
+    private static void EraseConfirm(UiParent canvas, MainMenu menu, UiButton erase)
+    {
+        (UiRect veil, UiImage box) = MenuKit.Notice(canvas, "EraseSaveConfirm", MenuSprites.Cross, MenuKit.Danger, "ERASE THE SAVE?", "删除存档？",
+            "Every car, star, coin and setting goes, and the game starts over. This cannot be undone.", "所有车辆、星星、金币和设置都会被删除，游戏从头开始。此操作无法撤销。");
+        MenuKit.ButtonRow(box,
+            ("EraseConfirmButton", "ERASE", "删除", menu.EraseSave, MenuKit.Danger),
+            ("EraseCancelButton", "KEEP IT", "保留", () => veil.SceneObject.SetActive(false), MenuKit.Secondary));
+        erase.OnClick.Add(() => veil.SceneObject.SetActive(true));
+    }
+
     private static void Row(UiRect box, string name, string en, string zh, float y) =>
         MenuKit.Texts(box, name, en, zh, MenuKit.SmallSize, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(40f, y + 14f), new Vector2(180f, 28f), bold: true);
 
-    private static UiToggle Toggle(UiRect box, string name, string en, string zh, Vector2 position)
+    private static UiToggle Toggle(UiRect box, string name, string en, string zh, Vector2 position, Action<bool> changed)
     {
-        UiToggle toggle = Ui.Toggle(box, "", true, null, UiAnchors.TopLeft, position + new Vector2(0f, 20f), new Vector2(170f, 40f), name: name);
+        UiToggle toggle = Ui.Toggle(box, "", true, changed, UiAnchors.TopLeft, position + new Vector2(0f, 20f), new Vector2(170f, 40f), name: name);
         MenuKit.Style(toggle, 8f);
         MenuKit.Texts(toggle.Rect(), "Label", en, zh, 22, Colour.White, TextAlign.Left, UiAnchors.Left, new Vector2(52f, 0f), new Vector2(120f, 40f));
         if (toggle.Checkmark is UiImage check)
