@@ -47,6 +47,7 @@ internal sealed class GameSession : IDisposable
         }
 
         GameScenes.Register(engine);
+        SaveNotices.Attach(engine);
         return new GameSession(engine);
     }
 
