@@ -227,6 +227,11 @@ public sealed class RaylibHost : IDisposable
         }
 
         _ui.Draw(scene);
+        if (_engine.App.Notice.Current is string notice)
+        {
+            NoticeBanner.Draw(Font, notice, _windowWidth, _windowHeight);
+        }
+
         DrawOverlay?.Invoke(this);
         if (_showStats)
         {

@@ -162,6 +162,7 @@ public sealed class GameEngine : IDisposable
         Audio.Sync();
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
+        App.Notice.Tick(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Tells every component that the application lost or regained the foreground.</summary>

@@ -11,11 +11,18 @@ public sealed partial class MainMenu
 
     private void LoadEnergy()
     {
+        // A hand-edited tank or countdown is brought back into its range, in the store too.
         Energy = Math.Clamp(Store.GetInt(Keys.Energy), 0, EnergyClock.FullTank);
+        if (Energy != Store.GetInt(Keys.Energy))
+        {
+            Store.SetInt(Keys.Energy, Energy);
+        }
+
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
         if (!float.IsFinite(currentTimer) || currentTimer > MaxTimer)
         {
             currentTimer = MaxTimer;
+            Store.SetFloat(Keys.CurrentTimer, currentTimer);
         }
     }
 
@@ -23,7 +30,8 @@ public sealed partial class MainMenu
     private void ApplyOfflineRefill()
     {
         IPersistentStore store = Store;
-        if (store.GetInt(Keys.EnergyInit) == 0)
+        // Only a stamp the quit step wrote counts: a save that never had the key has no quit time to go by.
+        if (store.HasKey(Keys.EnergyInit) && store.GetInt(Keys.EnergyInit) == 0)
         {
             TimePass = EnergyClock.OfflineSeconds(store.GetFloat(Keys.Time), store.GetFloat(Keys.TimeAfter), store.GetInt(Keys.TimeDay), store.GetInt(Keys.TimeAfterDay));
             if (!float.IsFinite(TimePass))

@@ -83,6 +83,12 @@ public sealed partial class MainMenu
             index = 0;
         }
 
+        // An unpaid paint stays with the car it was tried on: leaving that car drops the order.
+        if (bodyChanged && index != currentVehicleNumber)
+        {
+            CancelPaintOrder();
+        }
+
         for (int i = 0; i < vehicleSetting.Length; i++)
         {
             vehicleSetting[i].vehicle?.SetActive(i == index);

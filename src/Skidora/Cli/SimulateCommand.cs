@@ -12,6 +12,8 @@ internal static class SimulateCommand
     public static Command Create(SharedOptions shared)
     {
         var race = new RaceOptions();
+        var clock = new ClockOption();
+        var script = new Option<FileInfo?>("--script") { Description = "Timed steps (key presses, clicks, presses by name) run against game time; the run lasts as long as the script." };
         Option<float> seconds = NumberOption.Float("--seconds", "Game-time limit in seconds.", 0f, 36000f, 600f, minExclusive: true);
         Option<float> frameTime = NumberOption.Float("--frame-time", "Fixed frame time in seconds.", 0.001f, 0.5f, 1f / 60f);
         var report = new Option<FileInfo?>("--report") { Description = "Write the JSON report here instead of standard output." };
@@ -19,6 +21,8 @@ internal static class SimulateCommand
         var command = new Command("simulate", "Run a scene headless with an autopilot and print a JSON report.");
         shared.AddTo(command);
         race.AddTo(command);
+        clock.AddTo(command);
+        command.Options.Add(script);
         command.Options.Add(seconds);
         command.Options.Add(frameTime);
         command.Options.Add(report);
@@ -26,14 +30,26 @@ internal static class SimulateCommand
         {
             HostSettings settings = shared.Read(result);
             settings.Headless = true;
+            clock.ReadInto(result, settings);
             RaceRequest request = race.Read(result);
-            return Run(settings, request, result.GetValue(seconds), result.GetValue(frameTime), result.GetValue(report));
+            return Run(settings, request, result.GetValue(script), result.GetValue(seconds), result.GetValue(frameTime), result.GetValue(report));
         });
         return command;
     }
 
-    private static int Run(HostSettings settings, RaceRequest request, float seconds, float frameTime, FileInfo? reportFile)
+    private static int Run(HostSettings settings, RaceRequest request, FileInfo? scriptFile, float seconds, float frameTime, FileInfo? reportFile)
     {
+        CaptureScript? script = null;
+        if (scriptFile is not null)
+        {
+            script = CaptureScript.Load(scriptFile.FullName, out string? scriptProblem);
+            if (scriptProblem is not null)
+            {
+                Console.Error.WriteLine(scriptProblem);
+                return 2;
+            }
+        }
+
         // A report that cannot be written is found out before the race, not after it.
         if (reportFile is not null && ReportFile.Problem(reportFile.FullName) is string problem)
         {
@@ -48,7 +64,13 @@ internal static class SimulateCommand
         }
 
         GameEngine engine = session.Engine;
-        RacePreparation.Apply(engine.Store, request);
+
+        // The menu starts from the save as it is; a race is given its car, level and controls first.
+        if (request.SceneIndex != GameScenes.Menu)
+        {
+            RacePreparation.Apply(engine.Store, request);
+        }
+
         Skidora.Game.State.GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(request.SceneIndex);
         if (load.Error is not null)
@@ -65,9 +87,12 @@ internal static class SimulateCommand
             return 2;
         }
 
-        var run = new HeadlessRun(engine, frameTime, seconds);
+        var run = new HeadlessRun(engine, frameTime, seconds, script);
         run.Execute();
-        string json = SimulationReport.Write(run, engine.Store, request.SceneIndex);
+
+        // The end of a run is the game being closed: its quit path runs and the save is written.
+        engine.Quit();
+        string json = SimulationReport.Write(run, engine);
         if (reportFile is null)
         {
             Console.Out.WriteLine(json);
@@ -79,6 +104,16 @@ internal static class SimulateCommand
         }
 
         // A fault inside a step is a bug even when the run went on: make it visible to scripts.
-        return engine.StepFaults > 0 ? 4 : 0;
+        if (engine.StepFaults > 0)
+        {
+            return 4;
+        }
+
+        foreach (string miss in script?.Misses ?? [])
+        {
+            Console.Error.WriteLine("Script " + miss + ".");
+        }
+
+        return script is { Misses.Count: > 0 } ? 6 : 0;
     }
 }
