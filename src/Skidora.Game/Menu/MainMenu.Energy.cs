@@ -30,7 +30,8 @@ public sealed partial class MainMenu
     private void ApplyOfflineRefill()
     {
         IPersistentStore store = Store;
-        if (store.GetInt(Keys.EnergyInit) == 0)
+        // Only a stamp the quit step wrote counts: a save that never had the key has no quit time to go by.
+        if (store.HasKey(Keys.EnergyInit) && store.GetInt(Keys.EnergyInit) == 0)
         {
             TimePass = EnergyClock.OfflineSeconds(store.GetFloat(Keys.Time), store.GetFloat(Keys.TimeAfter), store.GetInt(Keys.TimeDay), store.GetInt(Keys.TimeAfterDay));
             if (!float.IsFinite(TimePass))
