@@ -9,13 +9,22 @@ public sealed partial class MainMenu
     /// <summary>Raised for each unit the countdown gives back (the refuel notification listens).</summary>
     public event Action? Refuelled;
 
+    private int _energyShown = int.MinValue;
+
     private void LoadEnergy()
     {
+        // A hand-edited tank or countdown is brought back into its range, in the store too.
         Energy = Math.Clamp(Store.GetInt(Keys.Energy), 0, EnergyClock.FullTank);
+        if (Energy != Store.GetInt(Keys.Energy))
+        {
+            Store.SetInt(Keys.Energy, Energy);
+        }
+
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
         if (!float.IsFinite(currentTimer) || currentTimer > MaxTimer)
         {
             currentTimer = MaxTimer;
+            Store.SetFloat(Keys.CurrentTimer, currentTimer);
         }
     }
 
@@ -23,7 +32,8 @@ public sealed partial class MainMenu
     private void ApplyOfflineRefill()
     {
         IPersistentStore store = Store;
-        if (store.GetInt(Keys.EnergyInit) == 0)
+        // Only a stamp the quit step wrote counts: a save that never had the key has no quit time to go by.
+        if (store.HasKey(Keys.EnergyInit) && store.GetInt(Keys.EnergyInit) == 0)
         {
             TimePass = EnergyClock.OfflineSeconds(store.GetFloat(Keys.Time), store.GetFloat(Keys.TimeAfter), store.GetInt(Keys.TimeDay), store.GetInt(Keys.TimeAfterDay));
             if (!float.IsFinite(TimePass))
@@ -60,6 +70,12 @@ public sealed partial class MainMenu
             store.SetFloat(Keys.CurrentTimer, currentTimer);
         }
 
-        SetText(EnergyText, EnergyClock.Label(Energy, currentTimer));
+        // The label changes once a second at most: write it only then.
+        int shown = Energy >= 1 ? -Energy : (int)(Math.Max(currentTimer, 0f) * 100f) / 100;
+        if (shown != _energyShown)
+        {
+            _energyShown = shown;
+            SetText(EnergyText, EnergyClock.Label(Energy, currentTimer));
+        }
     }
 }

@@ -100,6 +100,19 @@ public sealed partial class MainMenu
         }
     }
 
+    /// <summary>Drops the paint order: the shown car gets its paid colour back.</summary>
+    public void CancelPaintOrder()
+    {
+        if (currentVehicle?.BodyMat is Material paint)
+        {
+            paint.Colour = StoredBodyColour(currentVehicleNumber, paint.Colour);
+        }
+
+        bodyChanged = false;
+        diamondPrice = 0;
+        ShowPaintOrder();
+    }
+
     /// <summary>Clears the paint order and puts the paid colour back on every car.</summary>
     public void PreConfirmPuchase()
     {

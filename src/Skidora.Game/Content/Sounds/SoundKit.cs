@@ -24,6 +24,7 @@ public static class SoundKit
     private static readonly Lazy<AudioClip> EliminationClip = new(SignalSounds.Elimination);
     private static readonly Lazy<AudioClip> WindClip = new(WeatherSounds.Wind);
     private static readonly Lazy<AudioClip> RainClip = new(WeatherSounds.Rain);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> RainVariantClips = new(() => WeatherSounds.RainVariants(RainClip.Value));
     private static readonly Lazy<AudioClip> ThunderClip = new(WeatherSounds.Thunder);
     private static readonly Lazy<AudioClip> ClickClip = new(InterfaceSounds.Click);
     private static readonly Lazy<AudioClip> PurchaseClip = new(InterfaceSounds.Purchase);
@@ -74,6 +75,9 @@ public static class SoundKit
 
     /// <summary>Rain (stereo loop).</summary>
     public static AudioClip Rain => RainClip.Value;
+
+    /// <summary>The rain loop and its heavier and lighter moods, all of one length (the rain ambience swaps them).</summary>
+    public static IReadOnlyList<AudioClip> RainVariants => RainVariantClips.Value;
 
     public static AudioClip Thunder => ThunderClip.Value;
 
