@@ -68,7 +68,10 @@ internal static class StartupBench
             report.Add("longRidePeakResidentMB", ride.PeakResidentMB, "MB");
         }
 
-        return report.Finish(args);
+        report.Finish(args);
+
+        // Slow is only a figure; a run that never showed a frame or never finished is a fault.
+        return menu.Count == runs && race.Count == runs && headless.Count == runs ? 0 : 1;
     }
 
     private static void AddWindow(BenchReport report, string name, List<StartupSample> samples)
