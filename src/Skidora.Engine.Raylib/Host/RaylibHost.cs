@@ -134,6 +134,7 @@ public sealed class RaylibHost : IDisposable
             BeforeFrame?.Invoke();
 
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
+            _resources.FreeReleased(_engine.RenderTextures);
             _audio.Pump(realDelta);
 
             Rl.BeginDrawing();
@@ -253,11 +254,17 @@ public sealed class RaylibHost : IDisposable
         }
 
         _ui.Draw(scene);
+        if (_engine.App.Notice.Current is string notice)
+        {
+            NoticeBanner.Draw(Font, notice, _windowWidth, _windowHeight);
+        }
+
         DrawOverlay?.Invoke(this);
         if (_showStats)
         {
             RenderStats s = Stats;
-            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled",
+            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled  " +
+                $"GPU {_resources.MeshCount} meshes {_resources.TextureCount} textures {_resources.TargetCount} targets",
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
     }
@@ -286,7 +293,7 @@ public sealed class RaylibHost : IDisposable
             IReadOnlyList<Component> components = o.Components;
             for (int j = 0; j < components.Count; j++)
             {
-                if (components[j] is Camera { IsRendering: true, TargetTexture: { } target } c && c != main)
+                if (components[j] is Camera { IsRendering: true, TargetTexture: { IsReleased: false } target } c && c != main)
                 {
                     RenderTexture2D rt = _resources.Target(target);
                     Rl.BeginTextureMode(rt);

@@ -79,7 +79,13 @@ internal static class WindowedGame
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         int scene = plan.SceneGiven ? request.SceneIndex : GameScenes.Menu;
-        RacePreparation.Apply(engine.Store, request);
+
+        // The menu starts from the save as it is; a race is given its car, level and controls first.
+        if (scene != GameScenes.Menu)
+        {
+            RacePreparation.Apply(engine.Store, request);
+        }
+
         GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(scene);
         if (load.Error is not null)

@@ -28,6 +28,9 @@ public static class SoundKit
     private static readonly AudioClip EliminationClip = AudioClip.Deferred(SignalSounds.Elimination);
     private static readonly AudioClip WindClip = AudioClip.Deferred(WeatherSounds.Wind);
     private static readonly AudioClip RainClip = AudioClip.Deferred(WeatherSounds.Rain);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> RainMoods = new(() => WeatherSounds.RainVariants(RainClip));
+    private static readonly IReadOnlyList<AudioClip> RainVariantClips =
+        [RainClip, AudioClip.Deferred(() => RainMoods.Value[1]), AudioClip.Deferred(() => RainMoods.Value[2])];
     private static readonly AudioClip ThunderClip = AudioClip.Deferred(WeatherSounds.Thunder);
     private static readonly AudioClip ClickClip = AudioClip.Deferred(InterfaceSounds.Click);
     private static readonly AudioClip PurchaseClip = AudioClip.Deferred(InterfaceSounds.Purchase);
@@ -79,6 +82,9 @@ public static class SoundKit
     /// <summary>Rain (stereo loop).</summary>
     public static AudioClip Rain => RainClip;
 
+    /// <summary>The rain loop and its heavier and lighter moods, all of one length (the rain ambience swaps them).</summary>
+    public static IReadOnlyList<AudioClip> RainVariants => RainVariantClips;
+
     public static AudioClip Thunder => ThunderClip;
 
     public static AudioClip Click => ClickClip;
@@ -110,7 +116,7 @@ public static class SoundKit
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(() =>
     {
-        foreach (AudioClip clip in (IEnumerable<AudioClip>)[MenuMusic, Click, Purchase, Star, .. Loops, .. OneShots])
+        foreach (AudioClip clip in (IEnumerable<AudioClip>)[MenuMusic, Click, Purchase, Star, .. Loops, .. OneShots, .. RainVariants])
         {
             clip.Prepare();
         }
