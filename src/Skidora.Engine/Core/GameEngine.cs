@@ -59,6 +59,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>The software mixer; the backend pulls stereo blocks from it.</summary>
     public AudioMixer Audio { get; }
 
+    /// <summary>Live render textures, and those the backend has yet to free.</summary>
+    public RenderTextureLedger RenderTextures { get; } = new();
+
     /// <summary>Counts faults caught in steps (each distinct fault is logged once).</summary>
     public int StepFaults { get; private set; }
 
@@ -156,7 +159,14 @@ public sealed class GameEngine : IDisposable
         }
 
         scene.Compact();
-        Audio.Sync();
+
+        // Without a sound device nothing mixes on another thread, and a mix on the game thread
+        // (a test's render) publishes the sources itself first.
+        if (!Options.Headless)
+        {
+            Audio.Sync();
+        }
+
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
         App.Notice.Tick(Time.UnscaledDeltaTime);

@@ -9,6 +9,8 @@ public sealed partial class MainMenu
     /// <summary>Raised for each unit the countdown gives back (the refuel notification listens).</summary>
     public event Action? Refuelled;
 
+    private int _energyShown = int.MinValue;
+
     private void LoadEnergy()
     {
         // A hand-edited tank or countdown is brought back into its range, in the store too.
@@ -68,6 +70,12 @@ public sealed partial class MainMenu
             store.SetFloat(Keys.CurrentTimer, currentTimer);
         }
 
-        SetText(EnergyText, EnergyClock.Label(Energy, currentTimer));
+        // The label changes once a second at most: write it only then.
+        int shown = Energy >= 1 ? -Energy : (int)(Math.Max(currentTimer, 0f) * 100f) / 100;
+        if (shown != _energyShown)
+        {
+            _energyShown = shown;
+            SetText(EnergyText, EnergyClock.Label(Energy, currentTimer));
+        }
     }
 }

@@ -9,6 +9,8 @@ public sealed partial class MainMenu
     /// <summary>Coins a rewarded video pays per car bought with coins (counted by "maxVehicle").</summary>
     public const int RewardPerCar = 10000;
 
+    private (int Car, int Language, bool Bought) _garageShown = (-1, -1, false);
+
     /// <summary>Shows the next car of the catalogue (after the last comes the first).</summary>
     public void NextVehicle() => Browse(+1);
 
@@ -185,6 +187,19 @@ public sealed partial class MainMenu
         }
 
         int lang = LanguageValue;
+        if (car.Bought)
+        {
+            Store.SetInt(Keys.CurrentVehicle, currentVehicleNumber);
+        }
+
+        // The labels change only with the car, its owner or the language.
+        (int, int, bool) shown = (currentVehicleNumber, lang, car.Bought);
+        if (shown == _garageShown)
+        {
+            return;
+        }
+
+        _garageShown = shown;
         SetText(menuGUI.VehicleName, lang == 0 ? car.name : car.nameChinise);
         SceneObject? coinIcon = FirstChild(menuGUI.VehiclePrice?.SceneObject);
         if (car.Bought)
@@ -192,7 +207,6 @@ public sealed partial class MainMenu
             menuGUI.customizeVehicle?.SetActive(true);
             menuGUI.buyNewVehicle?.SetActive(false);
             SetText(menuGUI.VehiclePrice, MenuTexts.Bought(lang));
-            Store.SetInt(Keys.CurrentVehicle, currentVehicleNumber);
             coinIcon?.SetActive(false);
             return;
         }

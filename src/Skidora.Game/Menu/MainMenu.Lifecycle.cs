@@ -10,6 +10,8 @@ public sealed partial class MainMenu
     public const int DefaultDiamonds = 1000;
     public const int DefaultQuality = 5;
 
+    private int _diamondsShown = int.MinValue;
+
     protected override void OnCreate()
     {
         IPersistentStore store = Store;
@@ -248,7 +250,12 @@ public sealed partial class MainMenu
     protected override void OnFrame()
     {
         EnergyStep();
-        SetText(menuGUI.diamondsText, GarageRules.Coins(diamondScore));
+        if (diamondScore != _diamondsShown)
+        {
+            _diamondsShown = diamondScore;
+            SetText(menuGUI.diamondsText, GarageRules.Coins(diamondScore));
+        }
+
         LanguageStep();
         LoadingBarStep();
         PowerBarsStep();
