@@ -81,6 +81,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Called once, in the first frame whose picture shows something (not a cleared screen or a full fade),
+    /// after it is drawn and before it is shown. Until then every frame's picture is read back to check.
+    /// </summary>
+    public Action? FirstPictureShown { get; set; }
+
     /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
     public Action<RaylibHost>? DrawOverlay { get; set; }
 
@@ -142,6 +148,12 @@ public sealed class RaylibHost : IDisposable
                 }
 
                 FrameMs = (float)_frameWatch.Elapsed.TotalMilliseconds;
+                if (FirstPictureShown is { } shown && !Rl.IsWindowMinimized() && ScreenShowsSomething())
+                {
+                    FirstPictureShown = null;
+                    shown();
+                }
+
                 keepGoing = onFrame?.Invoke() ?? true;
             }
             finally
@@ -195,6 +207,21 @@ public sealed class RaylibHost : IDisposable
         }
 
         return ok;
+    }
+
+    private unsafe bool ScreenShowsSomething()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Rl.LoadImageFromScreen();
+        try
+        {
+            return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8
+                && PictureContent.ShowsSomething(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     public void ToggleFullscreen()

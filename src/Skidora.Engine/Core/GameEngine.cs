@@ -159,7 +159,14 @@ public sealed class GameEngine : IDisposable
         }
 
         scene.Compact();
-        Audio.Sync();
+
+        // Without a sound device nothing mixes on another thread, and a mix on the game thread
+        // (a test's render) publishes the sources itself first.
+        if (!Options.Headless)
+        {
+            Audio.Sync();
+        }
+
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
         App.Notice.Tick(Time.UnscaledDeltaTime);
