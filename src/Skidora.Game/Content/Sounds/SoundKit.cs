@@ -8,16 +8,14 @@ namespace Skidora.Game.Content;
 /// </summary>
 public static class SoundKit
 {
-    private static readonly Lazy<AudioClip> IdleEngineClip = new(EngineSoundGenerator.Idle);
-    private static readonly Lazy<AudioClip> LowEngineClip = new(EngineSoundGenerator.Low);
-    private static readonly Lazy<AudioClip> MedEngineClip = new(EngineSoundGenerator.Medium);
-    private static readonly Lazy<AudioClip> IdleEngineIntClip = new(() => CockpitSound.From(IdleEngineClip.Value, "IdleEngine_Int"));
-    private static readonly Lazy<AudioClip> LowEngineIntClip = new(() => CockpitSound.From(LowEngineClip.Value, "LowEngine_Int"));
-    private static readonly Lazy<AudioClip> MedEngineIntClip = new(() => CockpitSound.From(MedEngineClip.Value, "MedEngine_Int"));
+    private static readonly Lazy<EngineLayers>[] Engines =
+        [.. Enum.GetValues<EngineFamily>().Select(f => new Lazy<EngineLayers>(() => EngineLayers.Make(f)))];
     private static readonly Lazy<AudioClip> SkidClip = new(VehicleEffectSounds.Skid);
     private static readonly Lazy<AudioClip> GroundRollClip = new(SurfaceSounds.GroundRoll);
     private static readonly Lazy<AudioClip> CrashClip = new(VehicleEffectSounds.Crash);
     private static readonly Lazy<AudioClip> NitroClip = new(VehicleEffectSounds.Nitro);
+    private static readonly Lazy<AudioClip> ImpactClip = new(ContactSounds.Impact);
+    private static readonly Lazy<AudioClip> ScrapeClip = new(ContactSounds.Scrape);
     private static readonly Lazy<AudioClip> GearChangeClip = new(VehicleEffectSounds.GearChange);
     private static readonly Lazy<AudioClip> CountdownClip = new(SignalSounds.Countdown);
     private static readonly Lazy<AudioClip> StartClip = new(SignalSounds.Start);
@@ -31,21 +29,24 @@ public static class SoundKit
     private static readonly Lazy<AudioClip> MenuMusicClip = new(MusicLoops.Menu);
     private static readonly Lazy<AudioClip> RaceMusicClip = new(MusicLoops.Race);
 
-    /// <summary>Engine at idle, heard from outside (loop, played at pitch 1).</summary>
-    public static AudioClip IdleEngine => IdleEngineClip.Value;
+    /// <summary>The engine loops of <paramref name="family"/>, made the first time a car of that family is built.</summary>
+    public static EngineLayers EngineOf(EngineFamily family) => Engines[Math.Clamp((int)family, 0, Engines.Length - 1)].Value;
+
+    /// <summary>Engine at idle, heard from outside (loop, played at pitch 1); the small four's.</summary>
+    public static AudioClip IdleEngine => EngineOf(EngineFamily.Four).Idle;
 
     /// <summary>Engine under part load (loop, pitched by the engine speed).</summary>
-    public static AudioClip LowEngine => LowEngineClip.Value;
+    public static AudioClip LowEngine => EngineOf(EngineFamily.Four).Low;
 
     /// <summary>Engine at full throttle (loop, pitched by the engine speed).</summary>
-    public static AudioClip MedEngine => MedEngineClip.Value;
+    public static AudioClip MedEngine => EngineOf(EngineFamily.Four).Medium;
 
     /// <summary>The idle layer as heard from the cockpit (muffled by the bulkhead).</summary>
-    public static AudioClip IdleEngineInterior => IdleEngineIntClip.Value;
+    public static AudioClip IdleEngineInterior => EngineOf(EngineFamily.Four).IdleInterior;
 
-    public static AudioClip LowEngineInterior => LowEngineIntClip.Value;
+    public static AudioClip LowEngineInterior => EngineOf(EngineFamily.Four).LowInterior;
 
-    public static AudioClip MedEngineInterior => MedEngineIntClip.Value;
+    public static AudioClip MedEngineInterior => EngineOf(EngineFamily.Four).MediumInterior;
 
     /// <summary>Tyre squeal (loop).</summary>
     public static AudioClip Skid => SkidClip.Value;
@@ -53,7 +54,14 @@ public static class SoundKit
     /// <summary>Tyres rolling on gravel and dirt (loop), the off-road ground sound.</summary>
     public static AudioClip GroundRoll => GroundRollClip.Value;
 
+    /// <summary>The wreck: a heavy crash with metal and debris.</summary>
     public static AudioClip Crash => CrashClip.Value;
+
+    /// <summary>A hard knock against a wall or a car, short of a wreck.</summary>
+    public static AudioClip Impact => ImpactClip.Value;
+
+    /// <summary>Metal scraping along a barrier (loop).</summary>
+    public static AudioClip Scrape => ScrapeClip.Value;
 
     /// <summary>Nitro boost (loop).</summary>
     public static AudioClip Nitro => NitroClip.Value;
@@ -89,14 +97,14 @@ public static class SoundKit
     /// <summary>Race music (stereo loop).</summary>
     public static AudioClip RaceMusic => RaceMusicClip.Value;
 
-    /// <summary>The looping clips (for checks and listening).</summary>
+    /// <summary>The looping clips (for checks and listening), every engine family's included.</summary>
     public static IReadOnlyList<AudioClip> Loops =>
     [
-        IdleEngine, LowEngine, MedEngine, IdleEngineInterior, LowEngineInterior, MedEngineInterior,
-        Skid, GroundRoll, Nitro, Wind, Rain, MenuMusic, RaceMusic,
+        .. Enum.GetValues<EngineFamily>().Select(EngineOf).SelectMany(e => new[] { e.Idle, e.Low, e.Medium, e.IdleInterior, e.LowInterior, e.MediumInterior }),
+        Skid, GroundRoll, Scrape, Nitro, Wind, Rain, MenuMusic, RaceMusic,
     ];
 
     /// <summary>The one-shot clips.</summary>
     public static IReadOnlyList<AudioClip> OneShots =>
-        [Crash, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
+        [Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
 }
