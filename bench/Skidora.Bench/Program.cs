@@ -13,6 +13,7 @@ internal static class Program
         ["rays"] = RayBench.Run,
         ["render"] = RenderBench.Run,
         ["sound"] = SoundBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     private static int Main(string[] args)

@@ -85,6 +85,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Called once, in the first frame whose picture shows something (not a cleared screen or a full fade),
+    /// after it is drawn and before it is shown. Until then every frame's picture is read back to check.
+    /// </summary>
+    public Action? FirstPictureShown { get; set; }
+
     /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
     public Action<RaylibHost>? DrawOverlay { get; set; }
 
@@ -133,6 +139,7 @@ public sealed class RaylibHost : IDisposable
 
             Phases?.Begin();
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
+            _resources.FreeReleased(_engine.RenderTextures);
             _audio.Pump(realDelta);
             Phases?.EndLogic();
 
@@ -147,6 +154,12 @@ public sealed class RaylibHost : IDisposable
                 }
 
                 FrameMs = (float)_frameWatch.Elapsed.TotalMilliseconds;
+                if (FirstPictureShown is { } shown && !Rl.IsWindowMinimized() && ScreenShowsSomething())
+                {
+                    FirstPictureShown = null;
+                    shown();
+                }
+
                 keepGoing = onFrame?.Invoke() ?? true;
             }
             finally
@@ -202,6 +215,21 @@ public sealed class RaylibHost : IDisposable
         return ok;
     }
 
+    private unsafe bool ScreenShowsSomething()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Rl.LoadImageFromScreen();
+        try
+        {
+            return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8
+                && PictureContent.ShowsSomething(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public void ToggleFullscreen()
     {
         Rl.ToggleBorderlessWindowed();
@@ -239,12 +267,18 @@ public sealed class RaylibHost : IDisposable
         }
 
         _ui.Draw(scene);
+        if (_engine.App.Notice.Current is string notice)
+        {
+            NoticeBanner.Draw(Font, notice, _windowWidth, _windowHeight);
+        }
+
         Phases?.EndUi();
         DrawOverlay?.Invoke(this);
         if (_showStats)
         {
             RenderStats s = Stats;
-            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled",
+            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled  " +
+                $"GPU {_resources.MeshCount} meshes {_resources.TextureCount} textures {_resources.TargetCount} targets",
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
     }
@@ -264,7 +298,7 @@ public sealed class RaylibHost : IDisposable
             IReadOnlyList<Component> components = o.Components;
             for (int j = 0; j < components.Count; j++)
             {
-                if (components[j] is Camera { IsRendering: true, TargetTexture: { } target } c && c != main)
+                if (components[j] is Camera { IsRendering: true, TargetTexture: { IsReleased: false } target } c && c != main)
                 {
                     RenderTexture2D rt = _resources.Target(target);
                     Rl.BeginTextureMode(rt);

@@ -53,7 +53,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     public int wrecks;
 
     private Rigidbody? _body;
-    private MeshRenderer? _firstRenderer;
+    private CarFade? _fade;
     private bool _wasWrecked;
     private bool _warnedNoTarget;
     private Vector3 _lastPosition;
@@ -132,7 +132,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             }
         }
 
-        _firstRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        _fade = new CarFade(SceneObject);
     }
 
     protected override void OnFrame()
@@ -209,18 +209,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         return _info;
     }
 
-    private void SetBodyAlpha(float alpha)
-    {
-        if (_firstRenderer?.Material is Material m)
-        {
-            Colour c = m.GetColour(Material.MainColour);
-            if (c.A != alpha)
-            {
-                m.SetColour(Material.MainColour, new Colour(c.R, c.G, c.B, alpha));
-                m.Transparent = alpha < 1f;
-            }
-        }
-    }
+    /// <summary>The whole car takes the opacity (its first renderer, the paint, among them).</summary>
+    private void SetBodyAlpha(float alpha) => _fade?.Set(alpha);
 
     /// <summary>The driver routine, once a frame.</summary>
     public void AICarControl(VehicleControl car, GameUI? ui)

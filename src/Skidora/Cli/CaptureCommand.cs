@@ -10,6 +10,7 @@ internal static class CaptureCommand
     public static Command Create(SharedOptions shared, WindowOptions window)
     {
         var race = new RaceOptions();
+        var clock = new ClockOption();
         var at = new Option<string>("--at") { Description = "Game seconds to take screenshots at, comma separated.", DefaultValueFactory = _ => "2" };
         var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder for the PNG files.", DefaultValueFactory = _ => new DirectoryInfo("captures") };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot drive the player's car." };
@@ -26,6 +27,7 @@ internal static class CaptureCommand
         shared.AddTo(command);
         window.AddTo(command);
         race.AddTo(command);
+        clock.AddTo(command);
         command.Options.Add(at);
         command.Options.Add(outDir);
         command.Options.Add(autopilot);
@@ -34,6 +36,7 @@ internal static class CaptureCommand
         {
             HostSettings settings = shared.Read(result);
             window.ReadInto(result, settings);
+            clock.ReadInto(result, settings);
             RaceRequest request = race.Read(result);
             var plan = new CapturePlan
             {

@@ -32,6 +32,7 @@ internal static class CarComponents
 
         var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
         root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));
+        root.AddComponent(Dents(rig, crash));
         rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>();
 
         var car = new VehicleControl();
@@ -52,7 +53,30 @@ internal static class CarComponents
         car.carLights.brakeLights = [.. rig.BrakeLights.Select(o => AddLight(o, LightType.Point, BrakeLightColour, 0f, 4f))];
         car.carLights.reverseLights = [.. rig.ReverseLights.Select(o => AddLight(o, LightType.Point, ReverseLightColour, 0f, 5f))];
         car.FrontFlare = [.. rig.FrontFlares];
+        foreach (SceneObject flare in rig.FrontFlares)
+        {
+            var glow = new SceneObject("Glow", flare.Node) { Layer = flare.Layer };
+            glow.AddComponent(new MeshRenderer(FlareMesh.Value, rig.Materials.Flare) { CastShadows = false });
+        }
+
+        rig.FrontFlares[0].Node.Parent!.Owner.AddComponent(new FlareGlow { material = rig.Materials.Flare });
     }
+
+    private static readonly Lazy<Mesh> FlareMesh = new(() => GlowMeshes.Flare("front flare", 0.42f));
+
+    /// <summary>
+    /// Dents in the painted shell and everything fixed to it (glass, trim, lamps), never the wheels. Tuned for
+    /// metres: a 100 km/h impact pushes the panel at the contact in by about a hand's width.
+    /// </summary>
+    private static VehicleDamage Dents(CarRig rig, AudioSource crash) => new()
+    {
+        crashSound = crash,
+        maxMoveDelta = 0.22f,
+        maxCollisionStrength = 28f,
+        demolutionRange = 0.8f,
+        impactDirManipulator = 0.35f,
+        optionalMeshList = [rig.Body.BodyRender, rig.Body.Glass, rig.Body.Trim, rig.Body.HeadLamps, rig.Body.BrakeLamps, rig.Body.ReverseLamps],
+    };
 
     private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range)
     {

@@ -6,12 +6,17 @@ namespace Skidora.Game.Content;
 public sealed record EngineLayers(
     AudioClip Idle, AudioClip Low, AudioClip Medium, AudioClip IdleInterior, AudioClip LowInterior, AudioClip MediumInterior)
 {
-    internal static EngineLayers Make(EngineFamily family)
+    public IEnumerable<AudioClip> All => [Idle, Low, Medium, IdleInterior, LowInterior, MediumInterior];
+
+    /// <summary>The family's loops, each made only when something first reads it.</summary>
+    internal static EngineLayers Deferred(EngineFamily family)
     {
-        AudioClip idle = EngineSoundGenerator.Idle(family);
-        AudioClip low = EngineSoundGenerator.Low(family);
-        AudioClip med = EngineSoundGenerator.Medium(family);
+        AudioClip idle = AudioClip.Deferred(() => EngineSoundGenerator.Idle(family));
+        AudioClip low = AudioClip.Deferred(() => EngineSoundGenerator.Low(family));
+        AudioClip med = AudioClip.Deferred(() => EngineSoundGenerator.Medium(family));
         return new EngineLayers(idle, low, med,
-            CockpitSound.From(idle, idle.Name + " Int"), CockpitSound.From(low, low.Name + " Int"), CockpitSound.From(med, med.Name + " Int"));
+            AudioClip.Deferred(() => CockpitSound.From(idle, idle.Name + " Int")),
+            AudioClip.Deferred(() => CockpitSound.From(low, low.Name + " Int")),
+            AudioClip.Deferred(() => CockpitSound.From(med, med.Name + " Int")));
     }
 }
