@@ -69,6 +69,7 @@ public sealed class RaylibHost : IDisposable
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
         _showStats = options.ShowStats;
+        Phases = options.ProfilePhases ? new FramePhases() : null;
         engine.App.VibrationHandler ??= Vibrate;
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
@@ -77,6 +78,9 @@ public sealed class RaylibHost : IDisposable
     public GameFont Font { get; }
 
     public RenderStats Stats => _renderer.Stats;
+
+    /// <summary>Per-phase times of the last frame when <see cref="HostOptions.ProfilePhases"/> is on, else null.</summary>
+    public FramePhases? Phases { get; }
 
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
@@ -133,9 +137,11 @@ public sealed class RaylibHost : IDisposable
 
             BeforeFrame?.Invoke();
 
+            Phases?.Begin();
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
             _resources.FreeReleased(_engine.RenderTextures);
             _audio.Pump(realDelta);
+            Phases?.EndLogic();
 
             Rl.BeginDrawing();
             _inDraw = true;
@@ -236,7 +242,9 @@ public sealed class RaylibHost : IDisposable
         Camera? main = Camera.Main;
         float pixelScale = _windowHeight / CameraSystem.Of(_engine).ScreenSize.Y;
 
+        _renderer.Stats.Reset();
         DrawTextureCameras(scene, main);
+        Phases?.EndTextureCameras();
         if (main is null)
         {
             Rl.ClearBackground(RlColor.Black);
@@ -244,13 +252,18 @@ public sealed class RaylibHost : IDisposable
         else
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
-            float scale = Math.Clamp(Math.Min(_options.RenderScale, QualityScale(_engine.App.QualityLevel)), 0.25f, 1f);
+            RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
+            float scale = Math.Clamp(Math.Min(_options.RenderScale, quality.ResolutionScale), 0.25f, 1f);
+            _renderer.ViewDistanceScale = quality.ViewDistanceScale;
             _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
             Rl.BeginTextureMode(_post.Target);
             _renderer.Draw(scene, main, _post.Width, _post.Height, effects);
+            Phases?.EndSubmit();
             Rl.EndTextureMode();
+            Phases?.EndRaster();
             Vector3 sunDir = scene.RenderSettings.Sky.SunDirection;
-            _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale);
+            _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale, quality);
+            Phases?.EndPost();
         }
 
         _ui.Draw(scene);
@@ -259,6 +272,7 @@ public sealed class RaylibHost : IDisposable
             NoticeBanner.Draw(Font, notice, _windowWidth, _windowHeight);
         }
 
+        Phases?.EndUi();
         DrawOverlay?.Invoke(this);
         if (_showStats)
         {
@@ -268,15 +282,6 @@ public sealed class RaylibHost : IDisposable
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
     }
-
-    /// <summary>The lower quality levels draw the 3D picture at fewer pixels (the interface stays sharp).</summary>
-    public static float QualityScale(int level) => level switch
-    {
-        <= 0 => 0.5f,
-        1 => 0.6f,
-        2 => 0.75f,
-        _ => 1f,
-    };
 
     /// <summary>Cameras that draw into a render texture (the minimap) draw first, without effects.</summary>
     private void DrawTextureCameras(Scene scene, Camera? main)
@@ -299,6 +304,7 @@ public sealed class RaylibHost : IDisposable
                     Rl.BeginTextureMode(rt);
                     _renderer.Draw(scene, c, target.Width, target.Height, null);
                     Rl.EndTextureMode();
+                    _renderer.Stats.TexturePasses++;
                 }
             }
         }

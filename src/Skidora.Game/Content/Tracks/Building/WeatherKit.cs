@@ -89,9 +89,9 @@ public static class WeatherKit
         rain.Node.LocalPosition = new Vector3(0, 14f, 12f);
         rain.Node.LocalRotation = MathX.Euler(90, 0, 0);
         var sound = new SceneObject("RainSound", rain.Node);
-        sound.AddComponent(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.6f });
+        sound.AddComponent(SoundBuses.Route(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.8f }, SoundBuses.Ambience));
         var thunder = new SceneObject("Thunder", rain.Node);
-        thunder.AddComponent(new AudioSource { Clip = SoundKit.Thunder, Volume = 0.9f });
+        thunder.AddComponent(SoundBuses.Route(new AudioSource { Clip = SoundKit.Thunder, Volume = 1f }, SoundBuses.Ambience));
         rain.SetActive(false);
         return rain;
     }
