@@ -12,6 +12,7 @@ internal static class Program
         ["race"] = RaceBench.Run,
         ["rays"] = RayBench.Run,
         ["render"] = RenderBench.Run,
+        ["sound"] = SoundBench.Run,
         ["startup"] = StartupBench.Run,
     };
 

@@ -26,6 +26,9 @@ public sealed class GameEngine : IDisposable
         Store = Options.Store ?? new MemoryStore();
         App = new AppServices(this);
         Audio = new AudioMixer(this);
+
+        // Positional sounds are heard from the main camera, wherever it is (without one, from the origin).
+        Audio.Listener.NodeProvider = () => CameraSystem.Of(this).FindMain()?.Node;
         _current = this;
     }
 

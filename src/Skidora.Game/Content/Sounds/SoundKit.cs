@@ -12,16 +12,13 @@ namespace Skidora.Game.Content;
 /// </summary>
 public static class SoundKit
 {
-    private static readonly AudioClip IdleEngineClip = AudioClip.Deferred(EngineSoundGenerator.Idle);
-    private static readonly AudioClip LowEngineClip = AudioClip.Deferred(EngineSoundGenerator.Low);
-    private static readonly AudioClip MedEngineClip = AudioClip.Deferred(EngineSoundGenerator.Medium);
-    private static readonly AudioClip IdleEngineIntClip = AudioClip.Deferred(() => CockpitSound.From(IdleEngineClip, "IdleEngine_Int"));
-    private static readonly AudioClip LowEngineIntClip = AudioClip.Deferred(() => CockpitSound.From(LowEngineClip, "LowEngine_Int"));
-    private static readonly AudioClip MedEngineIntClip = AudioClip.Deferred(() => CockpitSound.From(MedEngineClip, "MedEngine_Int"));
+    private static readonly EngineLayers[] Engines = [.. Enum.GetValues<EngineFamily>().Select(EngineLayers.Deferred)];
     private static readonly AudioClip SkidClip = AudioClip.Deferred(VehicleEffectSounds.Skid);
     private static readonly AudioClip GroundRollClip = AudioClip.Deferred(SurfaceSounds.GroundRoll);
     private static readonly AudioClip CrashClip = AudioClip.Deferred(VehicleEffectSounds.Crash);
     private static readonly AudioClip NitroClip = AudioClip.Deferred(VehicleEffectSounds.Nitro);
+    private static readonly AudioClip ImpactClip = AudioClip.Deferred(ContactSounds.Impact);
+    private static readonly AudioClip ScrapeClip = AudioClip.Deferred(ContactSounds.Scrape);
     private static readonly AudioClip GearChangeClip = AudioClip.Deferred(VehicleEffectSounds.GearChange);
     private static readonly AudioClip CountdownClip = AudioClip.Deferred(SignalSounds.Countdown);
     private static readonly AudioClip StartClip = AudioClip.Deferred(SignalSounds.Start);
@@ -38,21 +35,24 @@ public static class SoundKit
     private static readonly AudioClip MenuMusicClip = AudioClip.Deferred(MusicLoops.Menu);
     private static readonly AudioClip RaceMusicClip = AudioClip.Deferred(MusicLoops.Race);
 
-    /// <summary>Engine at idle, heard from outside (loop, played at pitch 1).</summary>
-    public static AudioClip IdleEngine => IdleEngineClip;
+    /// <summary>The engine loops of <paramref name="family"/> (made the first time a mix reads them).</summary>
+    public static EngineLayers EngineOf(EngineFamily family) => Engines[Math.Clamp((int)family, 0, Engines.Length - 1)];
+
+    /// <summary>Engine at idle, heard from outside (loop, played at pitch 1); the small four's.</summary>
+    public static AudioClip IdleEngine => EngineOf(EngineFamily.Four).Idle;
 
     /// <summary>Engine under part load (loop, pitched by the engine speed).</summary>
-    public static AudioClip LowEngine => LowEngineClip;
+    public static AudioClip LowEngine => EngineOf(EngineFamily.Four).Low;
 
     /// <summary>Engine at full throttle (loop, pitched by the engine speed).</summary>
-    public static AudioClip MedEngine => MedEngineClip;
+    public static AudioClip MedEngine => EngineOf(EngineFamily.Four).Medium;
 
     /// <summary>The idle layer as heard from the cockpit (muffled by the bulkhead).</summary>
-    public static AudioClip IdleEngineInterior => IdleEngineIntClip;
+    public static AudioClip IdleEngineInterior => EngineOf(EngineFamily.Four).IdleInterior;
 
-    public static AudioClip LowEngineInterior => LowEngineIntClip;
+    public static AudioClip LowEngineInterior => EngineOf(EngineFamily.Four).LowInterior;
 
-    public static AudioClip MedEngineInterior => MedEngineIntClip;
+    public static AudioClip MedEngineInterior => EngineOf(EngineFamily.Four).MediumInterior;
 
     /// <summary>Tyre squeal (loop).</summary>
     public static AudioClip Skid => SkidClip;
@@ -60,7 +60,14 @@ public static class SoundKit
     /// <summary>Tyres rolling on gravel and dirt (loop), the off-road ground sound.</summary>
     public static AudioClip GroundRoll => GroundRollClip;
 
+    /// <summary>The wreck: a heavy crash with metal and debris.</summary>
     public static AudioClip Crash => CrashClip;
+
+    /// <summary>A hard knock against a wall or a car, short of a wreck.</summary>
+    public static AudioClip Impact => ImpactClip;
+
+    /// <summary>Metal scraping along a barrier (loop).</summary>
+    public static AudioClip Scrape => ScrapeClip;
 
     /// <summary>Nitro boost (loop).</summary>
     public static AudioClip Nitro => NitroClip;
@@ -99,16 +106,16 @@ public static class SoundKit
     /// <summary>Race music (stereo loop).</summary>
     public static AudioClip RaceMusic => RaceMusicClip;
 
-    /// <summary>The looping clips (for checks and listening).</summary>
+    /// <summary>The looping clips (for checks and listening), every engine family's included.</summary>
     public static IReadOnlyList<AudioClip> Loops =>
     [
-        IdleEngine, LowEngine, MedEngine, IdleEngineInterior, LowEngineInterior, MedEngineInterior,
-        Skid, GroundRoll, Nitro, Wind, Rain, MenuMusic, RaceMusic,
+        .. Engines.SelectMany(e => e.All),
+        Skid, GroundRoll, Scrape, Nitro, Wind, Rain, MenuMusic, RaceMusic,
     ];
 
     /// <summary>The one-shot clips.</summary>
     public static IReadOnlyList<AudioClip> OneShots =>
-        [Crash, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
+        [Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
 
     /// <summary>
     /// Makes every clip on a background thread, the menu's first, so no frame waits for a sound to be made
