@@ -33,15 +33,20 @@ public sealed class RaylibHost : IDisposable
     {
         _engine = engine;
         _options = options;
-        if (DisplayProbe.Problem() is string problem)
+        if (DisplayProbe.Check(out IDisposable? display) is string problem)
         {
             throw new WindowUnavailableException(
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        // The checked connection stays open until the window has its own.
+        using (display)
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        }
+
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
@@ -50,6 +55,7 @@ public sealed class RaylibHost : IDisposable
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
+        SetIcon(Path.Combine(options.AssetsDirectory, "icons", "skidora-128.png"));
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -90,9 +96,6 @@ public sealed class RaylibHost : IDisposable
     /// after it is drawn and before it is shown. Until then every frame's picture is read back to check.
     /// </summary>
     public Action? FirstPictureShown { get; set; }
-
-    /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
-    public Action<RaylibHost>? DrawOverlay { get; set; }
 
     /// <summary>Frames per second, smoothed.</summary>
     public float Fps { get; private set; }
@@ -273,7 +276,6 @@ public sealed class RaylibHost : IDisposable
         }
 
         Phases?.EndUi();
-        DrawOverlay?.Invoke(this);
         if (_showStats)
         {
             RenderStats s = Stats;
@@ -310,8 +312,22 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>The picture a render-texture camera drew last, for interface images (id 0 before its first frame).</summary>
-    public Texture2D TextureOf(RenderTexture target) => _resources.TargetTexture(target);
+    /// <summary>The window's icon in the task bar and the window switcher; without the file the desktop's default shows.</summary>
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        Image icon = Rl.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            Rl.SetWindowIcon(icon);
+        }
+
+        Rl.UnloadImage(icon);
+    }
 
     /// <summary>A phone's vibration is a rumble of the gamepad in use; without one it does nothing.</summary>
     private void Vibrate(float seconds)

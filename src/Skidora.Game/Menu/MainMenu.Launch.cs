@@ -33,6 +33,10 @@ public sealed partial class MainMenu
             return;
         }
 
+        // The player has said go: the dialogs that led here close under the fade.
+        ConsumeEnergy?.SetActive(false);
+        LowRaceCar?.SetActive(false);
+        StartGamePanel?.SetActive(false);
         FadeBackGround?.SetBool("FadeOut", true);
         Store.SetInt(Keys.ShowTip, 1);
         StartRoutine(LoadLevelGame(FadeSeconds));

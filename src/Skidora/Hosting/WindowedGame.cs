@@ -5,6 +5,7 @@ using Skidora.Game.Boot;
 using Skidora.Game.Content;
 using Skidora.Game.Race;
 using Skidora.Game.State;
+using Skidora.Watching;
 
 namespace Skidora;
 
@@ -79,9 +80,19 @@ internal static class WindowedGame
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         int scene = plan.SceneGiven ? request.SceneIndex : GameScenes.Menu;
+        if (plan.TestScene is string testScene)
+        {
+            if (WatchedScene.Find(testScene) is not SceneBuilder builder)
+            {
+                return 2;
+            }
+
+            engine.Scenes.Register(WatchedScene.BuildIndex, builder);
+            scene = WatchedScene.BuildIndex;
+        }
 
         // The menu starts from the save as it is; a race is given its car, level and controls first.
-        if (scene != GameScenes.Menu)
+        if (plan.TestScene is null && scene != GameScenes.Menu)
         {
             RacePreparation.Apply(engine.Store, request);
         }
@@ -107,6 +118,11 @@ internal static class WindowedGame
         {
             Console.Error.WriteLine($"Scene {scene} did not load: {load.Error ?? "unknown reason"}");
             return 2;
+        }
+
+        if (plan.TestScene is not null)
+        {
+            WatchRig.Dress(engine.Scenes.ActiveScene);
         }
 
         var run = new CaptureRun(engine, plan, script);
