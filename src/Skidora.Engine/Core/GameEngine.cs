@@ -26,6 +26,9 @@ public sealed class GameEngine : IDisposable
         Store = Options.Store ?? new MemoryStore();
         App = new AppServices(this);
         Audio = new AudioMixer(this);
+
+        // Positional sounds are heard from the main camera, wherever it is (without one, from the origin).
+        Audio.Listener.NodeProvider = () => CameraSystem.Of(this).FindMain()?.Node;
         _current = this;
     }
 
@@ -159,7 +162,14 @@ public sealed class GameEngine : IDisposable
         }
 
         scene.Compact();
-        Audio.Sync();
+
+        // Without a sound device nothing mixes on another thread, and a mix on the game thread
+        // (a test's render) publishes the sources itself first.
+        if (!Options.Headless)
+        {
+            Audio.Sync();
+        }
+
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
         App.Notice.Tick(Time.UnscaledDeltaTime);

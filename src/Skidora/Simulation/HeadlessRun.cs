@@ -40,9 +40,13 @@ internal sealed class HeadlessRun
 
     public RaceSnapshot Outcome { get; private set; } = RaceSnapshot.None;
 
+    /// <summary>Resident memory of the process when the run began (the scene loaded) and when it ended.</summary>
+    public (ResidentMemory AtStart, ResidentMemory AtEnd) Memory { get; private set; }
+
     public void Execute()
     {
         _engine.PhysicsStepMeasured = PhysicsStepUs.Add;
+        ResidentMemory atStart = ResidentMemory.Now();
         double start = _engine.Time.GameTime;
         var wall = Stopwatch.StartNew();
         int frames = 0;
@@ -73,5 +77,6 @@ internal sealed class HeadlessRun
         WallSeconds = wall.Elapsed.TotalSeconds;
         Outcome = RaceProbe.Read(_engine);
         Faults = _engine.StepFaults;
+        Memory = (atStart, ResidentMemory.Now());
     }
 }

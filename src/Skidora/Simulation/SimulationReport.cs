@@ -41,6 +41,12 @@ internal static class SimulationReport
             json.WriteNumber("frames", run.FrameMs.Count);
             json.WriteNumber("physicsSteps", run.PhysicsStepUs.Count);
             json.WriteNumber("faults", run.Faults);
+            json.WriteStartObject("memoryMB");
+            json.WriteNumber("residentAtStart", Round(run.Memory.AtStart.ResidentMB, 1));
+            json.WriteNumber("residentAtEnd", Round(run.Memory.AtEnd.ResidentMB, 1));
+            json.WriteNumber("peakResident", Round(run.Memory.AtEnd.PeakResidentMB, 1));
+            json.WriteNumber("managedHeapAtEnd", Round(run.Memory.AtEnd.ManagedHeapMB, 1));
+            json.WriteEndObject();
 
             json.WriteStartObject("player");
             CarSnapshot? player = outcome.Player;

@@ -119,7 +119,8 @@ public class FrameOrderTests
     [Fact]
     public void TheMixTakesTheSoundSettingsOfTheLateStepsInTheSameFrame()
     {
-        // The mix reads what the game thread published at the end of the frame (the audio thread's view).
+        // The mix reads what the game thread published at the end of the frame (the audio thread's view;
+        // a headless engine has no such thread, and its game-thread mixes publish for themselves).
         var journal = new List<string>();
         AudioSource? source = null;
         OrderRecorder? fader = null;
@@ -130,7 +131,7 @@ public class FrameOrderTests
             source.Clip = AudioClip.Create("hum", Enumerable.Repeat(0.5f, 4410).ToArray());
             source.Loop = true;
             fader = obj.AddComponent(new OrderRecorder(journal, "fader"));
-        });
+        }, headless: false);
         source!.Play();
         engine.Frame(1f / 60f);
         Assert.True(source.TargetGainL > 0.1f, "the sound plays before the fade");

@@ -30,8 +30,8 @@ internal static class CarComponents
         body.Drag = 0.02f;
         body.AngularDrag = 0.3f;
 
-        var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MaxDistance = 120f };
-        root.AddComponent(crash);
+        var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
+        root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));
         root.AddComponent(Dents(rig, crash));
         rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>();
 
@@ -84,22 +84,45 @@ internal static class CarComponents
         return obj.AddComponent(light);
     }
 
+    /// <summary>
+    /// Metres within which a car's engine is heard at full level: a car is a big source, so the chase
+    /// camera a few metres behind hears its own car at full strength and the rivals fall away beyond.
+    /// </summary>
+    public const float EngineFullLevelDistance = 8f;
+
     private static void WireSounds(CarRig rig, VehicleControl car)
     {
         VehicleControl.CarSounds s = car.carSounds;
-        s.IdleEngine = Loop(rig.EngineSound, SoundKit.IdleEngine, 1f);
-        s.LowEngine = Loop(rig.EngineSound, SoundKit.LowEngine, 0.5f);
-        s.MedEngine = Loop(rig.EngineSound, SoundKit.MedEngine, 0f);
-        s.IdleEngine_Int = Loop(rig.CockpitSound, SoundKit.IdleEngineInterior, 0f);
-        s.LowEngine_Int = Loop(rig.CockpitSound, SoundKit.LowEngineInterior, 0f);
-        s.MedEngine_Int = Loop(rig.CockpitSound, SoundKit.MedEngineInterior, 0f);
-        s.nitro = rig.EffectSound.AddComponent(new AudioSource { Clip = SoundKit.Nitro, Loop = true, Volume = 0f, SpatialBlend = 1f, MaxDistance = 80f });
-        s.switchGear = rig.EffectSound.AddComponent(new AudioSource { Clip = SoundKit.GearChange, SpatialBlend = 1f, MaxDistance = 60f });
-        car.windAudioSource = Loop(rig.CockpitSound, SoundKit.Wind, 0f);
+        EngineLayers engine = SoundKit.EngineOf(EngineCharacter.FamilyOfClass(rig.Definition.ClassIndex));
+        s.IdleEngine = Engine(rig.EngineSound, engine.Idle, 1f, EngineFullLevelDistance);
+        s.LowEngine = Engine(rig.EngineSound, engine.Low, 0.5f, EngineFullLevelDistance);
+        s.MedEngine = Engine(rig.EngineSound, engine.Medium, 0f, EngineFullLevelDistance);
+        s.IdleEngine_Int = Engine(rig.CockpitSound, engine.IdleInterior, 0f, 1f);
+        s.LowEngine_Int = Engine(rig.CockpitSound, engine.LowInterior, 0f, 1f);
+        s.MedEngine_Int = Engine(rig.CockpitSound, engine.MediumInterior, 0f, 1f);
+        s.nitro = rig.EffectSound.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = SoundKit.Nitro, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
+        s.switchGear = rig.EffectSound.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = SoundKit.GearChange, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 60f }, SoundBuses.Effects));
+        s.brakeAudioMixer = SoundBuses.Get(SoundBuses.Tyres);
+        // Full from any of the player's cameras; a rival's rush of air is heard only as it passes close.
+        car.windAudioSource = rig.CockpitSound.AddComponent(SoundBuses.Route(
+            new AudioSource
+            {
+                Clip = SoundKit.Wind, Loop = true, PlayOnAwake = true, Volume = 0f, SpatialBlend = 1f,
+                RolloffMode = AudioRolloffMode.Linear, MinDistance = 10f, MaxDistance = 60f,
+            }, SoundBuses.Ambience));
+
+        var knock = rig.EffectSound.AddComponent(SoundBuses.Route(new AudioSource { SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 150f }, SoundBuses.Effects));
+        var scrape = rig.EffectSound.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = SoundKit.Scrape, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
+        rig.Root.AddComponent(new ContactNoise { knock = knock, knockClip = SoundKit.Impact, scrape = scrape });
     }
 
-    private static AudioSource Loop(SceneObject obj, AudioClip clip, float volume) =>
-        obj.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Volume = volume, SpatialBlend = 1f, MaxDistance = 150f });
+    private static AudioSource Engine(SceneObject obj, AudioClip clip, float volume, float fullLevelDistance) =>
+        obj.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Volume = volume, SpatialBlend = 1f, MinDistance = fullLevelDistance, MaxDistance = 250f },
+            SoundBuses.Engines));
 
     private static void WireParticles(CarRig rig, VehicleControl car)
     {
