@@ -230,13 +230,14 @@ public static class MenuKit
         return star;
     }
 
-    /// <summary>A small picture that does not catch the pointer.</summary>
-    public static UiImage Icon(UiParent parent, string name, Texture sprite, Colour colour, Vector2 anchor, Vector2 position, float size)
+    /// <summary>A small picture that does not catch the pointer (without a sprite it stays hidden until one is given).</summary>
+    public static UiImage Icon(UiParent parent, string name, Texture? sprite, Colour colour, Vector2 anchor, Vector2 position, float size)
     {
         UiImage icon = Ui.Image(parent, name, colour, anchor, position, new Vector2(size, size), sprite);
         icon.Rect.Pivot = UiAnchors.Centre;
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
+        icon.Enabled = sprite is not null;
         return icon;
     }
 
