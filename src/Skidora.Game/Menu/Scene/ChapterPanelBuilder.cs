@@ -12,7 +12,7 @@ namespace Skidora.Game.Menu;
 /// </summary>
 public static class ChapterPanelBuilder
 {
-    public const float Width = 1060f;
+    public const float Width = 980f;
     public const float Height = 540f;
     public const float CentreY = -40f;
 
@@ -21,8 +21,8 @@ public static class ChapterPanelBuilder
 
     public const float WeatherRowY = -200f;
 
-    private const float MapWidth = 300f;
-    private const float CardWidth = 216f;
+    private const float MapWidth = 280f;
+    private const float CardWidth = 196f;
     private const float CardHeight = 190f;
 
     /// <summary>Play modes of the level slots 1 to 5.</summary>
@@ -71,7 +71,7 @@ public static class ChapterPanelBuilder
     {
         UiImage card = MenuKit.GlassCard(p, "Map", UiAnchors.TopLeft, new Vector2(24f, -110f), new Vector2(MapWidth, 400f), new Colour(0f, 0f, 0f, 0.35f), 16f);
         card.RaycastTarget = false;
-        details.image = MenuKit.Icon(card.Rect, "Track", null, MenuKit.Accent, UiAnchors.Top, new Vector2(0f, -145f), 250f);
+        details.image = MenuKit.Icon(card.Rect, "Track", null, MenuKit.Accent, UiAnchors.Top, new Vector2(0f, -145f), 240f);
     }
 
     /// <summary>A level card: the button the player picks, with its mode (named on the next level to play), stars, best time and padlock.</summary>
