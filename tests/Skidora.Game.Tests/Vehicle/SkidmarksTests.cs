@@ -6,7 +6,8 @@ namespace Skidora.Game.Tests.Vehicle;
 
 public sealed class SkidmarksTests : IDisposable
 {
-    private readonly GameEngine _engine = new(new EngineOptions { LogToConsole = false, Headless = true });
+    // The mesh is made for drawing, so these marks live in an engine that has a window's role.
+    private readonly GameEngine _engine = new(new EngineOptions { LogToConsole = false, Headless = false });
     private Skidmarks _marks = null!;
 
     public SkidmarksTests()
