@@ -124,7 +124,12 @@ public sealed class Skidmarks : Behaviour
         }
 
         updated = false;
-        RebuildMesh();
+
+        // Nothing draws without a window: a headless race keeps the ring (the marks' logic) but makes no mesh.
+        if (!Engine.App.IsHeadless)
+        {
+            RebuildMesh();
+        }
     }
 
     private void AttachWheelMarkers()
