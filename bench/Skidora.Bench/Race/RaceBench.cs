@@ -46,11 +46,15 @@ internal static class RaceBench
     {
         const float seconds = 30f;
         var report = new BenchReport();
-        Console.WriteLine($"{seconds} s of racing after the countdown each; frame and step medians");
+        Console.WriteLine($"{seconds} s of racing after the countdown each; frame and step medians, process CPU per game second");
+
+        // The first race in a process pays for compiling the code: a throwaway one first.
+        _ = Measure(1, AIControl.ComputerCars + 1, 10f);
         foreach (int cars in new[] { 1, 6, 12, 24 })
         {
             RaceFigures f = Measure(1, cars, seconds);
-            Console.WriteLine($"chapter 1, {f.Cars,2} cars: {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, {f.StepFaults} faults");
+            Console.WriteLine($"chapter 1, {f.Cars,2} cars: {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, cpu {f.CpuMsPerGameSecond:0.0} ms/s, {f.StepFaults} faults");
+            report.Add($"cars{cars}CpuMsPerGameSecond", f.CpuMsPerGameSecond, "ms");
             report.Add($"cars{cars}SimSpeed", f.SimSpeed, "x real time");
             report.Add($"cars{cars}FrameMsMedian", f.FrameMsMedian, "ms");
             report.Add($"cars{cars}PhysicsStepUsMedian", f.StepUsMedian, "us");
@@ -62,7 +66,8 @@ internal static class RaceBench
         foreach ((int chapter, float length) in chapters)
         {
             RaceFigures f = Measure(chapter, AIControl.ComputerCars + 1, seconds);
-            Console.WriteLine($"chapter {chapter,2} ({length / 1000f:0.00} km): {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, {f.StepFaults} faults");
+            Console.WriteLine($"chapter {chapter,2} ({length / 1000f:0.00} km): {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, cpu {f.CpuMsPerGameSecond:0.0} ms/s, {f.StepFaults} faults");
+            report.Add($"chapter{chapter}CpuMsPerGameSecond", f.CpuMsPerGameSecond, "ms");
             report.Add($"chapter{chapter}TrackKm", length / 1000f, "km");
             report.Add($"chapter{chapter}SimSpeed", f.SimSpeed, "x real time");
             report.Add($"chapter{chapter}FrameMsMedian", f.FrameMsMedian, "ms");
