@@ -228,7 +228,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         AIControl? control = AIControl.manage;
         PlayMode mode = control?.playMode ?? PlayMode.FreeRide;
         bool player = car.isPlayer;
-        bool finished = ui?.gameFinished == true;
 
         // 1. Fallen off the world: back to the last node reached.
         if (Node.Position.Y < OffWorldHeight && currentNode is not null)
@@ -285,7 +284,9 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             RaceLaps.ComputerStep(car, mode);
         }
 
-        // 6. The race time is taken when the finish is first seen in player mode.
+        // 6. The race time is taken when the finish is first seen in player mode: the lap step above
+        // may just have ended the race, so the flag is read after it.
+        bool finished = ui?.gameFinished == true;
         if (finished && getLap && car.vehicleMode == VehicleMode.Player)
         {
             if (playerBestTime == 0f || playerBestTime > playerCurrentTime)

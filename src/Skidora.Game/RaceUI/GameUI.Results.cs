@@ -43,8 +43,7 @@ public sealed partial class GameUI
             Mode = race.Mode,
             Language = Store.GetInt(Keys.Language),
             LevelNumber = LevelNumber,
-            // The driver may take the finish time later in the same frame: the running time is that time.
-            RaceTime = race.PlayerBestTime > 0f ? race.PlayerBestTime : race.PlayerCurrentTime,
+            RaceTime = race.PlayerBestTime,
             RunningTime = race.PlayerCurrentTime,
             PenaltyTime = penaltyTime,
             RankingRank = race.RankingRank,

@@ -235,17 +235,6 @@ public sealed partial class VehicleControl
     private void Wreck(VehicleControl hit, Vector3 point, float impulse)
     {
         SetSceneMute(true);
-        IVehicleRaceInterface? ui = RaceInterface;
-        if (ui?.MusicSource(0) is AudioSource m0)
-        {
-            m0.Mute = false;
-        }
-
-        if (ui?.MusicSource(1) is AudioSource m1)
-        {
-            m1.Mute = false;
-        }
-
         if (GetComponent<AudioSource>() is AudioSource crash)
         {
             crash.Mute = false;
@@ -256,6 +245,10 @@ public sealed partial class VehicleControl
         hit.ApplyExplosion(point, speed * 5f, impulse * 5f);
     }
 
+    /// <summary>
+    /// Mutes or unmutes every sound of the scene but the race music, which plays through a wreck and
+    /// stays as the player set it in the settings (switched off, it stays off).
+    /// </summary>
     private void SetSceneMute(bool mute)
     {
         if (SceneObject.Scene is Scene scene)
@@ -263,6 +256,15 @@ public sealed partial class VehicleControl
             foreach (AudioSource source in scene.FindObjectsOfType<AudioSource>())
             {
                 source.Mute = mute;
+            }
+        }
+
+        bool musicOff = Engine.Store.GetInt(Keys.MusicActive) != 0;
+        for (int i = 0; i < 2; i++)
+        {
+            if (RaceInterface?.MusicSource(i) is AudioSource music)
+            {
+                music.Mute = musicOff;
             }
         }
     }
