@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
@@ -27,7 +28,9 @@ internal static class CarComponents
         box.Size = rig.ColliderSize;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = BodyMass(definition.Handling.CarPower);
-        body.Drag = 0.02f;
+        // The drag of a computer car not yet ranked: the driver varies it by rank for computer cars only,
+        // so the player's car keeps this and is as fast as the same model driven by the computer.
+        body.Drag = DriverMath.DragForRank(0);
         body.AngularDrag = 0.3f;
 
         var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MaxDistance = 120f };
