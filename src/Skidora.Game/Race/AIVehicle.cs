@@ -43,11 +43,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     public bool isBraking;
     public bool isInCollision;
 
-    /// <summary>Times this car was put back on the path (off the world, stuck, or driving the wrong way).</summary>
+    /// <summary>Times this car was put back on the course (off the world, stuck, off the course, driving the wrong way, or reset).</summary>
     public int respawns;
-
-    /// <summary>A car that moved this far within one frame was put back, not driven.</summary>
-    private const float JumpDistance = 25f;
 
     /// <summary>Times this car was wrecked.</summary>
     public int wrecks;
@@ -56,8 +53,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     private MeshRenderer? _firstRenderer;
     private bool _wasWrecked;
     private bool _warnedNoTarget;
-    private Vector3 _lastPosition;
-    private bool _placed;
     private Node? _infoNode;
     private AINode? _info;
 
@@ -149,12 +144,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             playerCurrentTime += Time.DeltaTime;
         }
 
-        Vector3 here = Node.Position;
-        if (_placed && Vector3.DistanceSquared(here, _lastPosition) > JumpDistance * JumpDistance)
-        {
-            respawns++;
-        }
-
         if (car.wrecked && !_wasWrecked)
         {
             wrecks++;
@@ -162,8 +151,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
 
         _wasWrecked = car.wrecked;
         AICarControl(car, ui);
-        _lastPosition = Node.Position;
-        _placed = true;
 
         if (ui?.gameFinished == true)
         {
@@ -387,17 +374,22 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         }
     }
 
-    /// <summary>Puts the car at rest on a node, <paramref name="lift"/> above it, facing the direction of travel.</summary>
+    /// <summary>Puts the car at rest on a node (or a clear one just on), <paramref name="lift"/> above it, facing the direction of travel.</summary>
     private void PutOn(Node node, float lift)
     {
-        if (_body is not null)
+        if (vehicleControl is VehicleControl car)
         {
-            _body.Velocity = Vector3.Zero;
-            _body.AngularVelocity = Vector3.Zero;
+            car.PutBackOnCourse(node, lift, stop: true);
         }
+    }
 
-        Node.SetPositionAndRotation(node.Position + new Vector3(0f, lift, 0f), node.Rotation);
+    /// <summary>The car was put back on the course: it drives on from that waypoint to the next.</summary>
+    public void PlacedAt(Node node)
+    {
         currentNode = node;
+        wrongNode = node;
+        nextNode = node.Owner.GetComponent<AINode>()?.nextNode ?? node;
+        goNextNode = false;
         respawns++;
     }
 
