@@ -59,7 +59,24 @@ public sealed partial class GameUI
         Result = result;
         racePrize = result.RacePrize;
         totalPrize = result.TotalPrize;
+        ShowOutcome(race);
         ShowResults(result);
+    }
+
+    /// <summary>How the race ended for the player and where the player finished (a time trial has no position).</summary>
+    private void ShowOutcome(IRaceView race)
+    {
+        int language = Store.GetInt(Keys.Language);
+        if (language is not ((int)Language.English or (int)Language.Chinise))
+        {
+            return;
+        }
+
+        bool chinese = language == (int)Language.Chinise;
+        GameFinish finish = panels.gameFinish;
+        SetIfWritten(finish.title, RaceOutcomeText.Title(chinese, race.PlayerEliminated));
+        bool ranked = race.Mode is not (PlayMode.TimeElapse or PlayMode.FreeRide);
+        SetIfWritten(finish.position, ranked ? RaceOutcomeText.Position(chinese, race.RankingRank, race.RacerCount) : "");
     }
 
     private void ShowResults(RaceResult result)
