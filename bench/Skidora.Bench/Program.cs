@@ -12,6 +12,8 @@ internal static class Program
         ["race"] = RaceBench.Run,
         ["rays"] = RayBench.Run,
         ["render"] = RenderBench.Run,
+        ["sound"] = SoundBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     private static int Main(string[] args)

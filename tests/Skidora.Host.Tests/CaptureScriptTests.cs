@@ -74,7 +74,7 @@ public sealed class CaptureScriptTests
         engine.Frame(1f / 60f);
         CaptureScript script = CaptureScript.Parse("at 0.1 key Escape\nat 0.1 click 100 200\nat 1 hold Up 0.5", "s", out _);
 
-        script.ApplyDue(0.1f, engine.Input);
+        script.ApplyDue(0.1f, engine);
         engine.Frame(1f / 60f);
         Assert.True(engine.Input.GetKeyDown(Key.Escape));
         Assert.True(engine.Input.GetMouseButtonDown(0));
@@ -82,16 +82,47 @@ public sealed class CaptureScriptTests
         Assert.Equal(new Vector2(100, 200), engine.Input.MousePosition);
         Assert.False(engine.Input.GetKey(Key.Up));
 
-        script.ApplyDue(0.2f, engine.Input);
+        script.ApplyDue(0.2f, engine);
         engine.Frame(1f / 60f);
         Assert.False(engine.Input.GetKey(Key.Escape));
         Assert.True(engine.Input.GetMouseButtonUp(0));
 
-        script.ApplyDue(1.2f, engine.Input);
+        script.ApplyDue(1.2f, engine);
         engine.Frame(1f / 60f);
         Assert.True(engine.Input.GetKey(Key.Up));
-        script.ApplyDue(1.5f, engine.Input);
+        script.ApplyDue(1.5f, engine);
         engine.Frame(1f / 60f);
         Assert.False(engine.Input.GetKey(Key.Up));
+    }
+
+    [Fact]
+    public void Click_by_name_presses_the_shown_control_whose_path_ends_with_it()
+    {
+        using var engine = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false });
+        engine.Scenes.Register(0, new DelegateSceneBuilder("ui", _ =>
+        {
+            Canvas canvas = Ui.Canvas("Canvas");
+            UiRect hidden = Ui.Panel(canvas, "Hidden", UiAnchors.Centre, Vector2.Zero, new Vector2(100, 100), Colour.White);
+            Ui.Button(hidden, "x", null, UiAnchors.Centre, Vector2.Zero, new Vector2(10, 10), name: "Buy Button");
+            hidden.SceneObject.SetActive(false);
+            UiRect shown = Ui.Panel(canvas, "Garage", UiAnchors.Centre, Vector2.Zero, new Vector2(100, 100), Colour.White);
+            Ui.Button(shown, "x", null, UiAnchors.Centre, Vector2.Zero, new Vector2(10, 10), name: "Buy Button");
+            Ui.Button(shown, "x", null, UiAnchors.Centre, Vector2.Zero, new Vector2(10, 10), name: "Rebuy");
+        }));
+        engine.Scenes.LoadSceneNow(0);
+        var pressed = new List<string>();
+        foreach (UiButton b in engine.Scenes.ActiveScene.FindObjectsOfType<UiButton>())
+        {
+            b.OnClick.Add(() => pressed.Add(UiPath.Of(b.SceneObject)));
+        }
+
+        CaptureScript script = CaptureScript.Parse("at 0.5 click Buy Button\nclick Garage/Rebuy\nclick uy\nclick Nothing Here", "s", out string? error);
+        Assert.Null(error);
+        Assert.Equal(["Buy Button", "Garage/Rebuy", "uy", "Nothing Here"], script.Steps.Select(s => s.Target));
+
+        script.ApplyDue(1f, engine);
+        Assert.Equal(["Canvas/Garage/Buy Button", "Canvas/Garage/Rebuy"], pressed);
+        Assert.Equal(2, script.Misses.Count);
+        Assert.Contains("'uy'", script.Misses[0]);
     }
 }

@@ -8,7 +8,7 @@ namespace Skidora.Bench;
 /// Cost of a six-car classic race headless: logic and physics per frame (median and 99th percentile over
 /// the running race, after the countdown), the physics step, and game seconds per wall second. The player's
 /// car is driven by the autopilot, as in the simulate command. Allocations are counted on the game thread:
-/// per frame, and per world step (from the engine's physics hooks to the end of the step), with the
+/// per frame, and per world step (from the last behaviour's physics step to the end of the step), with the
 /// collections and GC pause time they caused.
 /// </summary>
 internal static class RaceBench
@@ -30,11 +30,11 @@ internal static class RaceBench
             engine.Frame(Frame);
         }
 
-        long hookBytes = 0, worldBytes = 0;
-        engine.AddPhysicsHook(_ => hookBytes = GC.GetAllocatedBytesForCurrentThread());
+        long worldBytes = 0;
+        WorldStepMark mark = new SceneObject("bench step mark").AddComponent(new WorldStepMark());
         engine.PhysicsStepMeasured = us =>
         {
-            worldBytes += GC.GetAllocatedBytesForCurrentThread() - hookBytes;
+            worldBytes += GC.GetAllocatedBytesForCurrentThread() - mark.AllocatedBytes;
             steps.Add(us);
         };
         var frames = new List<double>(4000);

@@ -12,7 +12,9 @@ namespace Skidora.Bench;
 /// Cost of drawing a six-car race in a 1280x720 window (run it under xvfb-run without a GPU): frames per
 /// second and the wall time of a whole frame (engine, drawing and the buffer swap), median and 95th
 /// percentile, over the running race after the countdown. The player's car is driven by the autopilot.
-/// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H.
+/// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H, and --phases,
+/// which times each phase of a frame (logic, minimap, 3D submission, rasterising, image effects,
+/// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not.
 /// </summary>
 internal static class RenderBench
 {
@@ -26,6 +28,7 @@ internal static class RenderBench
         int width = Arg(args, "--width", 1280), height = Arg(args, "--height", 720);
         float seconds = Arg(args, "--seconds", 8);
         int weather = Arg(args, "--weather", -1);
+        bool phases = args.Contains("--phases");
 
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Store = new MemoryStore() });
         GameScenes.Register(engine);
@@ -45,6 +48,7 @@ internal static class RenderBench
                 FixedFrameTime = Frame,
                 UseAudioDevice = false,
                 ReadDevices = false,
+                ProfilePhases = phases,
                 AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
             });
         }
@@ -55,7 +59,8 @@ internal static class RenderBench
         }
 
         var frames = new List<double>();
-        int triangles = 0, draws = 0, particles = 0, frame = 0;
+        var split = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        int triangles = 0, draws = 0, particles = 0, texturePasses = 0, frame = 0;
         int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
         long last = 0;
         TimeSpan cpuStart = TimeSpan.Zero, cpuEnd = TimeSpan.Zero;
@@ -79,6 +84,16 @@ internal static class RenderBench
                     triangles = Math.Max(triangles, host.Stats.TrianglesDrawn);
                     draws = Math.Max(draws, host.Stats.DrawCalls);
                     particles = Math.Max(particles, host.Stats.Particles);
+                    texturePasses = Math.Max(texturePasses, host.Stats.TexturePasses);
+                    if (host.Phases is { } p)
+                    {
+                        AddPhase(split, "logicMs", p.LogicMs);
+                        AddPhase(split, "minimapMs", p.TextureCamerasMs);
+                        AddPhase(split, "submitMs", p.SubmitMs);
+                        AddPhase(split, "rasterMs", p.RasterMs);
+                        AddPhase(split, "postMs", p.PostMs);
+                        AddPhase(split, "uiMs", p.UiMs);
+                    }
                 }
 
                 last = now;
@@ -100,7 +115,24 @@ internal static class RenderBench
         report.Add("trianglesMax", triangles);
         report.Add("drawCallsMax", draws);
         report.Add("particlesMax", particles);
+        report.Add("texturePassesMax", texturePasses);
+        foreach ((string name, List<double> values) in split)
+        {
+            values.Sort();
+            report.Add(name, Percentile(values, 0.5), "ms (median)");
+        }
+
         return report.Finish(args);
+    }
+
+    private static void AddPhase(Dictionary<string, List<double>> split, string name, double ms)
+    {
+        if (!split.TryGetValue(name, out List<double>? list))
+        {
+            split[name] = list = new List<double>();
+        }
+
+        list.Add(ms);
     }
 
     private static int Arg(string[] args, string name, int fallback)

@@ -26,6 +26,7 @@ public sealed unsafe class AudioOutput : IDisposable
             return;
         }
 
+        AlsaErrors.Silence();
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {

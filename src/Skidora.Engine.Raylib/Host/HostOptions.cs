@@ -35,4 +35,7 @@ public sealed class HostOptions
 
     /// <summary>Show frame rate and draw counts in a corner from the start (F3 toggles them).</summary>
     public bool ShowStats { get; init; }
+
+    /// <summary>Time each phase of a frame (<see cref="RaylibHost.Phases"/>); it waits for the GL queue at each, so benches only.</summary>
+    public bool ProfilePhases { get; init; }
 }

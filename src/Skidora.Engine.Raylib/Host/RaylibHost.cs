@@ -33,15 +33,20 @@ public sealed class RaylibHost : IDisposable
     {
         _engine = engine;
         _options = options;
-        if (DisplayProbe.Problem() is string problem)
+        if (DisplayProbe.Check(out IDisposable? display) is string problem)
         {
             throw new WindowUnavailableException(
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        // The checked connection stays open until the window has its own.
+        using (display)
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        }
+
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
@@ -50,6 +55,7 @@ public sealed class RaylibHost : IDisposable
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
+        SetIcon(Path.Combine(options.AssetsDirectory, "icons", "skidora-128.png"));
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -69,6 +75,7 @@ public sealed class RaylibHost : IDisposable
         Font = GameFont.Load(options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
         _showStats = options.ShowStats;
+        Phases = options.ProfilePhases ? new FramePhases() : null;
         engine.App.VibrationHandler ??= Vibrate;
         _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
         UpdateWindowSize(force: true);
@@ -78,8 +85,17 @@ public sealed class RaylibHost : IDisposable
 
     public RenderStats Stats => _renderer.Stats;
 
+    /// <summary>Per-phase times of the last frame when <see cref="HostOptions.ProfilePhases"/> is on, else null.</summary>
+    public FramePhases? Phases { get; }
+
     /// <summary>Runs after the devices are read and before the engine's frame (scripted input goes here).</summary>
     public Action? BeforeFrame { get; set; }
+
+    /// <summary>
+    /// Called once, in the first frame whose picture shows something (not a cleared screen or a full fade),
+    /// after it is drawn and before it is shown. Until then every frame's picture is read back to check.
+    /// </summary>
+    public Action? FirstPictureShown { get; set; }
 
     /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
     public Action<RaylibHost>? DrawOverlay { get; set; }
@@ -127,8 +143,11 @@ public sealed class RaylibHost : IDisposable
 
             BeforeFrame?.Invoke();
 
+            Phases?.Begin();
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
+            _resources.FreeReleased(_engine.RenderTextures);
             _audio.Pump(realDelta);
+            Phases?.EndLogic();
 
             Rl.BeginDrawing();
             _inDraw = true;
@@ -141,6 +160,12 @@ public sealed class RaylibHost : IDisposable
                 }
 
                 FrameMs = (float)_frameWatch.Elapsed.TotalMilliseconds;
+                if (FirstPictureShown is { } shown && !Rl.IsWindowMinimized() && ScreenShowsSomething())
+                {
+                    FirstPictureShown = null;
+                    shown();
+                }
+
                 keepGoing = onFrame?.Invoke() ?? true;
             }
             finally
@@ -196,6 +221,21 @@ public sealed class RaylibHost : IDisposable
         return ok;
     }
 
+    private unsafe bool ScreenShowsSomething()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Rl.LoadImageFromScreen();
+        try
+        {
+            return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8
+                && PictureContent.ShowsSomething(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public void ToggleFullscreen()
     {
         Rl.ToggleBorderlessWindowed();
@@ -208,7 +248,9 @@ public sealed class RaylibHost : IDisposable
         Camera? main = Camera.Main;
         float pixelScale = _windowHeight / CameraSystem.Of(_engine).ScreenSize.Y;
 
+        _renderer.Stats.Reset();
         DrawTextureCameras(scene, main);
+        Phases?.EndTextureCameras();
         if (main is null)
         {
             Rl.ClearBackground(RlColor.Black);
@@ -216,33 +258,36 @@ public sealed class RaylibHost : IDisposable
         else
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
-            float scale = Math.Clamp(Math.Min(_options.RenderScale, QualityScale(_engine.App.QualityLevel)), 0.25f, 1f);
+            RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
+            float scale = Math.Clamp(Math.Min(_options.RenderScale, quality.ResolutionScale), 0.25f, 1f);
+            _renderer.ViewDistanceScale = quality.ViewDistanceScale;
             _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
             Rl.BeginTextureMode(_post.Target);
             _renderer.Draw(scene, main, _post.Width, _post.Height, effects);
+            Phases?.EndSubmit();
             Rl.EndTextureMode();
+            Phases?.EndRaster();
             Vector3 sunDir = scene.RenderSettings.Sky.SunDirection;
-            _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale);
+            _post.Present(_windowWidth, _windowHeight, effects, main, sunDir, (float)_engine.Time.UnscaledTime, pixelScale, quality);
+            Phases?.EndPost();
         }
 
         _ui.Draw(scene);
+        if (_engine.App.Notice.Current is string notice)
+        {
+            NoticeBanner.Draw(Font, notice, _windowWidth, _windowHeight);
+        }
+
+        Phases?.EndUi();
         DrawOverlay?.Invoke(this);
         if (_showStats)
         {
             RenderStats s = Stats;
-            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled",
+            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled  " +
+                $"GPU {_resources.MeshCount} meshes {_resources.TextureCount} textures {_resources.TargetCount} targets",
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
     }
-
-    /// <summary>The lower quality levels draw the 3D picture at fewer pixels (the interface stays sharp).</summary>
-    public static float QualityScale(int level) => level switch
-    {
-        <= 0 => 0.5f,
-        1 => 0.6f,
-        2 => 0.75f,
-        _ => 1f,
-    };
 
     /// <summary>Cameras that draw into a render texture (the minimap) draw first, without effects.</summary>
     private void DrawTextureCameras(Scene scene, Camera? main)
@@ -259,12 +304,13 @@ public sealed class RaylibHost : IDisposable
             IReadOnlyList<Component> components = o.Components;
             for (int j = 0; j < components.Count; j++)
             {
-                if (components[j] is Camera { IsRendering: true, TargetTexture: { } target } c && c != main)
+                if (components[j] is Camera { IsRendering: true, TargetTexture: { IsReleased: false } target } c && c != main)
                 {
                     RenderTexture2D rt = _resources.Target(target);
                     Rl.BeginTextureMode(rt);
                     _renderer.Draw(scene, c, target.Width, target.Height, null);
                     Rl.EndTextureMode();
+                    _renderer.Stats.TexturePasses++;
                 }
             }
         }
@@ -272,6 +318,23 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The picture a render-texture camera drew last, for interface images (id 0 before its first frame).</summary>
     public Texture2D TextureOf(RenderTexture target) => _resources.TargetTexture(target);
+
+    /// <summary>The window's icon in the task bar and the window switcher; without the file the desktop's default shows.</summary>
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        Image icon = Rl.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            Rl.SetWindowIcon(icon);
+        }
+
+        Rl.UnloadImage(icon);
+    }
 
     /// <summary>A phone's vibration is a rumble of the gamepad in use; without one it does nothing.</summary>
     private void Vibrate(float seconds)

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Skidora.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of the engine's meshes, textures and render textures, made on first use. Copies nobody
-/// has drawn for a while (a finished scene's) are freed; they come back on their next use.
+/// GPU copies of the engine's meshes, textures and render textures, made on first use. Mesh and texture
+/// copies nobody has drawn for a while (a finished scene's) are freed; they come back on their next use.
+/// A render texture's pixels are state, not a copy: they go when the engine releases the texture (with its scene).
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
@@ -14,9 +15,15 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
+    private readonly List<RenderTexture> _released = new();
     private int _frame;
 
     public int MeshCount => _meshes.Count;
+
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Render targets on the GPU now.</summary>
+    public int TargetCount => _targets.Count;
 
     public GpuMesh Mesh(Mesh mesh)
     {
@@ -60,6 +67,26 @@ internal sealed class GpuResources : IDisposable
         }
 
         return rt;
+    }
+
+    /// <summary>Frees the pixels of the render textures the engine released since the last call.</summary>
+    public void FreeReleased(RenderTextureLedger ledger)
+    {
+        if (ledger.PendingRelease == 0)
+        {
+            return;
+        }
+
+        ledger.TakeReleased(_released);
+        foreach (RenderTexture target in _released)
+        {
+            if (_targets.Remove(target, out RenderTexture2D rt))
+            {
+                Rl.UnloadRenderTexture(rt);
+            }
+        }
+
+        _released.Clear();
     }
 
     /// <summary>The drawn picture of a camera's render texture, for the interface (id 0 before its first frame).</summary>

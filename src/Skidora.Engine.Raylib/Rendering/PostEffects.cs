@@ -14,4 +14,7 @@ internal enum PostEffects
     Rain = 64,
     Snow = 128,
     Scan = 256,
+
+    /// <summary>The scene picture has the window's size: pixels are read unfiltered.</summary>
+    Native = 512,
 }

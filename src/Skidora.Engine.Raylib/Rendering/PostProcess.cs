@@ -12,13 +12,18 @@ internal sealed class PostProcess : IDisposable
     private readonly string _source;
     private readonly Log _log;
     private readonly Dictionary<int, PostVariant?> _variants = new();
+    private readonly ShaftPass? _shafts;
     private RenderTexture2D _target;
 
     public PostProcess(Log log)
     {
         _log = log;
         _source = ShaderSource.Load("post.fs");
+        _shafts = ShaftPass.Load(log);
     }
+
+    /// <summary>A speed blur that moves the picture's edge by less than this many pixels is not drawn.</summary>
+    public const float BlurMinimumPixels = 2f;
 
     public int Width => _target.Texture.Width;
 
@@ -47,7 +52,7 @@ internal sealed class PostProcess : IDisposable
     }
 
     /// <summary>Draws the scene texture over the window with the camera's effects.</summary>
-    public void Present(int windowWidth, int windowHeight, CameraEffects? effects, Camera camera, Vector3 sunDirection, float time, float pixelScale)
+    public void Present(int windowWidth, int windowHeight, CameraEffects? effects, Camera camera, Vector3 sunDirection, float time, float pixelScale, RenderQuality quality)
     {
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         var dest = new Rectangle(0, 0, windowWidth, windowHeight);
@@ -57,13 +62,15 @@ internal sealed class PostProcess : IDisposable
             return;
         }
 
-        float blur = effects.RadialBlur.Enabled ? Math.Clamp(effects.RadialBlur.Intensity, 0f, 1f) : 0f;
-        Vector4 shafts = SunShafts(effects.SunShafts, camera, sunDirection);
+        float blur = effects.RadialBlur.Enabled && quality.RadialBlur ? Math.Clamp(effects.RadialBlur.Intensity, 0f, 1f) : 0f;
+        Vector4 shafts = quality.SunShafts && _shafts is not null ? SunShafts(effects.SunShafts, camera, sunDirection) : Vector4.Zero;
         ColourGradingEffect g = effects.ColourGrading;
         int grading = g.Enabled && g.Strength > 0f ? (int)g.Grading : 0;
-        PostEffects on = PostEffects.Fxaa
-            | (blur > 0.0005f ? PostEffects.RadialBlur : 0)
-            | (shafts.Z > 0f ? PostEffects.SunShafts : 0)
+        bool native = _target.Texture.Width == windowWidth && _target.Texture.Height == windowHeight;
+        PostEffects on = (quality.Fxaa ? PostEffects.Fxaa : 0)
+            | (native ? PostEffects.Native : 0)
+            | (BlurReach(blur, windowWidth) >= BlurMinimumPixels ? PostEffects.RadialBlur : 0)
+            | (shafts.Z > 0.001f ? PostEffects.SunShafts : 0)
             | (effects.Fog.Enabled ? PostEffects.FogTint : 0)
             | (grading is >= 1 and <= 4 ? PostEffects.Grading : 0)
             | (effects.ScreenRaindrops.Enabled ? PostEffects.Raindrops : 0)
@@ -74,6 +81,11 @@ internal sealed class PostProcess : IDisposable
         {
             Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
             return;
+        }
+
+        if (on.HasFlag(PostEffects.SunShafts))
+        {
+            _shafts!.Draw(_target.Texture, new Vector2(shafts.X, shafts.Y), quality.SunShaftsDivisor);
         }
 
         RlShader shader = v.Shader;
@@ -100,9 +112,17 @@ internal sealed class PostProcess : IDisposable
         Rl.SetShaderValue(shader, v.FogTint, new Vector4(fog.R, fog.G, fog.B, 0.18f), ShaderUniformDataType.Vec4);
 
         Rl.BeginShaderMode(shader);
+        if (on.HasFlag(PostEffects.SunShafts))
+        {
+            Rl.SetShaderValueTexture(shader, v.ShaftTexture, _shafts!.Texture);
+        }
+
         Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         Rl.EndShaderMode();
     }
+
+    /// <summary>How far, in window pixels, the speed blur moves the picture's corners toward the centre.</summary>
+    public static float BlurReach(float intensity, int windowWidth) => intensity * 0.71f * windowWidth;
 
     /// <summary>Sun position in texture coordinates (y up) and strength, or strength 0 when the sun is behind.</summary>
     private static Vector4 SunShafts(SunShaftsEffect shafts, Camera camera, Vector3 sunDirection)
@@ -155,6 +175,7 @@ internal sealed class PostProcess : IDisposable
             Rl.UnloadRenderTexture(_target);
         }
 
+        _shafts?.Dispose();
         foreach (PostVariant? v in _variants.Values)
         {
             v?.Dispose();

@@ -17,6 +17,7 @@ internal sealed class PostVariant : IDisposable
         SunShaftColour = Rl.GetShaderLocation(shader, "sunShaftColour");
         GradingStrength = Rl.GetShaderLocation(shader, "gradingStrength");
         FogTint = Rl.GetShaderLocation(shader, "fogTint");
+        ShaftTexture = Rl.GetShaderLocation(shader, "shaftTexture");
     }
 
     public RlShader Shader { get; }
@@ -39,6 +40,8 @@ internal sealed class PostVariant : IDisposable
 
     public int FogTint { get; }
 
+    public int ShaftTexture { get; }
+
     /// <summary>The preprocessor lines that select <paramref name="effects"/> (grading 1..4 picks the look).</summary>
     public static IEnumerable<string> Defines(PostEffects effects, int grading)
     {
@@ -51,6 +54,7 @@ internal sealed class PostVariant : IDisposable
         if (effects.HasFlag(PostEffects.Rain)) yield return "RAIN";
         if (effects.HasFlag(PostEffects.Snow)) yield return "SNOW";
         if (effects.HasFlag(PostEffects.Scan)) yield return "SCAN";
+        if (effects.HasFlag(PostEffects.Native)) yield return "NATIVE";
     }
 
     /// <summary>Compiles a variant; null when the driver refuses it.</summary>

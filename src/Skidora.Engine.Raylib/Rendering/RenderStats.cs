@@ -15,6 +15,9 @@ public sealed class RenderStats
 
     public int LocalLights { get; internal set; }
 
+    /// <summary>Pictures drawn for cameras that render into a texture (the minimap) this frame.</summary>
+    public int TexturePasses { get; internal set; }
+
     internal void Reset()
     {
         MeshesDrawn = 0;
@@ -23,5 +26,6 @@ public sealed class RenderStats
         DrawCalls = 0;
         Particles = 0;
         LocalLights = 0;
+        TexturePasses = 0;
     }
 }

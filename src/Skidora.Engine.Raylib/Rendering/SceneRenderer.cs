@@ -34,12 +34,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>Scales every renderer's cull distance (the quality level's view of the scenery).</summary>
+    public float ViewDistanceScale { get; set; } = 1f;
+
+    /// <summary>What this frame drew so far, every camera counted (the host resets it when a frame begins).</summary>
     public RenderStats Stats { get; } = new();
 
     /// <summary>Draws the scene from <paramref name="camera"/> into the current target of the given size.</summary>
     public void Draw(Scene scene, Camera camera, int width, int height, CameraEffects? effects)
     {
-        Stats.Reset();
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
         RenderSettings settings = scene.RenderSettings;
         SkyMaterial sky = settings.Sky;
@@ -137,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = (local.Size * 0.5f).Length() * scale;
         Vector3 c = frustum.ToCamera(centre);
-        if (!frustum.Sees(c, radius) || r.CullDistance > 0f && c.Length() - radius > r.CullDistance)
+        if (!frustum.Sees(c, radius) || r.CullDistance > 0f && c.Length() - radius > r.CullDistance * ViewDistanceScale)
         {
             Stats.MeshesCulled++;
             return;

@@ -66,6 +66,9 @@ void main()
         float edge = lightDir[i].w;
         att *= smoothstep(edge, mix(edge, 1.0, 0.25), c);
         float nl = max(dot(n, l), 0.0);
+        // A spot (lightColour.w = 1) is a lamp aimed along the ground: its beam is wrapped a little round
+        // grazing surfaces, so a head light lights the road ahead instead of only what it meets square on.
+        nl = mix(nl, sqrt(nl), lightColour[i].w);
         diffuse += lightColour[i].rgb * nl * att;
 #ifdef SPECULAR
         vec3 hl = normalize(l + v);

@@ -44,7 +44,8 @@ void main()
         att *= att;
         float edge = lightDir[i].w;
         att *= smoothstep(edge, mix(edge, 1.0, 0.25), dot(-l, lightDir[i].xyz));
-        sum += lightColour[i].rgb * max(dot(fragNormal, l), 0.0) * att;
+        float nl = max(dot(fragNormal, l), 0.0);
+        sum += lightColour[i].rgb * mix(nl, sqrt(nl), lightColour[i].w) * att;
     }
     fragVertexLight = sum;
 #endif

@@ -13,6 +13,7 @@ uniform vec2 shake;           // offset in window pixels
 uniform float radialBlur;
 uniform vec4 sunShafts;       // xy sun position (uv), z strength (0 off)
 uniform vec3 sunShaftColour;
+uniform sampler2D shaftTexture; // the shafts' light, drawn at a fraction of the resolution
 uniform float gradingStrength;
 uniform vec4 fogTint;         // rgb, a amount
 
@@ -33,15 +34,30 @@ vec3 scene(vec2 uv)
     return texture(texture0, uv).rgb;
 }
 
+// NATIVE: the scene picture has the window's size, so a pixel is read as it is, without filtering
+// (much cheaper for a software rasteriser than a bilinear read).
+#ifdef NATIVE
+vec3 texel(vec2 uv, ivec2 offset)
+{
+    ivec2 size = textureSize(texture0, 0);
+    return texelFetch(texture0, clamp(ivec2(uv * vec2(size)) + offset, ivec2(0), size - 1), 0).rgb;
+}
+#else
+vec3 texel(vec2 uv, ivec2 offset)
+{
+    return scene(uv + vec2(offset) / vec2(textureSize(texture0, 0)));
+}
+#endif
+
 // Edge-aware smoothing along the local gradient (a small FXAA).
 vec3 antialiased(vec2 uv)
 {
     vec2 px = 1.0 / vec2(textureSize(texture0, 0));
-    vec3 rgbM = scene(uv);
-    float lNW = luma(scene(uv + vec2(-1.0, -1.0) * px));
-    float lNE = luma(scene(uv + vec2(1.0, -1.0) * px));
-    float lSW = luma(scene(uv + vec2(-1.0, 1.0) * px));
-    float lSE = luma(scene(uv + vec2(1.0, 1.0) * px));
+    vec3 rgbM = texel(uv, ivec2(0));
+    float lNW = luma(texel(uv, ivec2(-1, -1)));
+    float lNE = luma(texel(uv, ivec2(1, -1)));
+    float lSW = luma(texel(uv, ivec2(-1, 1)));
+    float lSE = luma(texel(uv, ivec2(1, 1)));
     float lM = luma(rgbM);
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
@@ -171,37 +187,23 @@ void main()
 #ifdef FXAA
     vec3 c = antialiased(uv);
 #else
-    vec3 c = scene(uv);
+    vec3 c = texel(uv, ivec2(0));
 #endif
 
 #ifdef RADIAL_BLUR
     {
+        // Three filtered reads toward the centre: the blur is soft, and each read costs.
         vec2 toCentre = vec2(0.5) - uv;
-        vec3 acc = c;
-        for (int i = 1; i <= 5; i++)
-            acc += scene(uv + toCentre * (radialBlur * float(i) / 5.0));
-        c = acc / 6.0;
+        vec3 acc = c * 0.4;
+        acc += scene(uv + toCentre * (radialBlur / 3.0)) * 0.25;
+        acc += scene(uv + toCentre * (radialBlur * 2.0 / 3.0)) * 0.2;
+        acc += scene(uv + toCentre * radialBlur) * 0.15;
+        c = acc;
     }
 #endif
 
 #ifdef SUN_SHAFTS
-    {
-        vec2 toSun = sunShafts.xy - uv;
-        float dist = length(toSun * vec2(resolution.x / resolution.y, 1.0));
-        float fall = 1.0 - smoothstep(0.0, 0.9, dist);
-        if (fall > 0.0)
-        {
-            float acc = 0.0;
-            float w = 1.0;
-            for (int i = 0; i < 8; i++)
-            {
-                vec3 s = scene(uv + toSun * (float(i) / 8.0));
-                acc += max(luma(s) - 0.72, 0.0) * w;
-                w *= 0.88;
-            }
-            c += sunShaftColour * (acc * 0.45 * sunShafts.z * fall);
-        }
-    }
+    c += sunShaftColour * (texture(shaftTexture, uv).r * sunShafts.z);
 #endif
 
 #ifdef FOG_TINT

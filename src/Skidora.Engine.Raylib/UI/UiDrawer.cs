@@ -43,6 +43,7 @@ internal sealed class UiDrawer
             else if (item.Image is UiImage image)
             {
                 DrawImage(item, image);
+                DrawOutline(item, image);
             }
         }
 
@@ -143,6 +144,31 @@ internal sealed class UiDrawer
         else
         {
             Rl.DrawTexturePro(texture, part, Rect(bounds), Vector2.Zero, 0f, colour);
+        }
+    }
+
+    /// <summary>The edge line of a card or a control under the pointer, inside the rectangle.</summary>
+    private static void DrawOutline(in UiDrawItem item, UiImage image)
+    {
+        (Colour colour, float width) = image.CurrentOutline;
+        if (colour.A <= 0f || width <= 0f || item.Rotation != 0f)
+        {
+            return;
+        }
+
+        RlColor line = ColourConvert.ToRl(colour with { A = colour.A * item.Opacity });
+        float thick = Math.Max(1f, width * item.PixelScale);
+        ScreenRect b = item.Bounds;
+        var rect = new Rectangle(b.X + thick * 0.5f, b.Y + thick * 0.5f, Math.Max(0f, b.Width - thick), Math.Max(0f, b.Height - thick));
+        float radius = Math.Max(0f, item.CornerRadius - thick * 0.5f);
+        if (radius >= 0.5f)
+        {
+            float shorter = Math.Max(1f, Math.Min(rect.Width, rect.Height));
+            Rl.DrawRectangleRoundedLinesEx(rect, Math.Min(1f, 2f * radius / shorter), Segments(radius), thick, line);
+        }
+        else
+        {
+            Rl.DrawRectangleLinesEx(rect, thick, line);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class AppServices
     /// <summary>True once the quit path ran.</summary>
     public bool HasQuit { get; internal set; }
 
+    /// <summary>The message the window shows over every scene (the save failing, say).</summary>
+    public PlayerNotice Notice { get; } = new();
+
     /// <summary>Set when the game asked to close; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 

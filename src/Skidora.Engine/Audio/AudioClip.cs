@@ -3,37 +3,96 @@ namespace Skidora.Engine;
 /// <summary>
 /// A sound in memory: interleaved float PCM (mono or stereo) at the mixer's rate. Clips made at another
 /// rate are resampled once when created, so playback only ever steps by the source's pitch.
+/// <para>
+/// A deferred clip (<see cref="Deferred"/>) is made by its recipe the first time anything about it is read,
+/// once, on whichever thread asks first. A run without sound output never asks, so it never spends the
+/// time or the memory; the window prepares its clips on a background thread (<see cref="Prepare"/>).
+/// </para>
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[] _samples;
+    private readonly string _name;
+    private readonly int _channels;
+    private readonly int _frames;
+    private readonly Lazy<AudioClip>? _recipe;
+    private int _queued;
 
     private AudioClip(string name, float[] samples, int channels)
     {
-        Name = name;
-        Channels = channels;
+        _name = name;
+        _channels = channels;
         _samples = samples;
-        Frames = samples.Length / channels;
+        _frames = samples.Length / channels;
     }
 
-    public string Name { get; }
+    private AudioClip(Func<AudioClip> recipe)
+    {
+        _name = "";
+        _samples = [];
+        _channels = 1;
+        _recipe = new Lazy<AudioClip>(() => recipe().Made, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Name => Made._name;
 
     /// <summary>1 (mono) or 2 (interleaved stereo).</summary>
-    public int Channels { get; }
+    public int Channels => Made._channels;
 
     /// <summary>Always <see cref="AudioMixer.SampleRate"/>.</summary>
     public int SampleRate => AudioMixer.SampleRate;
 
     /// <summary>Sample frames (samples per channel).</summary>
-    public int Frames { get; }
+    public int Frames => Made._frames;
 
     /// <summary>Length in seconds.</summary>
     public float Length => Frames / (float)AudioMixer.SampleRate;
 
     /// <summary>The interleaved samples, read-only.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => Made._samples;
 
-    internal float[] Data => _samples;
+    /// <summary>False only for a deferred clip whose recipe has not run yet (reading it would run it).</summary>
+    public bool IsReady => _recipe is null || _recipe.IsValueCreated;
+
+    internal float[] Data => Made._samples;
+
+    /// <summary>The clip that holds the samples: this one, or what a deferred recipe made.</summary>
+    internal AudioClip Made => _recipe is null ? this : _recipe.Value;
+
+    /// <summary>
+    /// A clip made by <paramref name="recipe"/> on first use. The recipe runs at most once (other threads
+    /// asking meanwhile wait for it) and must not depend on which thread runs it.
+    /// </summary>
+    public static AudioClip Deferred(Func<AudioClip> recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        return new AudioClip(recipe);
+    }
+
+    /// <summary>Runs a deferred clip's recipe now (nothing for a clip made at once).</summary>
+    public void Prepare() => _ = Made;
+
+    // A recipe that fails leaves the clip unready (its voices stay silent); a read on the game thread
+    // raises the failure there rather than on a worker, where it would end the process.
+    private void TryPrepare()
+    {
+        try
+        {
+            Prepare();
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Runs a deferred clip's recipe on a worker thread, once however often it is asked.</summary>
+    public void PrepareSoon()
+    {
+        if (!IsReady && Interlocked.Exchange(ref _queued, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static clip => clip.TryPrepare(), this, preferLocal: false);
+        }
+    }
 
     /// <summary>
     /// Makes a clip from interleaved samples at <paramref name="sampleRate"/> (copied, resampled to the
@@ -92,5 +151,6 @@ public sealed class AudioClip
         return output;
     }
 
-    public override string ToString() => $"AudioClip '{Name}' ({Channels} ch, {Length:0.###} s)";
+    public override string ToString() =>
+        IsReady ? $"AudioClip '{Name}' ({Channels} ch, {Length:0.###} s)" : "AudioClip (not made yet)";
 }

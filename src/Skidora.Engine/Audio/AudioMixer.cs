@@ -265,7 +265,8 @@ public sealed class AudioMixer
             for (int i = 0; i < _sources.Count; i++)
             {
                 AudioSource s = _sources[i];
-                if (!s.VoicePlaying || s.UserPaused || s.MixHeld || s.MixPitch <= 0f || s.VoiceClip is null)
+                if (!s.VoicePlaying || s.UserPaused || s.MixHeld || s.MixPitch <= 0f || s.VoiceClip is null
+                    || !Playable(s.VoiceClip))
                 {
                     continue;
                 }
@@ -279,7 +280,7 @@ public sealed class AudioMixer
 
                 voices += s.CurrentGainL + s.CurrentGainR > 0f ? 1 : 0;
                 double position = s.VoicePosition;
-                if (VoiceRenderer.Mix(s.VoiceClip, ref position, s.MixPitch, s.MixLoop, block,
+                if (VoiceRenderer.Mix(s.VoiceClip.Made, ref position, s.MixPitch, s.MixLoop, block,
                         ref s.CurrentGainL, ref s.CurrentGainR, s.TargetGainL, s.TargetGainR))
                 {
                     s.VoicePosition = position;
@@ -295,7 +296,7 @@ public sealed class AudioMixer
             {
                 ref OneShotVoice v = ref _oneShots[i];
                 AudioSource? s = v.Source;
-                if (s is null || s.UserPaused || s.MixHeld || s.MixPitch <= 0f)
+                if (s is null || s.UserPaused || s.MixHeld || s.MixPitch <= 0f || !Playable(v.Clip!))
                 {
                     continue;
                 }
@@ -310,7 +311,7 @@ public sealed class AudioMixer
                 }
 
                 voices += v.GainL + v.GainR > 0f ? 1 : 0;
-                if (!VoiceRenderer.Mix(v.Clip!, ref v.Position, s.MixPitch, false, block, ref v.GainL, ref v.GainR, targetL, targetR))
+                if (!VoiceRenderer.Mix(v.Clip!.Made, ref v.Position, s.MixPitch, false, block, ref v.GainL, ref v.GainR, targetL, targetR))
                 {
                     FreeOneShot(i);
                 }
@@ -320,6 +321,24 @@ public sealed class AudioMixer
             FramesRendered += block.Length / 2;
             _limiter.Process(block);
         }
+    }
+
+    /// <summary>
+    /// A clip not made yet is made at once (the default: tests and offline renders hear exactly what was
+    /// played) or, when this is false, is queued to be made on a worker thread while its voices wait
+    /// silent at their start, so a frame never stalls on making a sound.
+    /// </summary>
+    public bool WaitsForClips { get; set; } = true;
+
+    private bool Playable(AudioClip clip)
+    {
+        if (clip.IsReady || WaitsForClips)
+        {
+            return true;
+        }
+
+        clip.PrepareSoon();
+        return false;
     }
 
     /// <summary>Renders <paramref name="seconds"/> of the mix in 1,024-frame blocks to a 16-bit stereo WAV file (listening tests).</summary>

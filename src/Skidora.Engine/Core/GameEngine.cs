@@ -14,7 +14,6 @@ public sealed class GameEngine : IDisposable
     private readonly StaticTable _statics = new();
     private readonly HashSet<string> _faultsReported = new();
     private readonly List<Action> _lateFrameHooks = new();
-    private readonly List<Action<float>> _physicsHooks = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -27,6 +26,9 @@ public sealed class GameEngine : IDisposable
         Store = Options.Store ?? new MemoryStore();
         App = new AppServices(this);
         Audio = new AudioMixer(this);
+
+        // Positional sounds are heard from the main camera, wherever it is (without one, from the origin).
+        Audio.Listener.NodeProvider = () => CameraSystem.Of(this).FindMain()?.Node;
         _current = this;
     }
 
@@ -59,6 +61,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The software mixer; the backend pulls stereo blocks from it.</summary>
     public AudioMixer Audio { get; }
+
+    /// <summary>Live render textures, and those the backend has yet to free.</summary>
+    public RenderTextureLedger RenderTextures { get; } = new();
 
     /// <summary>Counts faults caught in steps (each distinct fault is logged once).</summary>
     public int StepFaults { get; private set; }
@@ -100,9 +105,6 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs after every late frame step (the virtual-camera driver).</summary>
     public void AddLateFrameHook(Action hook) => _lateFrameHooks.Add(hook);
 
-    /// <summary>Runs after every physics step's components, before the world advances.</summary>
-    public void AddPhysicsHook(Action<float> hook) => _physicsHooks.Add(hook);
-
     // ---- The frame ----
 
     /// <summary>
@@ -134,11 +136,6 @@ public sealed class GameEngine : IDisposable
             try
             {
                 scene.RunPhysicsSteps();
-                foreach (Action<float> hook in _physicsHooks)
-                {
-                    hook(EngineTime.FixedStep);
-                }
-
                 scene.Physics?.Step(EngineTime.FixedStep);
             }
             finally
@@ -165,9 +162,17 @@ public sealed class GameEngine : IDisposable
         }
 
         scene.Compact();
-        Audio.Sync();
+
+        // Without a sound device nothing mixes on another thread, and a mix on the game thread
+        // (a test's render) publishes the sources itself first.
+        if (!Options.Headless)
+        {
+            Audio.Sync();
+        }
+
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
+        App.Notice.Tick(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Tells every component that the application lost or regained the foreground.</summary>

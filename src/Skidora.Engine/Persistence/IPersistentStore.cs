@@ -34,6 +34,9 @@ public interface IPersistentStore : IDisposable
     /// <summary>Called every frame with real seconds, for the background save.</summary>
     void Tick(float unscaledDelta);
 
+    /// <summary>Whether saves reach storage (a store that keeps nothing on disk is always <see cref="SaveHealth.Saving"/>).</summary>
+    SaveHealth Health { get; }
+
     /// <summary>Every key and its value, in key order (for reports and tests).</summary>
     IReadOnlyList<KeyValuePair<string, StoreValue>> Snapshot();
 }

@@ -10,6 +10,8 @@ public class MemoryStore : IPersistentStore
 
     public int SaveCount { get; private set; }
 
+    public virtual SaveHealth Health => SaveHealth.Saving;
+
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out StoreValue v) && v.Kind == StoreValueKind.Int ? v.Int : defaultValue;
 
@@ -70,10 +72,23 @@ public class MemoryStore : IPersistentStore
 
     protected virtual void MarkChanged() => IsDirty = true;
 
+    /// <summary>Hears a write the store refused because it is past <see cref="SaveLimits"/> (a bug, never a player's doing).</summary>
+    protected virtual void OnRefused(string problem)
+    {
+    }
+
     private void Put(string key, StoreValue value)
     {
-        if (Values.TryGetValue(key, out StoreValue old) && old.IsIdenticalTo(value))
+        bool exists = Values.TryGetValue(key, out StoreValue old);
+        if (exists && old.IsIdenticalTo(value))
         {
+            return;
+        }
+
+        // Every store keeps the file's bounds, so what plays in memory can always be saved and read back.
+        if (SaveLimits.Problem(key, value, !exists, Values.Count) is string problem)
+        {
+            OnRefused(problem);
             return;
         }
 

@@ -14,7 +14,7 @@ public sealed class SaveDirectoryLock : IDisposable
 
     private FileStream? _stream;
 
-    private SaveDirectoryLock(string path, FileStream stream)
+    private SaveDirectoryLock(string path, FileStream? stream)
     {
         Path = path;
         _stream = stream;
@@ -29,15 +29,18 @@ public sealed class SaveDirectoryLock : IDisposable
     /// <see cref="SaveOpenStatus.AlreadyRunning"/> when another running game holds it and
     /// <see cref="SaveOpenStatus.Unavailable"/> when the directory cannot be used at all.
     /// </summary>
-    public static SaveOpenStatus TryAcquire(string directory, out SaveDirectoryLock? held, out string message)
+    public static SaveOpenStatus TryAcquire(string directory, out SaveDirectoryLock? held, out string message) =>
+        TryAcquire(directory, SaveFileSystem.Real, out held, out message);
+
+    public static SaveOpenStatus TryAcquire(string directory, SaveFileSystem files, out SaveDirectoryLock? held, out string message)
     {
         held = null;
         string path = System.IO.Path.Combine(directory, FileName);
         try
         {
-            Directory.CreateDirectory(directory);
+            files.CreateDirectory(directory);
             // FileShare.None is an exclusive advisory lock (flock) on Unix and a sharing lock on Windows.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            FileStream stream = files.OpenLock(path, create: true);
             WriteOwner(stream);
             held = new SaveDirectoryLock(path, stream);
             message = string.Empty;
@@ -55,9 +58,44 @@ public sealed class SaveDirectoryLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a folder the game may only read: finds out whether a running game holds its existing lock file
+    /// (<see cref="SaveOpenStatus.AlreadyRunning"/>), and holds it when it can. Without a lock file there is
+    /// nothing to hold, and a game that writes nothing needs nothing held.
+    /// </summary>
+    public static SaveOpenStatus TryWatch(string directory, SaveFileSystem files, out SaveDirectoryLock? held, out string message)
+    {
+        string path = System.IO.Path.Combine(directory, FileName);
+        message = string.Empty;
+        try
+        {
+            held = new SaveDirectoryLock(path, files.OpenLock(path, create: false));
+        }
+        catch (IOException e) when (IsLockConflict(e))
+        {
+            held = null;
+            message = $"Skidora is already running: another copy is using the save folder {directory}.";
+            return SaveOpenStatus.AlreadyRunning;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            held = new SaveDirectoryLock(path, null);
+        }
+
+        return SaveOpenStatus.Opened;
+    }
+
     public void Dispose()
     {
-        _stream?.Dispose();
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Unbuffered, so nothing is left to write; the lock goes with the handle either way.
+        }
+
         _stream = null;
     }
 
@@ -78,7 +116,7 @@ public sealed class SaveDirectoryLock : IDisposable
         }
         catch (IOException)
         {
-            // The lock itself is what matters.
+            // The lock itself is what matters (a full disk has no room for the number).
         }
     }
 }

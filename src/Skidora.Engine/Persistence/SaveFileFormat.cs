@@ -19,8 +19,8 @@ namespace Skidora.Engine;
 /// Finite floats are written in their shortest round-trip form; non-finite ones as "NaN", "Infinity",
 /// "-Infinity" or, for unusual NaN payloads, their bits as "0x7FC00001". JSON text cannot carry a lone
 /// surrogate, so an entry whose key or text holds one goes to "utf16" with its strings as Base64 of UTF-16LE.
-/// Reading is strict: anything malformed or of the wrong type rejects the whole file, which the store then
-/// moves aside instead of half-loading it.
+/// Reading is strict: anything malformed, of the wrong type, misplaced or too large rejects the whole file,
+/// which the store then moves aside instead of half-loading it.
 /// </summary>
 public static class SaveFileFormat
 {
@@ -88,10 +88,21 @@ public static class SaveFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a save file; on failure <paramref name="problem"/> says what is wrong with it.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, out SortedDictionary<string, StoreValue> values, out string problem)
+    /// <summary>
+    /// Reads a save file; on failure <paramref name="problem"/> says what is wrong with it. The file must be
+    /// exactly the format: every section present, no other section, no key twice, every value within
+    /// <see cref="SaveLimits"/>, and (when <paramref name="kindOf"/> knows a key) each key in its own type's section.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> bytes, out SortedDictionary<string, StoreValue> values, out string problem,
+        Func<string, StoreValueKind?>? kindOf = null)
     {
         values = new SortedDictionary<string, StoreValue>(StringComparer.Ordinal);
+        if (bytes.Length > SaveLimits.MaxFileBytes)
+        {
+            problem = $"it is larger than {SaveLimits.MaxFileBytes / 1024} KiB";
+            return false;
+        }
+
         if (bytes.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
@@ -106,7 +117,8 @@ public static class SaveFileFormat
         try
         {
             using JsonDocument doc = JsonDocument.Parse(bytes.ToArray(), ReaderOptions);
-            return TryReadRoot(doc.RootElement, values, out problem);
+            var reader = new Entries(values, kindOf);
+            return TryReadRoot(doc.RootElement, reader, out problem);
         }
         catch (JsonException e)
         {
@@ -121,7 +133,7 @@ public static class SaveFileFormat
         }
     }
 
-    private static bool TryReadRoot(JsonElement root, SortedDictionary<string, StoreValue> values, out string problem)
+    private static bool TryReadRoot(JsonElement root, Entries entries, out string problem)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -129,10 +141,26 @@ public static class SaveFileFormat
             return false;
         }
 
-        if (root.TryGetProperty("format", out JsonElement format)
-            && (format.ValueKind != JsonValueKind.String || format.GetString() != FormatName))
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty p in root.EnumerateObject())
         {
-            problem = "it is not a save file of this game";
+            if (!seen.Add(p.Name))
+            {
+                problem = $"\"{Shorten(p.Name)}\" appears twice";
+                return false;
+            }
+
+            if (p.Name is not ("format" or "version" or "utf16") && !TryParseSectionName(p.Name, out _))
+            {
+                problem = $"it has a section \"{Shorten(p.Name)}\" that the format does not know";
+                return false;
+            }
+        }
+
+        if (!root.TryGetProperty("format", out JsonElement format)
+            || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+        {
+            problem = "it is not a save file of this game (no \"format\": \"" + FormatName + "\")";
             return false;
         }
 
@@ -155,7 +183,8 @@ public static class SaveFileFormat
         {
             if (!root.TryGetProperty(SectionName(kind), out JsonElement section))
             {
-                continue;
+                problem = $"the \"{SectionName(kind)}\" section is missing";
+                return false;
             }
 
             if (section.ValueKind != JsonValueKind.Object)
@@ -168,18 +197,21 @@ public static class SaveFileFormat
             {
                 if (!TryReadValue(p.Value, kind, base64Text: false, out StoreValue value))
                 {
-                    problem = $"\"{p.Name}\" is not a valid {SectionName(kind)}";
+                    problem = $"\"{Shorten(p.Name)}\" is not a valid {SectionName(kind)}";
                     return false;
                 }
 
-                values[p.Name] = value;
+                if (!entries.TryAdd(p.Name, value, out problem))
+                {
+                    return false;
+                }
             }
         }
 
-        return TryReadUtf16Section(root, values, out problem);
+        return TryReadUtf16Section(root, entries, out problem);
     }
 
-    private static bool TryReadUtf16Section(JsonElement root, SortedDictionary<string, StoreValue> values, out string problem)
+    private static bool TryReadUtf16Section(JsonElement root, Entries entries, out string problem)
     {
         problem = string.Empty;
         if (!root.TryGetProperty("utf16", out JsonElement list))
@@ -207,10 +239,46 @@ public static class SaveFileFormat
                 return false;
             }
 
-            values[key] = value;
+            if (!entries.TryAdd(key, value, out problem))
+            {
+                return false;
+            }
         }
 
         return true;
+    }
+
+    /// <summary>A key as a log line shows it: a long one cut short.</summary>
+    internal static string Shorten(string key) => key.Length <= 60 ? key : key[..60] + "...";
+
+    /// <summary>Collects the values read, refusing what the format does not allow.</summary>
+    private sealed class Entries(SortedDictionary<string, StoreValue> values, Func<string, StoreValueKind?>? kindOf)
+    {
+        public bool TryAdd(string key, StoreValue value, out string problem)
+        {
+            if (values.ContainsKey(key))
+            {
+                problem = $"\"{Shorten(key)}\" is stored twice";
+                return false;
+            }
+
+            if (SaveLimits.Problem(key, value, isNewKey: true, values.Count) is string tooLarge)
+            {
+                problem = "it holds " + tooLarge;
+                return false;
+            }
+
+            if (kindOf?.Invoke(key) is StoreValueKind expected && expected != value.Kind)
+            {
+                problem = $"\"{Shorten(key)}\" is a{(expected == StoreValueKind.Int ? "n" : string.Empty)} {SectionName(expected)} of the game "
+                          + $"but stands in the \"{SectionName(value.Kind)}\" section";
+                return false;
+            }
+
+            values[key] = value;
+            problem = string.Empty;
+            return true;
+        }
     }
 
     private static void WriteValue(Utf8JsonWriter w, StoreValue value, bool base64Text)

@@ -9,9 +9,22 @@ namespace Skidora.Engine;
 /// Turns the library's per-shape arbiters into enter / stay / exit reports per pair of bodies, with the
 /// contact points and normals of the step, the relative velocity before the response and the normal impulse
 /// summed over the sub-steps. Lists keep the order deterministic; pairs are pooled.
+/// <para>
+/// This reads the library's contact slots through <see cref="ContactData.UsageMask"/> (checked against Jitter2
+/// 2.13.0 by LibraryInternalsTests): bits 0-3 (<see cref="ContactData.MaskContact0"/> to <c>MaskContact3</c>) mark
+/// the slots that hold a contact now, and bits 4-7, the same masks shifted left by 4, mark the slots the solver
+/// used in the last sub-step. A contact that broke during the step keeps its solver bit, so its impulse still
+/// counts, while only the current bits give contact points. Both nibbles empty means the pair did not touch.
+/// </para>
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>How far the solver's bits of a contact slot sit above its current bit in the usage mask.</summary>
+    internal const int SolverBitsShift = 4;
+
+    /// <summary>Every current and solver bit of the four slots.</summary>
+    internal const uint AnySlotBits = 0xFFu;
+
     private readonly List<Arbiter> _arbiters = new(64);
     private readonly HashSet<Arbiter> _known = new(64);
     private readonly Dictionary<long, ContactPair> _pairs = new(32);
@@ -121,22 +134,22 @@ internal sealed class ContactTracker
             uint used = cd.UsageMask;
             float sign = ReferenceEquals(a.Body2, p.B.Body) ? 1f : -1f;
             Vector3 sum = Vector3.Zero;
-            if ((used & (ContactData.MaskContact0 | (ContactData.MaskContact0 << 4))) != 0)
+            if ((used & (ContactData.MaskContact0 | (ContactData.MaskContact0 << SolverBitsShift))) != 0)
             {
                 sum += (Vector3)cd.Contact0.Normal * cd.Contact0.Impulse;
             }
 
-            if ((used & (ContactData.MaskContact1 | (ContactData.MaskContact1 << 4))) != 0)
+            if ((used & (ContactData.MaskContact1 | (ContactData.MaskContact1 << SolverBitsShift))) != 0)
             {
                 sum += (Vector3)cd.Contact1.Normal * cd.Contact1.Impulse;
             }
 
-            if ((used & (ContactData.MaskContact2 | (ContactData.MaskContact2 << 4))) != 0)
+            if ((used & (ContactData.MaskContact2 | (ContactData.MaskContact2 << SolverBitsShift))) != 0)
             {
                 sum += (Vector3)cd.Contact2.Normal * cd.Contact2.Impulse;
             }
 
-            if ((used & (ContactData.MaskContact3 | (ContactData.MaskContact3 << 4))) != 0)
+            if ((used & (ContactData.MaskContact3 | (ContactData.MaskContact3 << SolverBitsShift))) != 0)
             {
                 sum += (Vector3)cd.Contact3.Normal * cd.Contact3.Impulse;
             }
@@ -157,7 +170,7 @@ internal sealed class ContactTracker
 
             ref ContactData cd = ref a.Handle.Data;
             uint mask = cd.UsageMask;
-            if ((mask & 0xFFu) == 0)
+            if ((mask & AnySlotBits) == 0)
             {
                 continue;
             }

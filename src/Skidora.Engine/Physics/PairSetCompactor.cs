@@ -6,10 +6,17 @@ namespace Skidora.Engine;
 /// <summary>
 /// Keeps the broad phase's pair table small. Jitter's table of potential pairs never holds fewer than
 /// 16,384 slots, and every world step walks all of them to find the few dozen pairs a race actually has
-/// (a car body over the road, cars side by side), which was a sixth of the step. The table is an
-/// open-addressing hash set that grows by itself once it is half full, so starting it at
-/// <see cref="Slots"/> and shrinking it back after a pile-up keeps its behaviour and only shortens the walk.
-/// The table is private to the library: if a later version no longer has it, this does nothing.
+/// (a car body over the road, cars side by side), which was a sixth of the step. Starting the table at
+/// <see cref="Slots"/> and shrinking it back after a pile-up only shortens that walk.
+/// <para>
+/// The table is private to the library (checked against Jitter2 2.13.0 by LibraryInternalsTests). This relies on:
+/// the tree keeps it in the instance field <c>potentialPairs</c>; its type has a non-public <c>Resize(int)</c> that
+/// rehashes every entry into a table of that many slots (a power of two); <see cref="DynamicTree.HashSetInfo"/>
+/// reports the size and entry count of that same table; the table grows by itself once it is half full, so a
+/// small start never loses a pair; and the tree may make a new table (when its filter is replaced), so the field
+/// is read again each time. If a later version lacks the field or the method, this does nothing and the world
+/// only steps a little slower.
+/// </para>
 /// </summary>
 internal sealed class PairSetCompactor
 {
@@ -27,6 +34,9 @@ internal sealed class PairSetCompactor
     {
         _tree = tree;
     }
+
+    /// <summary>Whether this library version still has the table and its resize where this class expects them.</summary>
+    public bool CanResize => ResizeOf() is not null;
 
     /// <summary>Slots the table has now.</summary>
     public int Capacity => _tree.HashSetInfo.TotalSize;

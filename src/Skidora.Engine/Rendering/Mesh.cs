@@ -18,6 +18,9 @@ public sealed class Mesh
 
     public Vector2[] UVs { get; set; } = [];
 
+    /// <summary>Per-vertex tangents (xyz across the surface, w the handedness); empty when the surface needs none.</summary>
+    public Vector4[] Tangents { get; set; } = [];
+
     /// <summary>Per-vertex colours (multiplied with the material colour); empty means white.</summary>
     public Colour[] Colours { get; set; } = [];
 

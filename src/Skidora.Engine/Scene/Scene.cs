@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Behaviour> _lateSteppers = new();
     private readonly List<Behaviour> _all = new();
     private readonly List<Behaviour> _startQueue = new();
+    private readonly List<RenderTexture> _renderTextures = new();
     private long _creationCounter;
     private int _registrationCounter;
     private int _suppressCreation;
@@ -86,6 +87,9 @@ public sealed class Scene
     }
 
     internal long NextCreationIndex() => _creationCounter++;
+
+    /// <summary>A render texture made for this scene: it is released when the scene unloads.</summary>
+    internal void Own(RenderTexture texture) => _renderTextures.Add(texture);
 
     internal void Register(SceneObject obj)
     {
@@ -304,6 +308,12 @@ public sealed class Scene
 
         Physics?.Dispose();
         Physics = null;
+        foreach (RenderTexture texture in _renderTextures)
+        {
+            texture.Release();
+        }
+
+        _renderTextures.Clear();
         IsUnloaded = true;
         IsLive = false;
     }

@@ -21,12 +21,6 @@ public sealed class SceneManager
 
     public int SceneCountInTable => _table.Count;
 
-    /// <summary>Raised after a new scene became live (and before its start steps).</summary>
-    public event Action<Scene>? SceneActivated;
-
-    /// <summary>Raised before the current scene unloads.</summary>
-    public event Action<Scene>? SceneUnloading;
-
     public SceneLoadOperation? PendingLoad => _pending;
 
     public void Register(int buildIndex, SceneBuilder builder) => _table[buildIndex] = builder;
@@ -115,7 +109,6 @@ public sealed class SceneManager
         }
 
         Scene old = ActiveScene;
-        SceneUnloading?.Invoke(old);
         _engine.OnSceneUnloading(old);
         DetachSurvivors(old);
         old.Unload();
@@ -132,7 +125,6 @@ public sealed class SceneManager
         next.Activate();
         op.Progress = 1f;
         op.IsDone = true;
-        SceneActivated?.Invoke(next);
     }
 
     internal void MakePersistent(SceneObject root) => _persistent.AddRoot(root);

@@ -15,6 +15,13 @@ public sealed class EngineTime
     /// <summary>Physics steps a single frame may catch up at most.</summary>
     public const int MaxStepsPerFrame = 8;
 
+    /// <summary>
+    /// The most game time one frame advances: what <see cref="MaxStepsPerFrame"/> steps cover. A slower frame
+    /// slows the game clock together with the physics, so race clocks and time limits never count time the
+    /// cars did not drive.
+    /// </summary>
+    public const float MaximumGameFrame = MaxStepsPerFrame * FixedStep;
+
     private float _timeScale = 1f;
 
     public float TimeScale
@@ -61,12 +68,16 @@ public sealed class EngineTime
 
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTime += unscaledDelta;
-        FrameDelta = MathF.Min(unscaledDelta, MaximumFrame) * _timeScale;
+        FrameDelta = MathF.Min(MathF.Min(unscaledDelta, MaximumFrame) * _timeScale, MaximumGameFrame);
         GameTime += FrameDelta;
         FrameCount++;
     }
 
-    /// <summary>How many fixed steps the game clock owes the physics this frame.</summary>
+    /// <summary>
+    /// How many fixed steps the game clock owes the physics this frame. A frame's game time is at most
+    /// <see cref="MaximumGameFrame"/>, so the debt never outgrows the cap by more than a rounding error; what is
+    /// left (less than a step) carries over to the next frame.
+    /// </summary>
     internal int PhysicsStepsDue()
     {
         int steps = 0;
@@ -74,12 +85,6 @@ public sealed class EngineTime
         {
             PhysicsTime += FixedStep;
             steps++;
-        }
-
-        if (steps == MaxStepsPerFrame && PhysicsTime + FixedStep <= GameTime)
-        {
-            // Too far behind: drop the debt rather than spiral.
-            PhysicsTime = GameTime;
         }
 
         return steps;

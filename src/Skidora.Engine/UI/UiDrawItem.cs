@@ -11,7 +11,7 @@ namespace Skidora.Engine;
 public readonly struct UiDrawItem
 {
     internal UiDrawItem(UiDrawKind kind, UiGraphic graphic, Vector2 position, Vector2 size, Vector2 origin, float rotation,
-        ScreenRect bounds, Colour colour, ScreenRect? clip, float pixelScale)
+        ScreenRect bounds, Colour colour, ScreenRect? clip, float pixelScale, float opacity = 1f)
     {
         Kind = kind;
         Graphic = graphic;
@@ -23,6 +23,7 @@ public readonly struct UiDrawItem
         Colour = colour;
         Clip = clip;
         PixelScale = pixelScale;
+        Opacity = opacity;
     }
 
     public UiDrawKind Kind { get; }
@@ -51,6 +52,9 @@ public readonly struct UiDrawItem
 
     /// <summary>Final colour: the graphic's colour, its control's tint, a material's colour and every opacity above it.</summary>
     public Colour Colour { get; }
+
+    /// <summary>The product of the opacities above the graphic (panels fading in), for parts drawn in their own colour (outlines).</summary>
+    public float Opacity { get; }
 
     /// <summary>Scissor rectangle in window pixels when a scroll list (or other clipping parent) cuts the item.</summary>
     public ScreenRect? Clip { get; }

@@ -74,7 +74,8 @@ public sealed class UiDrawList
     {
         Colour colour = g is UiImage image ? image.BaseColour : g.TintedColour;
         colour = colour with { A = colour.A * alpha };
-        if (colour.A <= 0f || g is UiText { Text.Length: 0 })
+        bool outlined = g is UiImage { CurrentOutline.Colour.A: > 0f };
+        if ((colour.A <= 0f && !outlined) || g is UiText { Text.Length: 0 })
         {
             return;
         }
@@ -93,7 +94,7 @@ public sealed class UiDrawList
         }
 
         UiDrawKind kind = g is UiText ? UiDrawKind.Text : UiDrawKind.Image;
-        _items.Add(new UiDrawItem(kind, g, pivot, size, origin, rotation, bounds, colour, clip, sy));
+        _items.Add(new UiDrawItem(kind, g, pivot, size, origin, rotation, bounds, colour, clip, sy, alpha));
     }
 
     private ScreenRect ToWindow(ScreenRect canvasRect, float scale) =>

@@ -8,6 +8,7 @@ public sealed class UiImage : UiGraphic
 {
     private float _fillAmount = 1f;
     private float _cornerRadius;
+    private float _outlineWidth;
 
     /// <summary>The picture, tinted by the colour; none draws a plain colour.</summary>
     public Texture? Sprite { get; set; }
@@ -38,6 +39,28 @@ public sealed class UiImage : UiGraphic
         get => _cornerRadius;
         set => _cornerRadius = float.IsFinite(value) ? Math.Max(0f, value) : _cornerRadius;
     }
+
+    /// <summary>A line drawn along the edge, inside the rectangle (clear or zero width: none).</summary>
+    public Colour Outline { get; set; } = Colour.Clear;
+
+    /// <summary>Width of <see cref="Outline"/> in scaled pixels.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => _outlineWidth = float.IsFinite(value) ? Math.Max(0f, value) : _outlineWidth;
+    }
+
+    /// <summary>
+    /// The outline while the control this image belongs to is under the pointer or pressed, so a player
+    /// sees at once what a click will hit (clear: the plain outline stays).
+    /// </summary>
+    public Colour HoverOutline { get; set; } = Colour.Clear;
+
+    /// <summary>The outline to draw now, with its width in scaled pixels (alpha 0: none).</summary>
+    public (Colour Colour, float Width) CurrentOutline =>
+        HoverOutline.A > 0f && TintSource is { IsDestroyed: false, State: SelectableState.Highlighted or SelectableState.Pressed }
+            ? (HoverOutline, Math.Max(2f, _outlineWidth))
+            : (_outlineWidth > 0f ? Outline : Colour.Clear, _outlineWidth);
 
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (letterboxed).</summary>
     public bool PreserveAspect { get; set; }

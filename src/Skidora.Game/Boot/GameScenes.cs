@@ -12,7 +12,7 @@ public static class GameScenes
 
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(Menu, new PlaceholderMenuBuilder());
+        engine.Scenes.Register(Menu, new MenuSceneBuilder());
         for (int chapter = 1; chapter <= Chapters; chapter++)
         {
             engine.Scenes.Register(chapter, new RaceSceneBuilder(chapter));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
@@ -136,6 +137,7 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
 
         CurrentVehicle = player;
         SpawnedIndices.Add(v);
+        PaintAsBought(car, v);
         if (car.GetComponent<AIVehicle>() is AIVehicle driver)
         {
             driver.nextNode = firstAINode;
@@ -273,6 +275,22 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
     }
 
     private bool _chapterWarned;
+
+    /// <summary>The player's car wears the paint bought in the garage; a missing or damaged colour keeps the catalogue's.</summary>
+    private void PaintAsBought(SceneObject car, int index)
+    {
+        if (car.GetComponent<CarRigInfo>()?.Rig.Materials.Paint is not Material paint)
+        {
+            return;
+        }
+
+        string key = Keys.VehicleBodyColor(index);
+        float[] stored = StoredColour.DecodeFloats(key, Engine.Store.GetString(key), Engine.Log.Warn);
+        if (stored.Length >= 4 && Array.TrueForAll(stored, float.IsFinite))
+        {
+            paint.Colour = new Colour(stored[0], stored[1], stored[2], stored[3]);
+        }
+    }
 
     /// <summary>The stored car, or car 0 when the catalogue has no such car.</summary>
     private int PlayerCarIndex()

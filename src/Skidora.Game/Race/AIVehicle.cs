@@ -50,7 +50,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     public int wrecks;
 
     private Rigidbody? _body;
-    private MeshRenderer? _firstRenderer;
+    private CarFade? _fade;
     private bool _wasWrecked;
     private bool _warnedNoTarget;
     private Node? _infoNode;
@@ -127,7 +127,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             }
         }
 
-        _firstRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        _fade = new CarFade(SceneObject);
     }
 
     protected override void OnFrame()
@@ -196,18 +196,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         return _info;
     }
 
-    private void SetBodyAlpha(float alpha)
-    {
-        if (_firstRenderer?.Material is Material m)
-        {
-            Colour c = m.GetColour(Material.MainColour);
-            if (c.A != alpha)
-            {
-                m.SetColour(Material.MainColour, new Colour(c.R, c.G, c.B, alpha));
-                m.Transparent = alpha < 1f;
-            }
-        }
-    }
+    /// <summary>The whole car takes the opacity (its first renderer, the paint, among them).</summary>
+    private void SetBodyAlpha(float alpha) => _fade?.Set(alpha);
 
     /// <summary>The driver routine, once a frame.</summary>
     public void AICarControl(VehicleControl car, GameUI? ui)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
@@ -68,7 +69,10 @@ public sealed class CheckPoint : Behaviour
         if (inView)
         {
             _labelRect ??= floatingLabel.GetComponent<UiRect>();
-            _labelRect?.SetCanvasPosition(new Vector2(p.X, p.Y));
+            if (_labelRect is not null)
+            {
+                HudKeepOut.Place(GameUI.manage, _labelRect, new Vector2(p.X, p.Y));
+            }
         }
     }
 

@@ -89,6 +89,8 @@ public static class RaceSceneComponents
             Skyboxs = [.. data.Skyboxs],
             Suns = [.. data.Suns],
             SunShaftsColor = [.. data.SunShaftsColor],
+            Ambients = [.. data.Ambients],
+            FogColours = [.. data.FogColours],
             weatherType = data.weatherType is >= 0 and <= 4 ? (Weather)data.weatherType : Weather.Sunny,
         };
         return control;

@@ -3,7 +3,10 @@ using Skidora.Game.State;
 
 namespace Skidora.Game.Race;
 
-/// <summary>Turns a weather into the scene's sun, sky and camera effects. Missing assets are skipped, so a sparse scene still starts.</summary>
+/// <summary>
+/// Turns a weather into the scene's sun, sky, ambient light, fog colour and camera effects. Missing assets are
+/// skipped, so a sparse scene still starts.
+/// </summary>
 public static class WeatherApplication
 {
     public static void Apply(WeatherSettings w, Scene scene, CameraEffects? effects)
@@ -21,6 +24,16 @@ public static class WeatherApplication
         if (sky < w.Skyboxs.Length)
         {
             scene.RenderSettings.Skybox = w.Skyboxs[sky];
+        }
+
+        if (index < w.Ambients.Length)
+        {
+            scene.RenderSettings.AmbientLight = w.Ambients[index];
+        }
+
+        if (index < w.FogColours.Length)
+        {
+            scene.RenderSettings.FogColour = w.FogColours[index];
         }
 
         if (effects is null)

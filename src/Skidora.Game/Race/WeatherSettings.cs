@@ -15,6 +15,12 @@ public sealed class WeatherSettings
     /// <summary>Sun-shaft colour per weather sunny..night.</summary>
     public Colour[] SunShaftsColor = [];
 
+    /// <summary>Ambient light per weather sunny..snow (the theme's own under each sky); empty keeps the scene's.</summary>
+    public Colour[] Ambients = [];
+
+    /// <summary>Fog colour per weather sunny..snow; empty keeps the scene's.</summary>
+    public Colour[] FogColours = [];
+
     /// <summary>The weather in force; the scene's value is the fallback.</summary>
     public Weather weatherType = Weather.Sunny;
 }

@@ -271,7 +271,7 @@ public sealed partial class GameUI
 
         if (hud.penaltyText is UiText penalty)
         {
-            ShowTime(penalty, zh ? "加时: " : "Penality: ", penaltyTime, ref _shownPenalty);
+            ShowTime(penalty, zh ? "加时: " : "Penalty: ", penaltyTime, ref _shownPenalty);
         }
 
         if (hud.driftCoins is UiText coins && drift.totalDriftCoins != _shownDriftCoins)

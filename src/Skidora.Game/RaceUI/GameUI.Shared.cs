@@ -45,6 +45,14 @@ public sealed partial class GameUI
         }
     }
 
+    /// <summary>Font size of a countdown step as it appears, and the size it settles toward within its second.</summary>
+    public const int CountdownStepSize = 240, CountdownSettledSize = 150;
+
+    /// <summary>Scaled pixels the coin reward rises above the point of the hit.</summary>
+    public const float CoinsRise = 90f;
+
+    private ScreenRect? PlayerCarOnScreen() => CarOnScreen.Bounds(Race.PlayerCar, Camera.Main);
+
     /// <summary>The collision reward: "+ amount" at the screen position, added to the race's coins.</summary>
     public void RewardCoins(Vector3 screenPos, int amount)
     {
@@ -53,7 +61,8 @@ public sealed partial class GameUI
             coinsReward.SetActive(true);
             if (coinsReward.GetComponent<UiRect>() is UiRect rect)
             {
-                rect.SetCanvasPosition(new Vector2(screenPos.X, screenPos.Y));
+                // Raised off the hit and kept clear of the player's car and the HUD's panels.
+                HudKeepOut.Place(this, rect, new Vector2(screenPos.X, screenPos.Y + CoinsRise), PlayerCarOnScreen());
             }
 
             if (coinsReward.GetComponentInChildren<UiText>() is UiText text)
@@ -83,7 +92,8 @@ public sealed partial class GameUI
         {
             if (label is not null)
             {
-                label.FontSize = (int)(label.FontSize + (1 - label.FontSize) * MathF.Min(1f, 2f * dt));
+                // Each step lands big and settles, but stays large enough to read from across the room.
+                label.FontSize = (int)(label.FontSize + (CountdownSettledSize - label.FontSize) * MathF.Min(1f, 2f * dt));
             }
         }
         else
@@ -91,7 +101,7 @@ public sealed partial class GameUI
             startTimer = 1f;
             if (label is not null)
             {
-                label.FontSize = 200;
+                label.FontSize = CountdownStepSize;
             }
 
             AudioSource? voice = label?.GetComponent<AudioSource>();

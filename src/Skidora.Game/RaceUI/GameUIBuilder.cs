@@ -40,6 +40,7 @@ public static class GameUIBuilder
 
         HudBuilder.Build(host, ui);
         MobileControlsBuilder.Build(ui.panels.gamePlay.root!, ui);
+        HudBuilder.KeepClear(ui.panels.gamePlay.root!.GetComponent<UiRect>()!);
         StartPanel(host, ui);
         RacePanelsBuilder.Tips(host, ui);
         RacePanelsBuilder.ControlChooser(host, ui);
@@ -47,6 +48,7 @@ public static class GameUIBuilder
         RacePanelsBuilder.Results(host, ui);
         RacePanelsBuilder.EnergyOffer(host, ui);
         CoinsPopup(host, ui);
+        ControlsCard.Build(host);
 
         // The screen fades to black, then the loading screen comes up over the black.
         Fade(host, ui);
@@ -54,13 +56,14 @@ public static class GameUIBuilder
 
         ui.countWarning = Sound(host, "Count warning", SoundKit.Countdown, loop: true);
         ui.countWarning.Enabled = false;
-        ui.sounds.music[0] = Sound(host, "Race music", SoundKit.RaceMusic, loop: true);
-        ui.sounds.music[1] = Sound(host, "Prize race music", SoundKit.RaceMusic, loop: true);
+        ui.sounds.music[0] = SoundBuses.Route(Sound(host, "Race music", SoundKit.RaceMusic, loop: true), SoundBuses.Music);
+        ui.sounds.music[1] = SoundBuses.Route(Sound(host, "Prize race music", SoundKit.RaceMusic, loop: true), SoundBuses.Music);
         ui.sounds.music[1]!.Pitch = 1.06f;
         ui.sounds.count = Sound(host, "Knock-out count", null, loop: false);
         ui.sounds.countDown = SoundKit.Countdown;
         ui.sounds.countStart = SoundKit.Start;
         ui.sounds.eliminationSound = SoundKit.Elimination;
+        ClickSounds.Attach(host);
     }
 
     private static AudioSource Sound(SceneObject host, string name, AudioClip? clip, bool loop)
@@ -71,7 +74,7 @@ public static class GameUIBuilder
         source.Loop = loop;
         source.SpatialBlend = 0f;
         source.PlayOnAwake = loop && clip == SoundKit.Countdown;
-        return source;
+        return SoundBuses.Route(source, SoundBuses.Interface);
     }
 
     private static void StartPanel(SceneObject host, GameUI ui)
@@ -80,7 +83,7 @@ public static class GameUIBuilder
         UiText count = UiKit.Text(root, "Countdown", "", 200, Colour.White, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 60f), new Vector2(900f, 300f), bold: true);
         count.OutlineWidth = 4f;
         count.OutlineColour = new Colour(0f, 0f, 0f, 0.8f);
-        count.SceneObject.AddComponent<AudioSource>().SpatialBlend = 0f;
+        SoundBuses.Route(count.SceneObject.AddComponent<AudioSource>(), SoundBuses.Interface).SpatialBlend = 0f;
         ui.panels.gameStart.root = root.SceneObject;
         ui.panels.gameStart.startTimeUI = count;
     }

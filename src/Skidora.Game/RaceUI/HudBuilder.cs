@@ -12,6 +12,9 @@ namespace Skidora.Game.RaceUI;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>Height of the drift wheel's centre: low enough that its multiplier stays under the car.</summary>
+    private const float DriftRowHeight = 92f;
+
     public static void Build(SceneObject host, GameUI ui)
     {
         UiRect hud = Ui.Rect(host, "Game play");
@@ -26,6 +29,36 @@ public static class HudBuilder
         DriftAndNitro(hud, ui);
         MinimapBuilder.Build(hud);
         Banners(hud, ui);
+    }
+
+    /// <summary>The fixed panels that the floating labels (badges, captions, pills, rewards) keep off.</summary>
+    public static readonly IReadOnlyList<string> FixedPanels =
+    [
+        "Pause button", "Laps", "Penalty", "Times", "Window minutes", "Elimination", "Rank", "Camera button", "Reset button",
+        "Wrong way", "Brake warning", "Speedometer", "Gear box", "Nitro track", "Nitro label", "Minimap",
+        "Drift wheel back", "Drift multiplier", "Drift coins", "Nitro burst",
+    ];
+
+    /// <summary>Lists the fixed panels (and the phone's pads) on the HUD root, once everything is on it.</summary>
+    public static void KeepClear(UiRect hud)
+    {
+        HudKeepOut keepOut = hud.SceneObject.AddComponent<HudKeepOut>();
+        var wanted = new HashSet<string>(FixedPanels, StringComparer.Ordinal);
+        var stack = new Stack<Node>();
+        stack.Push(hud.Node);
+        while (stack.Count > 0)
+        {
+            Node node = stack.Pop();
+            if (node != hud.Node && (wanted.Contains(node.Owner.Name) || node.Owner.Name.StartsWith("Pad ", StringComparison.Ordinal)) && node.Owner.GetComponent<UiRect>() is UiRect rect)
+            {
+                keepOut.Add(rect);
+            }
+
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                stack.Push(node.GetChild(i));
+            }
+        }
     }
 
     private static void TopLeft(UiRect hud, GameUI ui)
@@ -72,7 +105,7 @@ public static class HudBuilder
         ui.eliminationText.OutlineWidth = 3f;
 
         // Banked drift points beside the drift wheel, where the eyes already are, clear of the car.
-        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Right, UiAnchors.Bottom, new Vector2(-80f, 120f), new Vector2(300f, 32f), bold: true);
+        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Right, UiAnchors.Bottom, new Vector2(-80f, DriftRowHeight), new Vector2(300f, 32f), bold: true);
         play.driftCoins.Rect.Pivot = UiAnchors.Right;
     }
 
@@ -164,7 +197,7 @@ public static class HudBuilder
     private static void DriftAndNitro(UiRect hud, GameUI ui)
     {
         GameUI.GamePlay play = ui.panels.gamePlay;
-        UiImage wheelBack = Ui.Image(hud, "Drift wheel back", new Colour(0f, 0f, 0f, 0.35f), UiAnchors.Bottom, new Vector2(0f, 120f), new Vector2(124f, 124f), HudSprites.Disc);
+        UiImage wheelBack = Ui.Image(hud, "Drift wheel back", new Colour(0f, 0f, 0f, 0.35f), UiAnchors.Bottom, new Vector2(0f, DriftRowHeight), new Vector2(124f, 124f), HudSprites.Disc);
         wheelBack.Rect.Pivot = UiAnchors.Centre;
         wheelBack.RaycastTarget = false;
 
@@ -178,14 +211,14 @@ public static class HudBuilder
         play.driftWheel = wheel;
         play.driftText = UiKit.Text(wheelBack, "Drift points", "", 36, Colour.White, TextAlign.Centre, UiAnchors.Centre, Vector2.Zero, new Vector2(140f, 50f), bold: true);
         play.driftText.Rect.Pivot = UiAnchors.Centre;
-        UiText x = UiKit.Text(wheelBack, "Drift multiplier", DriftMeter.One, 44, UiKit.Gold, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, 48f), new Vector2(120f, 50f), bold: true);
+        UiText x = UiKit.Text(wheelBack, "Drift multiplier", DriftMeter.One, 40, UiKit.Gold, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, 4f), new Vector2(110f, 44f), bold: true);
         x.Rect.Pivot = UiAnchors.Bottom;
         x.OutlineWidth = 2f;
         x.SceneObject.AddComponent<UiAnimator>().AddState("Idle", UiAnimation.Hold()).AddState("Pop", UiAnimation.PopIn(0.3f));
         x.SceneObject.SetActive(false);
         play.driftXText = x;
 
-        UiImage nitro = Ui.Image(hud, "Nitro burst", Colour.Clear, UiAnchors.Bottom, new Vector2(150f, 120f), new Vector2(88f, 88f));
+        UiImage nitro = Ui.Image(hud, "Nitro burst", Colour.Clear, UiAnchors.Bottom, new Vector2(150f, DriftRowHeight), new Vector2(88f, 88f));
         Ui.Image(nitro, "Nitro back", new Colour(0f, 0f, 0f, 0.35f), HudSprites.Disc).RaycastTarget = false;
         nitro.Rect.Pivot = UiAnchors.Centre;
         nitro.FillMethod = FillMethod.Radial360;

@@ -32,7 +32,7 @@ public static class HudSprites
     public static Texture Arrow => ArrowTexture.Value;
 
     /// <summary>Coverage 0..1 at a point of the square -1..1 (+y up).</summary>
-    private static Texture Make(string name, Func<float, float, float> coverage)
+    internal static Texture Make(string name, Func<float, float, float> coverage)
     {
         var rgba = new byte[Size * Size * 4];
         for (int row = 0; row < Size; row++)
@@ -51,7 +51,7 @@ public static class HudSprites
     }
 
     /// <summary>A soft edge about one texel wide from a signed distance (positive inside).</summary>
-    private static float Edge(float distance) => Math.Clamp(distance * Size * 0.5f + 0.5f, 0f, 1f);
+    internal static float Edge(float distance) => Math.Clamp(distance * Size * 0.5f + 0.5f, 0f, 1f);
 
     private static float StarCoverage(float x, float y)
     {

@@ -6,22 +6,21 @@ using Skidora.Game.Vehicle;
 namespace Skidora.Game.RaceUI;
 
 /// <summary>
-/// The minimap drawn by the interface: the course's track markers as dots and the rivals as red dots around
-/// the player's arrow, turned with the minimap rig (the car's heading) so that ahead is always up.
+/// The minimap drawn by the interface: the course's outline (drawn once into a picture when the race
+/// starts) and the rivals as red dots around the player's arrow, turned with the minimap rig (the car's
+/// heading) so that ahead is always up. Nothing of the 3D scene is drawn a second time for it.
 /// </summary>
 public sealed class MinimapView : Behaviour
 {
     public const string MarkerTag = "Rank";
-    public const int MaxDots = 72;
 
     /// <summary>Metres from the centre to the map's edge.</summary>
     public float Range = 220f;
 
-    private readonly List<Vector3> _course = new();
-
-    // The dots' rectangles, kept: the minimap made them and moves every one each frame.
-    private readonly List<UiRect> _dots = new();
+    // The rival dots' rectangles, kept: the minimap made them and moves every one each frame.
     private readonly List<UiRect> _rivals = new();
+    private TrackOutline? _outline;
+    private UiRect? _course;
     private UiRect? _rect;
     private bool _collected;
 
@@ -50,9 +49,13 @@ public sealed class MinimapView : Behaviour
         float half = (_rect?.SizeDelta.X ?? 200f) * 0.5f;
         float scale = half / Range;
         float cos = MathF.Cos(heading), sin = MathF.Sin(heading);
-        for (int i = 0; i < _dots.Count; i++)
+        if (_outline is not null && _course is not null)
         {
-            _dots[i].AnchoredPosition = OnMap(_course[i] - origin, cos, sin, scale);
+            // The course picture turns about the car's spot on it, which sits at the map's centre.
+            _course.Pivot = _outline.Uv(origin);
+            _course.SizeDelta = new Vector2(_outline.Extent * scale);
+            _course.AnchoredPosition = Vector2.Zero;
+            _course.RotationDegrees = heading * MathX.Rad2Deg;
         }
 
         VehicleControl[] racers = RankManager.rankManager?.trackRacers ?? [];
@@ -71,7 +74,8 @@ public sealed class MinimapView : Behaviour
             float edge = half - 8f;
 
             // A rival beyond the map's edge waits on the rim, in its direction.
-            dot.AnchoredPosition = p.LengthSquared() > edge * edge ? Vector2.Normalize(p) * edge : p;
+            float reach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+            dot.AnchoredPosition = reach > edge ? p * (edge / reach) : p;
         }
 
         for (int i = shown; i < _rivals.Count; i++)
@@ -104,14 +108,28 @@ public sealed class MinimapView : Behaviour
         _collected = true;
         List<SceneObject> markers = SceneObject.Scene.FindAllWithTag(MarkerTag);
         markers.Sort((a, b) => Order(a).CompareTo(Order(b)));
-        int step = Math.Max(1, (markers.Count + MaxDots - 1) / MaxDots);
-        for (int i = 0; i < markers.Count; i += step)
+        _outline = TrackOutline.Draw([.. markers.Select(m => m.Node.Position)]);
+        if (_outline is not null)
         {
-            _course.Add(markers[i].Node.Position);
-            UiImage dot = Ui.Image(this, "Course dot", new Colour(1f, 1f, 1f, 0.75f), UiAnchors.Centre, Vector2.Zero, new Vector2(7f, 7f), HudSprites.Disc);
-            dot.Rect.Pivot = UiAnchors.Centre;
-            dot.RaycastTarget = false;
-            _dots.Add(dot.Rect);
+            UiImage course = Ui.Image(this, "Course", Colour.White, UiAnchors.Centre, Vector2.Zero, Vector2.One, _outline.Texture);
+            course.RaycastTarget = false;
+            _course = course.Rect;
+
+            // Under the frame's rim, the rivals and the arrow: they are moved after it.
+            var others = new List<Node>();
+            for (int i = 0; i < Node.ChildCount; i++)
+            {
+                if (Node.GetChild(i) != course.Rect.Node)
+                {
+                    others.Add(Node.GetChild(i));
+                }
+            }
+
+            foreach (Node other in others)
+            {
+                other.SetParent(null);
+                other.SetParent(Node, worldPositionStays: false);
+            }
         }
 
         ArrowOnTop();

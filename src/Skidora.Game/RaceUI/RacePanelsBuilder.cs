@@ -42,11 +42,25 @@ public static class RacePanelsBuilder
     {
         UiRect veil = UiKit.Screen(host, "Control chooser", new Colour(0.02f, 0.03f, 0.05f, 0.92f));
         UiKit.Bilingual(veil, "CHOOSE YOUR CONTROLS", "选择操控方式", 50, Colour.White, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -90f), new Vector2(1000f, 70f), bold: true);
-        ui.controlImages[0] = Choice(veil, "BUTTONS", "按键", "Steer with the on-screen arrows", "用屏幕上的方向键转向", new Vector2(-220f, 20f), ui.ControlModeButtons);
-        ui.controlImages[1] = Choice(veil, "TILT", "重力感应", "Steer by tilting the phone", "倾斜手机来转向", new Vector2(220f, 20f), ui.ControlModeAccel);
+        if (GameEngine.Current.Input.IsPhone)
+        {
+            ui.controlImages[0] = Choice(veil, "BUTTONS", "按键", "Steer with the on-screen arrows", "用屏幕上的方向键转向", new Vector2(-220f, 20f), new Vector2(360f, 240f), ui.ControlModeButtons);
+            ui.controlImages[1] = Choice(veil, "TILT", "重力感应", "Steer by tilting the phone", "倾斜手机来转向", new Vector2(220f, 20f), new Vector2(360f, 240f), ui.ControlModeAccel);
+            UiKit.Bilingual(veil, "You can change this later in the settings", "稍后可在设置中更改", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(800f, 34f));
+        }
+        else
+        {
+            // On the desktop both ways always work: the choice says which the first race's controls card shows.
+            ui.controlImages[0] = Choice(veil, ControlsCard.KeyboardTitle, ControlsCard.KeyboardTitleChinese, ControlsCard.Keyboard, ControlsCard.KeyboardChinese,
+                new Vector2(-250f, 10f), new Vector2(440f, 300f), ui.ControlModeButtons);
+            ui.controlImages[1] = Choice(veil, ControlsCard.GamepadTitle, ControlsCard.GamepadTitleChinese, ControlsCard.Gamepad, ControlsCard.GamepadChinese,
+                new Vector2(250f, 10f), new Vector2(440f, 300f), ui.ControlModeAccel);
+            UiKit.Bilingual(veil, "Keyboard and gamepad both work at any time; your controls are shown as the race starts",
+                "键盘和手柄随时都可以使用，比赛开始时会显示操作说明", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(1100f, 34f));
+        }
+
         ui.controlImages[1]!.SetActive(false);
         UiKit.Button(veil, "CONFIRM", "确定", ui.ConfirmControl, UiAnchors.Bottom, new Vector2(0f, 80f), new Vector2(300f, 76f), UiKit.Accent, 32).Rect().Pivot = UiAnchors.Bottom;
-        UiKit.Bilingual(veil, "You can change this later in the settings", "稍后可在设置中更改", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(800f, 34f));
         veil.SceneObject.SetActive(false);
         ui.StarterUI = veil.SceneObject;
     }
@@ -127,18 +141,18 @@ public static class RacePanelsBuilder
         return box;
     }
 
-    private static SceneObject Choice(UiRect parent, string en, string zh, string hintEn, string hintZh, Vector2 position, Action choose)
+    private static SceneObject Choice(UiRect parent, string en, string zh, string hintEn, string hintZh, Vector2 position, Vector2 size, Action choose)
     {
-        UiButton button = Ui.Button(parent, "", choose, UiAnchors.Centre, position, new Vector2(360f, 240f), Dialog, name: "Choice " + en);
+        UiButton button = Ui.Button(parent, "", choose, UiAnchors.Centre, position, size, Dialog, name: "Choice " + en);
         button.Rect().Pivot = UiAnchors.Centre;
-        UiImage highlight = UiKit.Backing(button, "Highlight", UiAnchors.Centre, Vector2.Zero, new Vector2(372f, 252f), UiKit.Accent, 14f);
+        UiImage highlight = UiKit.Backing(button, "Highlight", UiAnchors.Centre, Vector2.Zero, size + new Vector2(12f, 12f), UiKit.Accent, 14f);
         highlight.Rect.Pivot = UiAnchors.Centre;
-        UiImage face = UiKit.Backing(highlight, "Face", UiAnchors.Centre, Vector2.Zero, new Vector2(360f, 240f), Dialog, 12f);
+        UiImage face = UiKit.Backing(highlight, "Face", UiAnchors.Centre, Vector2.Zero, size, Dialog, 12f);
         face.Rect.Pivot = UiAnchors.Centre;
 
         // Drawn before the captions, so they stay readable with the highlight on or off.
-        UiKit.Bilingual(button, en, zh, 40, Colour.White, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 30f), new Vector2(340f, 60f), bold: true);
-        UiKit.Bilingual(button, hintEn, hintZh, 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, -40f), new Vector2(340f, 60f));
+        UiKit.Bilingual(button, en, zh, 40, Colour.White, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -24f), new Vector2(size.X - 20f, 60f), bold: true);
+        UiKit.Bilingual(button, hintEn, hintZh, 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, -36f), new Vector2(size.X - 20f, size.Y - 110f));
         return highlight.SceneObject;
     }
 
@@ -148,7 +162,7 @@ public static class RacePanelsBuilder
         star.Rect.Pivot = UiAnchors.Centre;
         star.RaycastTarget = false;
         star.SceneObject.AddComponent<UiAnimator>().AddState("Idle", UiAnimation.Hold()).AddState("Pop", UiAnimation.PopIn(0.35f));
-        AudioSource voice = star.SceneObject.AddComponent<AudioSource>();
+        AudioSource voice = SoundBuses.Route(star.SceneObject.AddComponent<AudioSource>(), SoundBuses.Interface);
         voice.SpatialBlend = 0f;
         PlayStar play = star.SceneObject.AddComponent<PlayStar>();
         play.StarAudio = voice;

@@ -53,7 +53,7 @@ public static class RaceResults
         if (texts)
         {
             yourTime = (chinese ? "当前: " : "Race time: ") + RaceTimeText.Format(f.RaceTime);
-            penalty = (chinese ? "加时: " : "Penality: ") + RaceTimeText.Format(f.PenaltyTime);
+            penalty = (chinese ? "加时: " : "Penalty: ") + RaceTimeText.Format(f.PenaltyTime);
             float stored = store.GetFloat(bestKey);
             float shown = stored;
             // A time of zero means "none" in the store: it never replaces a record.

@@ -3,7 +3,10 @@ using Skidora.Game.State;
 
 namespace Skidora.Game.SceneComponents;
 
-/// <summary>Gives the object's audio source a random ambient clip about once a second (it does not start it).</summary>
+/// <summary>
+/// Gives the object's audio source a random ambient clip about once a second. It starts nothing; a source
+/// that is playing goes on with the new clip from the same place, so the ambience changes without a gap.
+/// </summary>
 public sealed class SoundsRand : Behaviour
 {
     public AudioClip[] Audios = [];
@@ -26,7 +29,19 @@ public sealed class SoundsRand : Behaviour
     {
         if (Audios.Length > 0 && GetComponent<AudioSource>() is AudioSource source)
         {
-            source.Clip = Audios[GameRandom.Current.Range(0, Audios.Length - 1)];
+            AudioClip next = Audios[GameRandom.Current.Range(0, Audios.Length - 1)];
+            if (!ReferenceEquals(next, source.Clip))
+            {
+                // A new clip stops the tape: a playing ambience is started again where it was.
+                bool playing = source.IsPlaying;
+                float at = source.Time;
+                source.Clip = next;
+                if (playing)
+                {
+                    source.Play();
+                    source.Time = next.Length > 0f ? at % next.Length : 0f;
+                }
+            }
         }
 
         i = 1f;

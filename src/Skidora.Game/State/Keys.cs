@@ -83,6 +83,12 @@ public static class Keys
     /// <summary>float: seconds since local midnight at the menu start that followed such a quit.</summary>
     public const string TimeAfter = "TimeAfter";
 
+    /// <summary>int: local day number (days since 0001-01-01) of <see cref="Time"/>, so an absence over midnight counts right.</summary>
+    public const string TimeDay = "TimeDay";
+
+    /// <summary>int: local day number of <see cref="TimeAfter"/>.</summary>
+    public const string TimeAfterDay = "TimeAfterDay";
+
     // ---- Rewards and advertising ----
 
     /// <summary>int: 1 = coins were won and the menu counts them up on return.</summary>

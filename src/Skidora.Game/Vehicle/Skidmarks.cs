@@ -139,6 +139,22 @@ public sealed class Skidmarks : Behaviour
     }
 
     /// <summary>Segments whose previous section still lives in the ring, in ring-slot order.</summary>
+    /// <summary>
+    /// Opacity left to section <paramref name="number"/> by its age: full for the newest part of the ring, then
+    /// falling to nothing as the section nears its overwrite, so old marks fade away instead of vanishing.
+    /// </summary>
+    public float AgeFade(int number)
+    {
+        float age = (numMarks - 1 - number) / (float)maxMarks;
+        return age <= FadeStart ? 1f : MathX.Clamp01((1f - age) / (1f - FadeStart));
+    }
+
+    /// <summary>The share of the ring (newest first) whose marks keep their full opacity.</summary>
+    public const float FadeStart = 0.6f;
+
+    /// <summary>The absolute number of the newest section in ring slot <paramref name="slot"/>.</summary>
+    private int Number(int slot) => slot + maxMarks * ((numMarks - 1 - slot) / maxMarks);
+
     private bool IsDrawn(markSection s) => s.lastIndex != -1 && s.lastIndex > numMarks - maxMarks;
 
     private void RebuildMesh()
@@ -155,6 +171,7 @@ public sealed class Skidmarks : Behaviour
 
         var vertices = new Vector3[4 * n];
         var normals = new Vector3[4 * n];
+        var tangents = new Vector4[4 * n];
         var colours = new Colour[4 * n];
         var uvs = new Vector2[4 * n];
         var triangles = new int[6 * n];
@@ -175,8 +192,11 @@ public sealed class Skidmarks : Behaviour
             vertices[v + 3] = s.posr;
             normals[v] = normals[v + 1] = p.normal;
             normals[v + 2] = normals[v + 3] = s.normal;
-            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, p.intensity);
-            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, s.intensity);
+            tangents[v] = tangents[v + 1] = p.tangent;
+            tangents[v + 2] = tangents[v + 3] = s.tangent;
+            float newer = AgeFade(Number(i));
+            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, p.intensity * AgeFade(s.lastIndex));
+            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, s.intensity * newer);
             uvs[v] = new Vector2(0f, 0f);
             uvs[v + 1] = new Vector2(1f, 0f);
             uvs[v + 2] = new Vector2(0f, 1f);
@@ -193,6 +213,7 @@ public sealed class Skidmarks : Behaviour
 
         _mesh.Vertices = vertices;
         _mesh.Normals = normals;
+        _mesh.Tangents = tangents;
         _mesh.Indices = triangles;
         _mesh.Colours = colours;
         _mesh.UVs = uvs;

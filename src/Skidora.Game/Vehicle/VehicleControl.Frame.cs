@@ -136,9 +136,11 @@ public sealed partial class VehicleControl
                 light.Intensity = MathX.MoveTowards(light.Intensity, 1f, 0.5f);
             }
 
+            // A lamp shines while it has any intensity, as the brake and reverse lights do.
             foreach (Light light in carLights.headLights)
             {
                 light.Intensity = MathX.MoveTowards(light.Intensity, 5f, 1.5f * dt);
+                light.Enabled = light.Intensity != 0f;
             }
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Vehicle;
@@ -125,8 +126,8 @@ public sealed partial class VehicleControl
         if (Camera.Main is Camera camera && _markerRect is not null)
         {
             Vector3 p = camera.WorldToScreenPoint(Node.Position + new Vector3(0f, 4f, 0f));
-            Vector2 size = camera.TargetSize;
-            _markerRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, size.X), Math.Clamp(p.Y, 0f, size.Y)));
+            // Wholly on screen and off the HUD's panels: a badge never covers the clock or a button.
+            HudKeepOut.Place(GameUI.manage, _markerRect, new Vector2(p.X, p.Y));
 
             // A car behind the camera would project mirrored onto the screen: its marker waits until it is in view.
             if (p.Z < 0f)
@@ -192,7 +193,7 @@ public sealed partial class VehicleControl
                 if (Camera.Main is Camera camera && _closeRect is not null)
                 {
                     Vector3 p = camera.WorldToScreenPoint(other.Node.Position);
-                    _closeRect.SetCanvasPosition(new Vector2(Math.Clamp(p.X, 0f, camera.TargetSize.X), 40f));
+                    HudKeepOut.Place(GameUI.manage, _closeRect, new Vector2(p.X, 40f));
                 }
 
                 int metres = (int)MathF.Round(gap, MidpointRounding.AwayFromZero);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Skidora.Game.Race;
+using Skidora.Watching;
 
 namespace Skidora.Cli;
 
@@ -10,10 +11,15 @@ internal static class CaptureCommand
     public static Command Create(SharedOptions shared, WindowOptions window)
     {
         var race = new RaceOptions();
+        var clock = new ClockOption();
         var at = new Option<string>("--at") { Description = "Game seconds to take screenshots at, comma separated.", DefaultValueFactory = _ => "2" };
         var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder for the PNG files.", DefaultValueFactory = _ => new DirectoryInfo("captures") };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot drive the player's car." };
         var script = new Option<FileInfo?>("--script") { Description = "Timed steps (key presses, clicks, waits) to drive menus and races." };
+        var test = new Option<string?>("--test")
+        {
+            Description = "Watch a scene the tests build (a method of a WatchScenes class in a built test project); 'list' names them.",
+        };
         at.Validators.Add(r =>
         {
             if (ParseTimes(r.GetValueOrDefault<string>() ?? string.Empty) is null)
@@ -26,14 +32,22 @@ internal static class CaptureCommand
         shared.AddTo(command);
         window.AddTo(command);
         race.AddTo(command);
+        clock.AddTo(command);
         command.Options.Add(at);
         command.Options.Add(outDir);
         command.Options.Add(autopilot);
         command.Options.Add(script);
+        command.Options.Add(test);
         command.SetAction(result =>
         {
+            if (result.GetValue(test) == WatchedScene.ListName)
+            {
+                return WatchedScene.List();
+            }
+
             HostSettings settings = shared.Read(result);
             window.ReadInto(result, settings);
+            clock.ReadInto(result, settings);
             RaceRequest request = race.Read(result);
             var plan = new CapturePlan
             {
@@ -42,6 +56,7 @@ internal static class CaptureCommand
                 Autopilot = result.GetValue(autopilot),
                 ScriptFile = result.GetValue(script)?.FullName,
                 SceneGiven = result.GetValue(race.Scene) is not null || result.GetResult(race.Chapter) is { Implicit: false },
+                TestScene = result.GetValue(test),
             };
             return WindowedGame.Capture(settings, request, plan);
         });

@@ -12,29 +12,17 @@ internal static class SimulateCommand
     public static Command Create(SharedOptions shared)
     {
         var race = new RaceOptions();
-        var seconds = new Option<float>("--seconds") { Description = "Game-time limit in seconds.", DefaultValueFactory = _ => 600f };
-        var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds.", DefaultValueFactory = _ => 1f / 60f };
+        var clock = new ClockOption();
+        var script = new Option<FileInfo?>("--script") { Description = "Timed steps (key presses, clicks, presses by name) run against game time; the run lasts as long as the script." };
+        Option<float> seconds = NumberOption.Float("--seconds", "Game-time limit in seconds.", 0f, 36000f, 600f, minExclusive: true);
+        Option<float> frameTime = NumberOption.Float("--frame-time", "Fixed frame time in seconds.", 0.001f, 0.5f, 1f / 60f);
         var report = new Option<FileInfo?>("--report") { Description = "Write the JSON report here instead of standard output." };
-        seconds.Validators.Add(r =>
-        {
-            float v = r.GetValueOrDefault<float>();
-            if (!(v > 0 && v <= 36000))
-            {
-                r.AddError("--seconds takes a game time from above 0 to 36000.");
-            }
-        });
-        frameTime.Validators.Add(r =>
-        {
-            float v = r.GetValueOrDefault<float>();
-            if (!(v >= 0.001f && v <= 0.5f))
-            {
-                r.AddError("--frame-time takes 0.001 to 0.5 seconds.");
-            }
-        });
 
         var command = new Command("simulate", "Run a scene headless with an autopilot and print a JSON report.");
         shared.AddTo(command);
         race.AddTo(command);
+        clock.AddTo(command);
+        command.Options.Add(script);
         command.Options.Add(seconds);
         command.Options.Add(frameTime);
         command.Options.Add(report);
@@ -42,14 +30,33 @@ internal static class SimulateCommand
         {
             HostSettings settings = shared.Read(result);
             settings.Headless = true;
+            clock.ReadInto(result, settings);
             RaceRequest request = race.Read(result);
-            return Run(settings, request, result.GetValue(seconds), result.GetValue(frameTime), result.GetValue(report));
+            return Run(settings, request, result.GetValue(script), result.GetValue(seconds), result.GetValue(frameTime), result.GetValue(report));
         });
         return command;
     }
 
-    private static int Run(HostSettings settings, RaceRequest request, float seconds, float frameTime, FileInfo? reportFile)
+    private static int Run(HostSettings settings, RaceRequest request, FileInfo? scriptFile, float seconds, float frameTime, FileInfo? reportFile)
     {
+        CaptureScript? script = null;
+        if (scriptFile is not null)
+        {
+            script = CaptureScript.Load(scriptFile.FullName, out string? scriptProblem);
+            if (scriptProblem is not null)
+            {
+                Console.Error.WriteLine(scriptProblem);
+                return 2;
+            }
+        }
+
+        // A report that cannot be written is found out before the race, not after it.
+        if (reportFile is not null && ReportFile.Problem(reportFile.FullName) is string problem)
+        {
+            Console.Error.WriteLine($"--report {reportFile.FullName} cannot be written: {problem}");
+            return 1;
+        }
+
         using GameSession? session = GameSession.Open(settings, logToConsole: reportFile is not null);
         if (session is null)
         {
@@ -57,7 +64,13 @@ internal static class SimulateCommand
         }
 
         GameEngine engine = session.Engine;
-        RacePreparation.Apply(engine.Store, request);
+
+        // The menu starts from the save as it is; a race is given its car, level and controls first.
+        if (request.SceneIndex != GameScenes.Menu)
+        {
+            RacePreparation.Apply(engine.Store, request);
+        }
+
         Skidora.Game.State.GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(request.SceneIndex);
         if (load.Error is not null)
@@ -74,19 +87,33 @@ internal static class SimulateCommand
             return 2;
         }
 
-        var run = new HeadlessRun(engine, frameTime, seconds);
+        var run = new HeadlessRun(engine, frameTime, seconds, script);
         run.Execute();
-        string json = SimulationReport.Write(run, engine.Store, request.SceneIndex);
+
+        // The end of a run is the game being closed: its quit path runs and the save is written.
+        engine.Quit();
+        string json = SimulationReport.Write(run, engine);
         if (reportFile is null)
         {
             Console.Out.WriteLine(json);
         }
-        else
+        else if (!ReportFile.TryWrite(reportFile.FullName, json, out string? writeProblem))
         {
-            File.WriteAllText(reportFile.FullName, json);
+            Console.Error.WriteLine($"--report {reportFile.FullName} could not be written: {writeProblem}");
+            return 1;
         }
 
         // A fault inside a step is a bug even when the run went on: make it visible to scripts.
-        return engine.StepFaults > 0 ? 4 : 0;
+        if (engine.StepFaults > 0)
+        {
+            return 4;
+        }
+
+        foreach (string miss in script?.Misses ?? [])
+        {
+            Console.Error.WriteLine("Script " + miss + ".");
+        }
+
+        return script is { Misses.Count: > 0 } ? 6 : 0;
     }
 }

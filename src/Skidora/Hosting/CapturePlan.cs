@@ -13,4 +13,7 @@ internal sealed class CapturePlan
 
     /// <summary>A scene was asked for explicitly; otherwise the capture starts at the menu.</summary>
     public bool SceneGiven { get; init; }
+
+    /// <summary>The name of a test scene to watch instead of a scene of the game.</summary>
+    public string? TestScene { get; init; }
 }

@@ -40,7 +40,7 @@ internal sealed class CaptureRun
     public void BeforeFrame()
     {
         _frames++;
-        _script.ApplyDue(Clock, _engine.Input);
+        _script.ApplyDue(Clock, _engine);
         if (_plan.Autopilot)
         {
             PlayerAutopilot.Drive(_engine);

@@ -17,9 +17,13 @@ internal sealed class CaptureScript
     private readonly ScriptStep[] _steps;
     private int _next;
 
-    private CaptureScript(ScriptStep[] steps) => _steps = steps;
+    private CaptureScript(ScriptStep[] steps, float length)
+    {
+        _steps = steps;
+        Length = length;
+    }
 
-    public static CaptureScript Empty { get; } = new([]);
+    public static CaptureScript Empty { get; } = new([], 0f);
 
     public IReadOnlyList<ScriptStep> Steps => _steps;
 
@@ -28,6 +32,12 @@ internal sealed class CaptureScript
 
     /// <summary>The time of the last step (0 for an empty script).</summary>
     public float EndTime => _steps.Length == 0 ? 0f : _steps[^1].Time;
+
+    /// <summary>The script's time after its last line, trailing waits included: how long a scripted run lasts.</summary>
+    public float Length { get; }
+
+    /// <summary>Presses by name that found no control on screen (named with their line).</summary>
+    public List<string> Misses { get; } = [];
 
     public static CaptureScript Load(string path, out string? error)
     {
@@ -75,7 +85,8 @@ internal sealed class CaptureScript
         }
 
         error = null;
-        return new CaptureScript(steps.Select((s, order) => (s, order)).OrderBy(p => p.s.Time).ThenBy(p => p.order).Select(p => p.s).ToArray());
+        ScriptStep[] sorted = steps.Select((s, order) => (s, order)).OrderBy(p => p.s.Time).ThenBy(p => p.order).Select(p => p.s).ToArray();
+        return new CaptureScript(sorted, Math.Max(time, sorted.Length == 0 ? 0f : sorted[^1].Time));
     }
 
     private static string? ParseLine(string[] words, int line, ref float time, List<ScriptStep> steps)
@@ -129,11 +140,15 @@ internal sealed class CaptureScript
                 steps.Add(new ScriptStep(time, ScriptAction.KeyDown, held, Line: line));
                 steps.Add(new ScriptStep(time + seconds, ScriptAction.KeyUp, held, Line: line));
                 return null;
+            case "click" when args.Length >= 1 && !TryPixel(args[0], out _):
+                // Not a position: the rest of the line names a control (names may hold spaces).
+                steps.Add(new ScriptStep(time, ScriptAction.ClickNamed, Line: line, Target: string.Join(' ', args)));
+                return null;
             case "move":
             case "click":
                 if (args.Length is < 2 or > 3 || !TryPixel(args[0], out float x) || !TryPixel(args[1], out float y))
                 {
-                    return $"'{verb}' takes X Y in scaled pixels (1280 x 720, origin bottom-left){(verb == "click" ? " and optionally left, right or middle" : "")}.";
+                    return $"'{verb}' takes X Y in scaled pixels (1280 x 720, origin bottom-left){(verb == "click" ? " and optionally left, right or middle, or the name of a control" : "")}.";
                 }
 
                 int button = 0;
@@ -173,9 +188,10 @@ internal sealed class CaptureScript
         }
     }
 
-    /// <summary>Applies every step due by <paramref name="clock"/> to the device state; screenshots are the caller's.</summary>
-    public void ApplyDue(float clock, Input input)
+    /// <summary>Applies every step due by <paramref name="clock"/> to the device state or the interface; screenshots are the caller's.</summary>
+    public void ApplyDue(float clock, GameEngine engine)
     {
+        Input input = engine.Input;
         InputDeviceState device = input.Device;
         while (_next < _steps.Length && _steps[_next].Time <= clock + 1e-4f)
         {
@@ -201,6 +217,15 @@ internal sealed class CaptureScript
                     break;
                 case ScriptAction.Scroll:
                     device.MouseWheel += s.Position.X;
+                    break;
+                case ScriptAction.ClickNamed:
+                    if (!UiPath.Click(engine.Scenes.ActiveScene, s.Target!))
+                    {
+                        string miss = $"line {s.Line}: no control '{s.Target}' to press at {s.Time:0.###} s";
+                        Misses.Add(miss);
+                        engine.Log.Warn("Script " + miss + ".");
+                    }
+
                     break;
             }
         }

@@ -41,7 +41,13 @@ internal sealed class GameSession : IDisposable
             file.AttachLog(engine.Log.Warn);
         }
 
+        if (settings.StartTime is DateTime start)
+        {
+            engine.App.Clock = () => start + TimeSpan.FromSeconds(engine.Time.UnscaledTime);
+        }
+
         GameScenes.Register(engine);
+        SaveNotices.Attach(engine);
         return new GameSession(engine);
     }
 

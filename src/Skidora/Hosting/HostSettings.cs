@@ -18,4 +18,7 @@ internal sealed class HostSettings
     public int Height { get; set; } = 720;
 
     public bool Headless { get; set; }
+
+    /// <summary>The local time the game reads at its start (it goes on with the game's clock); null: the real clock.</summary>
+    public DateTime? StartTime { get; set; }
 }

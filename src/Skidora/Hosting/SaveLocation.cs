@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.Game.State;
 
 namespace Skidora;
 
@@ -18,7 +19,7 @@ internal static class SaveLocation
             return new MemoryStore();
         }
 
-        SaveOpenResult result = FileStore.Open(directory);
+        SaveOpenResult result = FileStore.Open(directory, kindOf: KeyKinds.Of);
         switch (result.Status)
         {
             case SaveOpenStatus.Opened:

@@ -12,4 +12,7 @@ internal enum ScriptAction
     MouseUp,
     Scroll,
     Shot,
+
+    /// <summary>Press the interface control whose scene-object path ends with the step's target.</summary>
+    ClickNamed,
 }

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using Skidora.Engine;
 using Skidora.Engine.Raylib;
 using Skidora.Game.Boot;
+using Skidora.Game.Content;
 using Skidora.Game.Race;
 using Skidora.Game.State;
+using Skidora.Watching;
 
 namespace Skidora;
 
@@ -19,6 +21,7 @@ internal static class WindowedGame
         }
 
         GameEngine engine = session.Engine;
+        PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(GameScenes.Menu);
         if (load.Error is not null)
@@ -33,18 +36,14 @@ internal static class WindowedGame
             return 5;
         }
 
+        // The menu is built already: switch to it before the first frame, so that frame shows it.
+        engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
+        engine.Frame(0f);
+        engine.Frame(0f);
+        WatchStartUp(engine, host);
         using var signal = new QuitSignal();
-        bool first = true;
-        host.Run(() =>
-        {
-            if (first)
-            {
-                first = false;
-                engine.Log.Info($"First frame at the menu {SinceStart():0} ms after start.");
-            }
-
-            return !signal.Requested;
-        });
+        host.Run(() => !signal.Requested);
+        LogMemory(engine, "at exit");
         return 0;
     }
 
@@ -78,9 +77,26 @@ internal static class WindowedGame
         }
 
         GameEngine engine = session.Engine;
+        PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         int scene = plan.SceneGiven ? request.SceneIndex : GameScenes.Menu;
-        RacePreparation.Apply(engine.Store, request);
+        if (plan.TestScene is string testScene)
+        {
+            if (WatchedScene.Find(testScene) is not SceneBuilder builder)
+            {
+                return 2;
+            }
+
+            engine.Scenes.Register(WatchedScene.BuildIndex, builder);
+            scene = WatchedScene.BuildIndex;
+        }
+
+        // The menu starts from the save as it is; a race is given its car, level and controls first.
+        if (plan.TestScene is null && scene != GameScenes.Menu)
+        {
+            RacePreparation.Apply(engine.Store, request);
+        }
+
         GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(scene);
         if (load.Error is not null)
@@ -104,10 +120,17 @@ internal static class WindowedGame
             return 2;
         }
 
+        if (plan.TestScene is not null)
+        {
+            WatchRig.Dress(engine.Scenes.ActiveScene);
+        }
+
         var run = new CaptureRun(engine, plan, script);
         using var signal = new QuitSignal();
         host.BeforeFrame = run.BeforeFrame;
+        WatchStartUp(engine, host);
         host.Run(() => run.AfterDraw(host) && !signal.Requested);
+        LogMemory(engine, "at exit");
         if (!run.Finished)
         {
             Console.Error.WriteLine($"The window closed before every screenshot was taken ({run.ShotsTaken} written).");
@@ -152,6 +175,31 @@ internal static class WindowedGame
         FixedFrameTime = capture ? CaptureRun.FrameTime : null,
         TargetFps = capture ? 0 : 60,
     };
+
+    /// <summary>
+    /// Sounds are made on worker threads from the start, and a voice whose sound is not ready yet waits
+    /// silent, so neither the first frames nor a race's first crash wait for a sound to be made.
+    /// </summary>
+    private static void PrepareSounds(GameEngine engine)
+    {
+        engine.Audio.WaitsForClips = false;
+        _ = SoundKit.PrepareInBackground();
+    }
+
+    /// <summary>Logs how long after launch the first picture showed something, and the memory then.</summary>
+    private static void WatchStartUp(GameEngine engine, RaylibHost host) =>
+        host.FirstPictureShown = () =>
+        {
+            double ms = SinceStart();
+            engine.Log.Info($"First visible frame (scene {engine.Scenes.ActiveScene.BuildIndex}) {ms:0} ms after start.");
+            LogMemory(engine, "at the first visible frame");
+        };
+
+    private static void LogMemory(GameEngine engine, string when)
+    {
+        ResidentMemory memory = ResidentMemory.Now();
+        engine.Log.Info($"Memory {when}: {memory.ResidentMB:0.0} MB resident (peak {memory.PeakResidentMB:0.0} MB), managed heap {memory.ManagedHeapMB:0.0} MB.");
+    }
 
     private static double SinceStart()
     {

@@ -13,12 +13,18 @@ internal sealed class HeadlessRun
     private readonly GameEngine _engine;
     private readonly float _frameTime;
     private readonly float _limitSeconds;
+    private readonly CaptureScript? _script;
 
-    public HeadlessRun(GameEngine engine, float frameTime, float limitSeconds)
+    /// <summary>
+    /// Without a script the run ends when the race does; with one it lasts as long as the script (or the
+    /// limit), so a script can go from the menu to a race and back.
+    /// </summary>
+    public HeadlessRun(GameEngine engine, float frameTime, float limitSeconds, CaptureScript? script = null)
     {
         _engine = engine;
         _frameTime = frameTime;
-        _limitSeconds = limitSeconds;
+        _script = script;
+        _limitSeconds = script is null ? limitSeconds : Math.Min(limitSeconds, script.Length + frameTime);
     }
 
     public SampleStats FrameMs { get; } = new();
@@ -34,13 +40,21 @@ internal sealed class HeadlessRun
 
     public RaceSnapshot Outcome { get; private set; } = RaceSnapshot.None;
 
+    /// <summary>Resident memory of the process when the run began (the scene loaded) and when it ended.</summary>
+    public (ResidentMemory AtStart, ResidentMemory AtEnd) Memory { get; private set; }
+
     public void Execute()
     {
         _engine.PhysicsStepMeasured = PhysicsStepUs.Add;
+        ResidentMemory atStart = ResidentMemory.Now();
         double start = _engine.Time.GameTime;
         var wall = Stopwatch.StartNew();
-        while (_engine.Time.GameTime - start < _limitSeconds)
+        int frames = 0;
+        while (_script is null ? _engine.Time.GameTime - start < _limitSeconds : frames * (double)_frameTime < _limitSeconds)
         {
+            // The script's clock counts frames, so it goes on while a pause panel holds game time.
+            frames++;
+            _script?.ApplyDue(frames * _frameTime, _engine);
             PlayerAutopilot.Drive(_engine);
             long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(_frameTime);
@@ -51,7 +65,7 @@ internal sealed class HeadlessRun
             }
 
             // Reading the race is cheap but not free: once every half second of game time is enough.
-            if (_engine.Time.FrameCount % 30 == 0 && RaceProbe.Read(_engine).Finished)
+            if (_script is null && _engine.Time.FrameCount % 30 == 0 && RaceProbe.Read(_engine).Finished)
             {
                 break;
             }
@@ -63,5 +77,6 @@ internal sealed class HeadlessRun
         WallSeconds = wall.Elapsed.TotalSeconds;
         Outcome = RaceProbe.Read(_engine);
         Faults = _engine.StepFaults;
+        Memory = (atStart, ResidentMemory.Now());
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Skidora.Engine;
+using Skidora.Game.Menu;
 using Skidora.Game.Race;
 
 namespace Skidora.Simulation;
@@ -9,8 +10,9 @@ namespace Skidora.Simulation;
 /// <summary>Writes the JSON report of a headless run.</summary>
 internal static class SimulationReport
 {
-    public static string Write(HeadlessRun run, IPersistentStore store, int sceneIndex)
+    public static string Write(HeadlessRun run, GameEngine engine)
     {
+        IPersistentStore store = engine.Store;
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -18,7 +20,19 @@ internal static class SimulationReport
             json.WriteStartObject();
             json.WriteBoolean("finished", outcome.Finished);
             json.WriteString("mode", outcome.Mode);
-            json.WriteNumber("scene", sceneIndex);
+            json.WriteNumber("scene", engine.Scenes.ActiveScene.BuildIndex);
+            if (MenuSnapshot.Read(engine) is MenuSnapshot menu)
+            {
+                json.WriteStartObject("menu");
+                json.WriteString("panel", menu.Panel.ToString());
+                json.WriteNumber("chapter", menu.Chapter);
+                json.WriteNumber("displayedCar", menu.DisplayedCar);
+                json.WriteNumber("energy", menu.Energy);
+                json.WriteString("energyText", menu.EnergyText);
+                json.WriteNumber("coinsShown", Math.Round(menu.CoinsShown));
+                json.WriteEndObject();
+            }
+
             json.WriteNumber("gameSeconds", Round(run.GameSeconds, 3));
             json.WriteNumber("wallSeconds", Round(run.WallSeconds, 3));
             json.WriteNumber("simSpeed", Round(run.WallSeconds > 0 ? run.GameSeconds / run.WallSeconds : 0, 1));
@@ -27,6 +41,12 @@ internal static class SimulationReport
             json.WriteNumber("frames", run.FrameMs.Count);
             json.WriteNumber("physicsSteps", run.PhysicsStepUs.Count);
             json.WriteNumber("faults", run.Faults);
+            json.WriteStartObject("memoryMB");
+            json.WriteNumber("residentAtStart", Round(run.Memory.AtStart.ResidentMB, 1));
+            json.WriteNumber("residentAtEnd", Round(run.Memory.AtEnd.ResidentMB, 1));
+            json.WriteNumber("peakResident", Round(run.Memory.AtEnd.PeakResidentMB, 1));
+            json.WriteNumber("managedHeapAtEnd", Round(run.Memory.AtEnd.ManagedHeapMB, 1));
+            json.WriteEndObject();
 
             json.WriteStartObject("player");
             CarSnapshot? player = outcome.Player;

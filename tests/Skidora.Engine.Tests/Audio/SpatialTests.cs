@@ -102,4 +102,26 @@ public sealed class SpatialTests
         world.Render(8);
         Assert.Equal(0f, AudioWorld.Left(world.Render(8), 4));  // heard from the origin now: out of range
     }
+
+    [Fact]
+    public void Without_a_node_of_its_own_the_listener_hears_from_the_main_camera_wherever_it_goes()
+    {
+        using var world = new AudioWorld();
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Node.Position = new Vector3(300, 0, -400);
+        AudioSource source = world.Source(AudioWorld.Flat(0.5f, 44100), new Vector3(300, 0, -400));
+        source.SpatialBlend = 1f;
+        source.RolloffMode = AudioRolloffMode.Linear;
+        source.MaxDistance = 20f;
+        world.Engine.Frame(1f / 60f);
+
+        Assert.Same(camera.Node, world.Mixer.Listener.CurrentNode);
+        Assert.Equal(0.5f, AudioWorld.Left(world.Render(8), 4), 5);
+
+        camera.Node.Position = new Vector3(0, 0, 0);
+        world.Engine.Frame(1f / 60f);
+        world.Render(8);
+        Assert.Equal(0f, AudioWorld.Left(world.Render(8), 4));
+    }
 }

@@ -86,14 +86,28 @@ public class FileStoreRoundTripTests
     }
 
     [Fact]
-    public void LargeValuesRoundTrip()
+    public void ValuesUpToTheBoundsRoundTripAndLargerOnesAreRefusedWithALogLine()
     {
         using var dir = new TempDirectory();
-        string big = string.Concat(Enumerable.Range(0, 200_000).Select(i => (char)('a' + i % 26)));
-        StoreFixture.Seed(dir.Path, s => s.SetString(big[..5000], big));
+        string big = string.Concat(Enumerable.Range(0, SaveLimits.MaxTextLength + 1).Select(i => (char)('a' + i % 26)));
+        string longestKey = big[..SaveLimits.MaxKeyLength];
+        var log = new List<string>();
+        using (FileStore store = StoreFixture.Open(dir.Path, log))
+        {
+            store.SetString(longestKey, big[..SaveLimits.MaxTextLength]);
+            store.SetString("name", "kept");
+            store.SetString("name", big);
+            store.SetInt(big[..(SaveLimits.MaxKeyLength + 1)], 1);
+            store.Save();
 
-        using FileStore store = StoreFixture.Open(dir.Path);
-        Assert.Equal(big, store.GetString(big[..5000]));
+            Assert.Equal("kept", store.GetString("name"));
+            Assert.Equal(2, log.Count(line => line.StartsWith("A value was not stored", StringComparison.Ordinal)));
+        }
+
+        using FileStore reopened = StoreFixture.Open(dir.Path);
+        Assert.Equal(SaveLoadSource.MainFile, reopened.LoadedFrom);
+        Assert.Equal(big[..SaveLimits.MaxTextLength], reopened.GetString(longestKey));
+        Assert.Equal(2, reopened.Snapshot().Count);
     }
 
     [Fact]
@@ -124,9 +138,11 @@ public class FileStoreRoundTripTests
         const string text = """
             {
               // edited by hand
+              "format": "skidora-save",
               "version": 1,
               "int": { "GameScore": 99999, },
               "float": { "Sensitivity": 2, "Odd": "0x7FC00001" },
+              "string": {},
             }
             """;
         File.WriteAllText(dir.File(FileStore.FileName), "\uFEFF" + text);

@@ -93,7 +93,7 @@ public class CarModelTests
     }
 
     /// <summary>Thin sheets (glass panes, the shadow, the marker) have no inside to point away from.</summary>
-    private static bool IsSolid(string name) => name is not ("Glass" or "Shadow" or "NearPlayerMarker");
+    private static bool IsSolid(string name) => name is not ("Glass" or "Shadow" or "NearPlayerMarker" or "Glow");
 
     private static void AssertNormalsMatchWinding(Mesh mesh)
     {

@@ -113,7 +113,7 @@ public class RaceHudTests
         screen.Seconds(2f);
         Assert.Equal(2f, ui.penaltyTime, 1);
         Assert.Equal(HudColours.Red, ui.panels.gamePlay.penaltyText!.Colour);
-        Assert.Equal("Penality: " + RaceTimeText.Format(ui.penaltyTime), ui.panels.gamePlay.penaltyText.Text);
+        Assert.Equal("Penalty: " + RaceTimeText.Format(ui.penaltyTime), ui.panels.gamePlay.penaltyText.Text);
         Assert.Equal(HudColours.White, ui.panels.gamePlay.brakeWarning!.Colour);
         ui.carBrakeWarning = false;
         screen.Frames(1);

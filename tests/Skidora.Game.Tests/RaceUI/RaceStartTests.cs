@@ -84,12 +84,13 @@ public class RaceStartTests
     {
         using RaceScreen screen = RaceScreen.Open(store: s => s.SetInt(Keys.Language, 1));
         UiText label = screen.Ui.panels.gameStart.startTimeUI!;
-        screen.Frames(3, 0.3f);
+        // 0.15 s: long frames, but within the 0.16 s of game time one frame may advance.
+        screen.Frames(6, 0.15f);
         Assert.NotEqual("3", label.Text);
-        screen.Frames(1, 0.3f);
+        screen.Frames(1, 0.15f);
         Assert.Equal("3", label.Text);
         Assert.Equal(1f, screen.Ui.startTimer);
-        screen.Frames(12, 0.3f);
+        screen.Frames(24, 0.15f);
         Assert.Equal("开始", label.Text);
     }
 

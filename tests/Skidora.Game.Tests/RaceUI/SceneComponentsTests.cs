@@ -71,6 +71,27 @@ public class SceneComponentsTests
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void APlayingAmbienceGoesOnThroughItsClipChanges()
+    {
+        using GameEngine engine = Empty();
+        var obj = new SceneObject("Ambience");
+        AudioSource source = obj.AddComponent(new AudioSource { Loop = true });
+        SoundsRand rand = obj.AddComponent<SoundsRand>();
+        rand.Audios = [Clip("a"), Clip("b"), Clip("c")];
+        source.Clip = rand.Audios[0];
+        source.Play();
+        var heard = new HashSet<AudioClip>();
+        for (int i = 0; i < 600; i++)
+        {
+            engine.Frame(0.02f);
+            heard.Add(source.Clip!);
+            Assert.True(source.IsPlaying, $"silent after frame {i}");
+        }
+
+        Assert.True(heard.Count > 1, "the clip never changed");
+    }
+
     [Theory]
     [InlineData(0, "en")]
     [InlineData(1, "zh")]

@@ -33,8 +33,9 @@ internal static class CarComponents
         body.Drag = DriverMath.DragForRank(0);
         body.AngularDrag = 0.3f;
 
-        var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MaxDistance = 120f };
-        root.AddComponent(crash);
+        var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
+        root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));
+        root.AddComponent(Dents(rig, crash));
         rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>();
 
         var car = new VehicleControl();
@@ -55,7 +56,30 @@ internal static class CarComponents
         car.carLights.brakeLights = [.. rig.BrakeLights.Select(o => AddLight(o, LightType.Point, BrakeLightColour, 0f, 4f))];
         car.carLights.reverseLights = [.. rig.ReverseLights.Select(o => AddLight(o, LightType.Point, ReverseLightColour, 0f, 5f))];
         car.FrontFlare = [.. rig.FrontFlares];
+        foreach (SceneObject flare in rig.FrontFlares)
+        {
+            var glow = new SceneObject("Glow", flare.Node) { Layer = flare.Layer };
+            glow.AddComponent(new MeshRenderer(FlareMesh.Value, rig.Materials.Flare) { CastShadows = false });
+        }
+
+        rig.FrontFlares[0].Node.Parent!.Owner.AddComponent(new FlareGlow { material = rig.Materials.Flare });
     }
+
+    private static readonly Lazy<Mesh> FlareMesh = new(() => GlowMeshes.Flare("front flare", 0.42f));
+
+    /// <summary>
+    /// Dents in the painted shell and everything fixed to it (glass, trim, lamps), never the wheels. Tuned for
+    /// metres: a 100 km/h impact pushes the panel at the contact in by about a hand's width.
+    /// </summary>
+    private static VehicleDamage Dents(CarRig rig, AudioSource crash) => new()
+    {
+        crashSound = crash,
+        maxMoveDelta = 0.22f,
+        maxCollisionStrength = 28f,
+        demolutionRange = 0.8f,
+        impactDirManipulator = 0.35f,
+        optionalMeshList = [rig.Body.BodyRender, rig.Body.Glass, rig.Body.Trim, rig.Body.HeadLamps, rig.Body.BrakeLamps, rig.Body.ReverseLamps],
+    };
 
     private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range)
     {
@@ -63,22 +87,45 @@ internal static class CarComponents
         return obj.AddComponent(light);
     }
 
+    /// <summary>
+    /// Metres within which a car's engine is heard at full level: a car is a big source, so the chase
+    /// camera a few metres behind hears its own car at full strength and the rivals fall away beyond.
+    /// </summary>
+    public const float EngineFullLevelDistance = 8f;
+
     private static void WireSounds(CarRig rig, VehicleControl car)
     {
         VehicleControl.CarSounds s = car.carSounds;
-        s.IdleEngine = Loop(rig.EngineSound, SoundKit.IdleEngine, 1f);
-        s.LowEngine = Loop(rig.EngineSound, SoundKit.LowEngine, 0.5f);
-        s.MedEngine = Loop(rig.EngineSound, SoundKit.MedEngine, 0f);
-        s.IdleEngine_Int = Loop(rig.CockpitSound, SoundKit.IdleEngineInterior, 0f);
-        s.LowEngine_Int = Loop(rig.CockpitSound, SoundKit.LowEngineInterior, 0f);
-        s.MedEngine_Int = Loop(rig.CockpitSound, SoundKit.MedEngineInterior, 0f);
-        s.nitro = rig.EffectSound.AddComponent(new AudioSource { Clip = SoundKit.Nitro, Loop = true, Volume = 0f, SpatialBlend = 1f, MaxDistance = 80f });
-        s.switchGear = rig.EffectSound.AddComponent(new AudioSource { Clip = SoundKit.GearChange, SpatialBlend = 1f, MaxDistance = 60f });
-        car.windAudioSource = Loop(rig.CockpitSound, SoundKit.Wind, 0f);
+        EngineLayers engine = SoundKit.EngineOf(EngineCharacter.FamilyOfClass(rig.Definition.ClassIndex));
+        s.IdleEngine = Engine(rig.EngineSound, engine.Idle, 1f, EngineFullLevelDistance);
+        s.LowEngine = Engine(rig.EngineSound, engine.Low, 0.5f, EngineFullLevelDistance);
+        s.MedEngine = Engine(rig.EngineSound, engine.Medium, 0f, EngineFullLevelDistance);
+        s.IdleEngine_Int = Engine(rig.CockpitSound, engine.IdleInterior, 0f, 1f);
+        s.LowEngine_Int = Engine(rig.CockpitSound, engine.LowInterior, 0f, 1f);
+        s.MedEngine_Int = Engine(rig.CockpitSound, engine.MediumInterior, 0f, 1f);
+        s.nitro = rig.EffectSound.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = SoundKit.Nitro, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
+        s.switchGear = rig.EffectSound.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = SoundKit.GearChange, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 60f }, SoundBuses.Effects));
+        s.brakeAudioMixer = SoundBuses.Get(SoundBuses.Tyres);
+        // Full from any of the player's cameras; a rival's rush of air is heard only as it passes close.
+        car.windAudioSource = rig.CockpitSound.AddComponent(SoundBuses.Route(
+            new AudioSource
+            {
+                Clip = SoundKit.Wind, Loop = true, PlayOnAwake = true, Volume = 0f, SpatialBlend = 1f,
+                RolloffMode = AudioRolloffMode.Linear, MinDistance = 10f, MaxDistance = 60f,
+            }, SoundBuses.Ambience));
+
+        var knock = rig.EffectSound.AddComponent(SoundBuses.Route(new AudioSource { SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 150f }, SoundBuses.Effects));
+        var scrape = rig.EffectSound.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = SoundKit.Scrape, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
+        rig.Root.AddComponent(new ContactNoise { knock = knock, knockClip = SoundKit.Impact, scrape = scrape });
     }
 
-    private static AudioSource Loop(SceneObject obj, AudioClip clip, float volume) =>
-        obj.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Volume = volume, SpatialBlend = 1f, MaxDistance = 150f });
+    private static AudioSource Engine(SceneObject obj, AudioClip clip, float volume, float fullLevelDistance) =>
+        obj.AddComponent(SoundBuses.Route(
+            new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Volume = volume, SpatialBlend = 1f, MinDistance = fullLevelDistance, MaxDistance = 250f },
+            SoundBuses.Engines));
 
     private static void WireParticles(CarRig rig, VehicleControl car)
     {

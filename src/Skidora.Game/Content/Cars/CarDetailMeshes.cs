@@ -116,20 +116,10 @@ internal static class CarDetailMeshes
         return b.ToMesh(l.Definition.Name + " shadow");
     }
 
-    /// <summary>A glowing frame on the ground around the car, shown on a computer car close to the player.</summary>
-    public static Mesh NearMarker(CarLayout l)
-    {
-        var b = new FlatMeshBuilder();
-        const float y = 0.03f, w = 0.09f;
-        float x0 = l.HalfWidth + 0.25f, z0 = l.ZRear - 0.3f, z1 = l.ZFront + 0.3f;
-        void Strip(float ax, float az, float bx, float bz) =>
-            b.Quad(new(ax, y, az), new(bx, y, az), new(bx, y, bz), new(ax, y, bz), Vector3.UnitY);
-        Strip(-x0, z0, x0, z0 + w);
-        Strip(-x0, z1 - w, x0, z1);
-        Strip(-x0, z0 + w, -x0 + w, z1 - w);
-        Strip(x0 - w, z0 + w, x0, z1 - w);
-        return b.ToMesh(l.Definition.Name + " near marker");
-    }
+    /// <summary>A soft glow on the ground around the car, brightest under it (shown while a computer car is near the player).</summary>
+    public static Mesh NearGlow(CarLayout l) =>
+        GlowMeshes.GroundPatch(l.Definition.Name + " near glow", new Vector3(0f, 0.04f, (l.ZFront + l.ZRear) * 0.5f),
+            l.HalfWidth + 0.7f, (l.ZFront - l.ZRear) * 0.5f + 0.8f, 0.32f);
 
     /// <summary>Twin racing stripes over bonnet, roof and boot, white on dark paint and black on light.</summary>
     private static void Stripes(FlatMeshBuilder b, CarLayout l)

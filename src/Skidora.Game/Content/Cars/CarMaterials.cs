@@ -21,6 +21,8 @@ public sealed class CarMaterials
         Rim = new Material("rim", definition.Look.RimColour) { Smoothness = 0.85f };
         Shadow = new Material("shadow", new Colour(0f, 0f, 0f, 0.45f)) { Transparent = true, Unlit = true };
         Marker = new Material("near marker", new Colour(1f, 0.62f, 0.1f)) { Emission = new Colour(1f, 0.62f, 0.1f), Unlit = true };
+        NearGlow = new Material("near glow", new Colour(1f, 0.7f, 0.25f, 1f)) { Transparent = true, Unlit = true, Smoothness = 0f };
+        Flare = new Material("flare", new Colour(1f, 0.95f, 0.82f, 1f)) { Transparent = true, Unlit = true, Smoothness = 0f };
     }
 
     /// <summary>The body paint; its "_Color" is the colour the garage and the race change.</summary>
@@ -48,5 +50,12 @@ public sealed class CarMaterials
 
     public Material Shadow { get; }
 
+    /// <summary>The map indicator's glowing square, seen by the minimap camera.</summary>
     public Material Marker { get; }
+
+    /// <summary>The soft glow under a computer car close to the player.</summary>
+    public Material NearGlow { get; }
+
+    /// <summary>The halo of the front flares; its alpha follows how dark the race is.</summary>
+    public Material Flare { get; }
 }

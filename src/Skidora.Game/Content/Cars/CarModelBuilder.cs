@@ -37,7 +37,7 @@ public static class CarModelBuilder
         MeshRenderer head = Part(body, "HeadLamps", CarDetailMeshes.Lamps(l, lamps.HeadSize, lamps.HeadRight, lamps.HeadLeft, "head lamps"), materials.HeadLamp);
         MeshRenderer brake = Part(body, "BrakeLamps", CarDetailMeshes.Lamps(l, lamps.BrakeSize, lamps.BrakeRight, lamps.BrakeLeft, "brake lamps"), materials.BrakeLamp);
 
-        MeshRenderer marker = Part(body, "NearPlayerMarker", CarDetailMeshes.NearMarker(l), materials.Marker);
+        MeshRenderer marker = Part(body, "NearPlayerMarker", CarDetailMeshes.NearGlow(l), materials.NearGlow);
         marker.CastShadows = false;
         marker.SceneObject.SetActive(false);
 

@@ -49,11 +49,19 @@ public static class RaceSceneAssembler
         var weather = new SceneObject("Weather");
         List<SceneObject> suns = WeatherKit.Suns(weather.Node, data.Weather);
         List<Material> skies = WeatherKit.Skies(style);
-        (Colour ambient, Colour fog) = WeatherKit.Atmosphere(data.Weather, style);
+        var ambients = new Colour[WeatherKit.SunCount];
+        var fogs = new Colour[WeatherKit.SunCount];
+        for (int w = 0; w < WeatherKit.SunCount; w++)
+        {
+            (ambients[w], fogs[w]) = WeatherKit.Atmosphere(w, style);
+        }
+
+        // The track's own weather until the race applies the stored one.
+        int own = Math.Clamp(data.Weather, 0, WeatherKit.SunCount - 1);
         scene.RenderSettings.Skybox = skies[data.Weather is >= 0 and < WeatherKit.SkyCount ? data.Weather : 0];
-        scene.RenderSettings.AmbientLight = ambient;
+        scene.RenderSettings.AmbientLight = ambients[own];
         scene.RenderSettings.Fog = true;
-        scene.RenderSettings.FogColour = fog;
+        scene.RenderSettings.FogColour = fogs[own];
         scene.RenderSettings.FogStart = 140f;
         scene.RenderSettings.FogEnd = 780f;
 
@@ -100,6 +108,8 @@ public static class RaceSceneAssembler
             Suns = suns,
             Skyboxs = skies,
             SunShaftsColor = WeatherKit.SunShaftColours,
+            Ambients = ambients,
+            FogColours = fogs,
             weatherType = data.Weather,
             MainCamera = camera,
             Controller = new SceneObject("AIControl"),
@@ -122,7 +132,12 @@ public static class RaceSceneAssembler
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 900f });
-        camera.AddComponent(new CameraEffects());
+        // The race's normal look is the warm vintage grading (a wreck turns it red); speed shakes the picture.
+        var effects = camera.AddComponent(new CameraEffects());
+        effects.ColourGrading.Enabled = true;
+        effects.ColourGrading.Grading = ColourGrading.VintageYellow;
+        effects.ColourGrading.Strength = 0.75f;
+        effects.ScreenShake.Enabled = true;
 
         // The main camera shows whichever of the car's virtual cameras is live.
         camera.AddComponent(new CameraDriver());

@@ -104,6 +104,12 @@ public sealed class RaceSceneData
     /// <summary>Sun-shaft colour per weather sunny..night.</summary>
     public required IReadOnlyList<Colour> SunShaftsColor { get; init; }
 
+    /// <summary>Ambient light per weather sunny..snow, made for the track's theme.</summary>
+    public required IReadOnlyList<Colour> Ambients { get; init; }
+
+    /// <summary>Fog colour per weather sunny..snow, made for the track's theme.</summary>
+    public required IReadOnlyList<Colour> FogColours { get; init; }
+
     /// <summary>The scene's own weather (0..4), the fallback when the player chose none.</summary>
     public required int weatherType { get; init; }
 

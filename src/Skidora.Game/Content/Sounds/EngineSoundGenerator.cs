@@ -4,35 +4,47 @@ namespace Skidora.Game.Content;
 
 /// <summary>
 /// The three engine layers, each a seamless loop built like a real engine note: a train of firing pulses
-/// (four cylinders, slightly uneven, so the note burbles) with a burst of combustion noise on each,
-/// shaped by exhaust resonances and a little saturation. Every firing sits inside the loop and the
+/// (as many per cycle as the family has cylinders, slightly uneven, so the note burbles) with a burst of
+/// combustion noise on each, shaped by exhaust resonances and a little saturation. Every firing sits inside the loop and the
 /// filters run cyclically, so the loop point cannot click; the car pitches the low and medium layers
 /// from 1 up to about 3 as the engine revs.
 /// </summary>
 internal static class EngineSoundGenerator
 {
-    private const int Cylinders = 4;
-
     /// <summary>Idle: slow, lumpy, dark (heard at pitch 1).</summary>
-    public static AudioClip Idle() => Build(new EngineVoice("IdleEngine", 26f, 2f, 0.3f, 0.25f, 0.25f, 101));
+    public static AudioClip Idle(EngineFamily family = EngineFamily.Four) =>
+        Build(new EngineVoice("IdleEngine", 26f, 2f, 0.3f, 0.25f, 0.25f, 101), family);
 
     /// <summary>Low: part throttle, a rounder note for cruising and gear-change dips.</summary>
-    public static AudioClip Low() => Build(new EngineVoice("LowEngine", 44f, 1.5f, 0.14f, 0.45f, 0.5f, 202));
+    public static AudioClip Low(EngineFamily family = EngineFamily.Four) =>
+        Build(new EngineVoice("LowEngine", 44f, 1.5f, 0.14f, 0.45f, 0.5f, 202), family);
 
     /// <summary>Medium: full throttle, brighter and harder, for revving.</summary>
-    public static AudioClip Medium() => Build(new EngineVoice("MedEngine", 52f, 1.5f, 0.08f, 0.8f, 1f, 303));
+    public static AudioClip Medium(EngineFamily family = EngineFamily.Four) =>
+        Build(new EngineVoice("MedEngine", 52f, 1.5f, 0.08f, 0.8f, 1f, 303), family);
 
-    private static AudioClip Build(EngineVoice v)
+    private static AudioClip Build(EngineVoice layer, EngineFamily family)
     {
+        EngineCharacter c = EngineCharacter.Of(family);
+        EngineVoice v = layer with
+        {
+            Name = family == EngineFamily.Four ? layer.Name : $"{layer.Name} {family}",
+            FiringHz = layer.FiringHz * c.FiringScale,
+            Unevenness = layer.Unevenness * c.Unevenness,
+            Brightness = Math.Clamp(layer.Brightness + c.BrightnessShift, 0f, 1f),
+            Seed = layer.Seed + (uint)family * 1000u,
+        };
+        int cylinders = c.Cylinders;
+        float pipes = c.ResonanceScale;
         int frames = SoundMath.Frames(v.LoopSeconds);
         // A whole number of firings (and of four-cylinder cycles) per loop keeps the rhythm seamless.
-        int firings = Math.Max(Cylinders, (int)MathF.Round(v.FiringHz * v.LoopSeconds / Cylinders) * Cylinders);
+        int firings = Math.Max(cylinders, (int)MathF.Round(v.FiringHz * v.LoopSeconds / cylinders) * cylinders);
         float period = frames / (float)firings;
         var noise = new SynthNoise(v.Seed);
-        float[] cylinderGain = new float[Cylinders];
-        for (int c = 0; c < Cylinders; c++)
+        float[] cylinderGain = new float[cylinders];
+        for (int k = 0; k < cylinders; k++)
         {
-            cylinderGain[c] = 1f - v.Unevenness * noise.Next01();
+            cylinderGain[k] = 1f - Math.Min(0.9f, v.Unevenness * noise.Next01());
         }
 
         var pulses = new float[frames];
@@ -44,7 +56,7 @@ internal static class EngineSoundGenerator
         var burst = new float[pulseFrames];
         for (int k = 0; k < firings; k++)
         {
-            float gain = cylinderGain[k % Cylinders] * (1f + 0.06f * noise.Next());
+            float gain = cylinderGain[k % cylinders] * (1f + 0.06f * noise.Next());
             float start = k * period + period * 0.04f * noise.Next();
             int s0 = (int)MathF.Floor(start);
             float frac = start - s0;
@@ -65,9 +77,9 @@ internal static class EngineSoundGenerator
 
         // The exhaust: a body resonance and two pipe resonances over the raw pulses.
         var output = new float[frames];
-        AddResonance(output, pulses, 85f, 1.2f, 1.0f);
-        AddResonance(output, pulses, 230f, 3f, 0.7f + 0.5f * v.Brightness);
-        AddResonance(output, pulses, 650f, 4f, 0.25f + 0.6f * v.Brightness);
+        AddResonance(output, pulses, 85f * pipes, 1.2f, 1.0f);
+        AddResonance(output, pulses, 230f * pipes, 3f, 0.7f + 0.5f * v.Brightness);
+        AddResonance(output, pulses, 650f * pipes, 4f, 0.25f + 0.6f * v.Brightness);
         for (int i = 0; i < frames; i++)
         {
             output[i] += pulses[i] * 0.25f + combustion[i] * (0.08f + 0.22f * v.Throttle);

@@ -5,98 +5,127 @@ namespace Skidora.Game.Content;
 /// <summary>
 /// Every sound and music loop of the game, made by code on first use and shared afterwards (clips are
 /// immutable). Loops are seamless; the engine layers sound right pitched from 1 to about 3.
+/// <para>
+/// Making them all takes about a second and 75 MB of short-lived buffers, so nothing is made until a mix
+/// reads it: a headless run never does, and the window calls <see cref="PrepareInBackground"/> at start.
+/// </para>
 /// </summary>
 public static class SoundKit
 {
-    private static readonly Lazy<AudioClip> IdleEngineClip = new(EngineSoundGenerator.Idle);
-    private static readonly Lazy<AudioClip> LowEngineClip = new(EngineSoundGenerator.Low);
-    private static readonly Lazy<AudioClip> MedEngineClip = new(EngineSoundGenerator.Medium);
-    private static readonly Lazy<AudioClip> IdleEngineIntClip = new(() => CockpitSound.From(IdleEngineClip.Value, "IdleEngine_Int"));
-    private static readonly Lazy<AudioClip> LowEngineIntClip = new(() => CockpitSound.From(LowEngineClip.Value, "LowEngine_Int"));
-    private static readonly Lazy<AudioClip> MedEngineIntClip = new(() => CockpitSound.From(MedEngineClip.Value, "MedEngine_Int"));
-    private static readonly Lazy<AudioClip> SkidClip = new(VehicleEffectSounds.Skid);
-    private static readonly Lazy<AudioClip> GroundRollClip = new(SurfaceSounds.GroundRoll);
-    private static readonly Lazy<AudioClip> CrashClip = new(VehicleEffectSounds.Crash);
-    private static readonly Lazy<AudioClip> NitroClip = new(VehicleEffectSounds.Nitro);
-    private static readonly Lazy<AudioClip> GearChangeClip = new(VehicleEffectSounds.GearChange);
-    private static readonly Lazy<AudioClip> CountdownClip = new(SignalSounds.Countdown);
-    private static readonly Lazy<AudioClip> StartClip = new(SignalSounds.Start);
-    private static readonly Lazy<AudioClip> EliminationClip = new(SignalSounds.Elimination);
-    private static readonly Lazy<AudioClip> WindClip = new(WeatherSounds.Wind);
-    private static readonly Lazy<AudioClip> RainClip = new(WeatherSounds.Rain);
-    private static readonly Lazy<AudioClip> ThunderClip = new(WeatherSounds.Thunder);
-    private static readonly Lazy<AudioClip> ClickClip = new(InterfaceSounds.Click);
-    private static readonly Lazy<AudioClip> PurchaseClip = new(InterfaceSounds.Purchase);
-    private static readonly Lazy<AudioClip> StarClip = new(InterfaceSounds.Star);
-    private static readonly Lazy<AudioClip> MenuMusicClip = new(MusicLoops.Menu);
-    private static readonly Lazy<AudioClip> RaceMusicClip = new(MusicLoops.Race);
+    private static readonly EngineLayers[] Engines = [.. Enum.GetValues<EngineFamily>().Select(EngineLayers.Deferred)];
+    private static readonly AudioClip SkidClip = AudioClip.Deferred(VehicleEffectSounds.Skid);
+    private static readonly AudioClip GroundRollClip = AudioClip.Deferred(SurfaceSounds.GroundRoll);
+    private static readonly AudioClip CrashClip = AudioClip.Deferred(VehicleEffectSounds.Crash);
+    private static readonly AudioClip NitroClip = AudioClip.Deferred(VehicleEffectSounds.Nitro);
+    private static readonly AudioClip ImpactClip = AudioClip.Deferred(ContactSounds.Impact);
+    private static readonly AudioClip ScrapeClip = AudioClip.Deferred(ContactSounds.Scrape);
+    private static readonly AudioClip GearChangeClip = AudioClip.Deferred(VehicleEffectSounds.GearChange);
+    private static readonly AudioClip CountdownClip = AudioClip.Deferred(SignalSounds.Countdown);
+    private static readonly AudioClip StartClip = AudioClip.Deferred(SignalSounds.Start);
+    private static readonly AudioClip EliminationClip = AudioClip.Deferred(SignalSounds.Elimination);
+    private static readonly AudioClip WindClip = AudioClip.Deferred(WeatherSounds.Wind);
+    private static readonly AudioClip RainClip = AudioClip.Deferred(WeatherSounds.Rain);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> RainMoods = new(() => WeatherSounds.RainVariants(RainClip));
+    private static readonly IReadOnlyList<AudioClip> RainVariantClips =
+        [RainClip, AudioClip.Deferred(() => RainMoods.Value[1]), AudioClip.Deferred(() => RainMoods.Value[2])];
+    private static readonly AudioClip ThunderClip = AudioClip.Deferred(WeatherSounds.Thunder);
+    private static readonly AudioClip ClickClip = AudioClip.Deferred(InterfaceSounds.Click);
+    private static readonly AudioClip PurchaseClip = AudioClip.Deferred(InterfaceSounds.Purchase);
+    private static readonly AudioClip StarClip = AudioClip.Deferred(InterfaceSounds.Star);
+    private static readonly AudioClip MenuMusicClip = AudioClip.Deferred(MusicLoops.Menu);
+    private static readonly AudioClip RaceMusicClip = AudioClip.Deferred(MusicLoops.Race);
 
-    /// <summary>Engine at idle, heard from outside (loop, played at pitch 1).</summary>
-    public static AudioClip IdleEngine => IdleEngineClip.Value;
+    /// <summary>The engine loops of <paramref name="family"/> (made the first time a mix reads them).</summary>
+    public static EngineLayers EngineOf(EngineFamily family) => Engines[Math.Clamp((int)family, 0, Engines.Length - 1)];
+
+    /// <summary>Engine at idle, heard from outside (loop, played at pitch 1); the small four's.</summary>
+    public static AudioClip IdleEngine => EngineOf(EngineFamily.Four).Idle;
 
     /// <summary>Engine under part load (loop, pitched by the engine speed).</summary>
-    public static AudioClip LowEngine => LowEngineClip.Value;
+    public static AudioClip LowEngine => EngineOf(EngineFamily.Four).Low;
 
     /// <summary>Engine at full throttle (loop, pitched by the engine speed).</summary>
-    public static AudioClip MedEngine => MedEngineClip.Value;
+    public static AudioClip MedEngine => EngineOf(EngineFamily.Four).Medium;
 
     /// <summary>The idle layer as heard from the cockpit (muffled by the bulkhead).</summary>
-    public static AudioClip IdleEngineInterior => IdleEngineIntClip.Value;
+    public static AudioClip IdleEngineInterior => EngineOf(EngineFamily.Four).IdleInterior;
 
-    public static AudioClip LowEngineInterior => LowEngineIntClip.Value;
+    public static AudioClip LowEngineInterior => EngineOf(EngineFamily.Four).LowInterior;
 
-    public static AudioClip MedEngineInterior => MedEngineIntClip.Value;
+    public static AudioClip MedEngineInterior => EngineOf(EngineFamily.Four).MediumInterior;
 
     /// <summary>Tyre squeal (loop).</summary>
-    public static AudioClip Skid => SkidClip.Value;
+    public static AudioClip Skid => SkidClip;
 
     /// <summary>Tyres rolling on gravel and dirt (loop), the off-road ground sound.</summary>
-    public static AudioClip GroundRoll => GroundRollClip.Value;
+    public static AudioClip GroundRoll => GroundRollClip;
 
-    public static AudioClip Crash => CrashClip.Value;
+    /// <summary>The wreck: a heavy crash with metal and debris.</summary>
+    public static AudioClip Crash => CrashClip;
+
+    /// <summary>A hard knock against a wall or a car, short of a wreck.</summary>
+    public static AudioClip Impact => ImpactClip;
+
+    /// <summary>Metal scraping along a barrier (loop).</summary>
+    public static AudioClip Scrape => ScrapeClip;
 
     /// <summary>Nitro boost (loop).</summary>
-    public static AudioClip Nitro => NitroClip.Value;
+    public static AudioClip Nitro => NitroClip;
 
-    public static AudioClip GearChange => GearChangeClip.Value;
+    public static AudioClip GearChange => GearChangeClip;
 
     /// <summary>"3, 2, 1" beep.</summary>
-    public static AudioClip Countdown => CountdownClip.Value;
+    public static AudioClip Countdown => CountdownClip;
 
     /// <summary>"Start" beep, higher and longer.</summary>
-    public static AudioClip Start => StartClip.Value;
+    public static AudioClip Start => StartClip;
 
     /// <summary>Knock-out horn.</summary>
-    public static AudioClip Elimination => EliminationClip.Value;
+    public static AudioClip Elimination => EliminationClip;
 
     /// <summary>Wind (stereo loop).</summary>
-    public static AudioClip Wind => WindClip.Value;
+    public static AudioClip Wind => WindClip;
 
     /// <summary>Rain (stereo loop).</summary>
-    public static AudioClip Rain => RainClip.Value;
+    public static AudioClip Rain => RainClip;
 
-    public static AudioClip Thunder => ThunderClip.Value;
+    /// <summary>The rain loop and its heavier and lighter moods, all of one length (the rain ambience swaps them).</summary>
+    public static IReadOnlyList<AudioClip> RainVariants => RainVariantClips;
 
-    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Thunder => ThunderClip;
 
-    public static AudioClip Purchase => PurchaseClip.Value;
+    public static AudioClip Click => ClickClip;
 
-    public static AudioClip Star => StarClip.Value;
+    public static AudioClip Purchase => PurchaseClip;
+
+    public static AudioClip Star => StarClip;
 
     /// <summary>Menu music (stereo loop).</summary>
-    public static AudioClip MenuMusic => MenuMusicClip.Value;
+    public static AudioClip MenuMusic => MenuMusicClip;
 
     /// <summary>Race music (stereo loop).</summary>
-    public static AudioClip RaceMusic => RaceMusicClip.Value;
+    public static AudioClip RaceMusic => RaceMusicClip;
 
-    /// <summary>The looping clips (for checks and listening).</summary>
+    /// <summary>The looping clips (for checks and listening), every engine family's included.</summary>
     public static IReadOnlyList<AudioClip> Loops =>
     [
-        IdleEngine, LowEngine, MedEngine, IdleEngineInterior, LowEngineInterior, MedEngineInterior,
-        Skid, GroundRoll, Nitro, Wind, Rain, MenuMusic, RaceMusic,
+        .. Engines.SelectMany(e => e.All),
+        Skid, GroundRoll, Scrape, Nitro, Wind, Rain, MenuMusic, RaceMusic,
     ];
 
     /// <summary>The one-shot clips.</summary>
     public static IReadOnlyList<AudioClip> OneShots =>
-        [Crash, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
+        [Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
+
+    /// <summary>
+    /// Makes every clip on a background thread, the menu's first, so no frame waits for a sound to be made
+    /// (until a clip is ready the sound thread leaves its voices silent).
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
+    {
+        foreach (AudioClip clip in (IEnumerable<AudioClip>)[MenuMusic, Click, Purchase, Star, .. Loops, .. OneShots, .. RainVariants])
+        {
+            clip.Prepare();
+        }
+    });
 }

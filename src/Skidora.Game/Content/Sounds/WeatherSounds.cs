@@ -53,6 +53,32 @@ internal static class WeatherSounds
         return SoundMath.Stereo("Rain", left, right);
     }
 
+    /// <summary>
+    /// The rain loop and two moods of it of the same length: a heavier shower and a lighter patter, each
+    /// swelling slowly in whole cycles so the loop stays seamless. Swapped at the same tape position they
+    /// make the rain come and go without a gap.
+    /// </summary>
+    public static IReadOnlyList<AudioClip> RainVariants(AudioClip rain) =>
+    [
+        rain,
+        Swelling(rain, "RainHeavy", 1.12f, 0.08f, 2, 0.3f),
+        Swelling(rain, "RainLight", 0.82f, 0.1f, 3, 1.9f),
+    ];
+
+    private static AudioClip Swelling(AudioClip clip, string name, float level, float depth, int cycles, float phase)
+    {
+        ReadOnlySpan<float> source = clip.Samples;
+        var samples = new float[source.Length];
+        int channels = clip.Channels;
+        for (int i = 0; i < source.Length; i++)
+        {
+            float x = i / channels / (float)clip.Frames;
+            samples[i] = source[i] * (level + depth * MathF.Sin(SoundMath.TwoPi * cycles * x + phase));
+        }
+
+        return AudioClip.Create(name, samples, channels);
+    }
+
     private static float[] RainChannel(int frames, uint seed)
     {
         float[] hiss = SoundMath.Noise(frames, seed);

@@ -17,8 +17,9 @@ public static class ThemeStyles
             [(SceneryKind.Pine, 5), (SceneryKind.Rock, 4), (SceneryKind.Bush, 1)], 0x35602E, 0x85827C, 0x9C968C, 0xB8C2CC),
         [TrackTheme.Canyon] = Style(TrackSurfaces.Dirt, 0xB36B3E, 0xA8653F, 0x47413E, 0xF0E6D0, 0xE0E0E0, 0x8A3A22, 0xC9B9A0, 0x8A3A22,
             [(SceneryKind.Rock, 6), (SceneryKind.Cactus, 1), (SceneryKind.Bush, 2)], 0x7A7A40, 0xA65A34, 0xB97A50, 0xD8B898),
-        [TrackTheme.NightCity] = Style(TrackSurfaces.Grass, 0x3E5236, 0x2E3440, 0x2C2D31, 0xF0E060, 0x30C0F0, 0x202428, 0x5A6070, 0x30C0F0,
-            [(SceneryKind.Tower, 5), (SceneryKind.Building, 3), (SceneryKind.LampPost, 4)], 0x2E5A2A, 0x5A5A62, 0x4A5468, 0x2A3040),
+        // The downtown of the night chapters: its colours are those of the day, the weather brings the night.
+        [TrackTheme.NightCity] = Style(TrackSurfaces.Grass, 0x4E6A42, 0x6A7080, 0x2C2D31, 0xF0E060, 0x30C0F0, 0x30343A, 0x7A8294, 0x30C0F0,
+            [(SceneryKind.Tower, 5), (SceneryKind.Building, 3), (SceneryKind.LampPost, 4)], 0x3A6432, 0x6E6E76, 0x8C96AA, 0xAEB6C4),
         [TrackTheme.Desert] = Style(TrackSurfaces.Sand, 0xD8B77A, 0xD2AE70, 0x4A4642, 0xF2EEE0, 0xD8402E, 0xF2EEE0, 0xC8B090, 0x8A5A36,
             [(SceneryKind.Cactus, 5), (SceneryKind.Rock, 4), (SceneryKind.Bush, 1)], 0x6E8A3A, 0xB08050, 0xC8A070, 0xE6D4B0),
         [TrackTheme.Snow] = Style(TrackSurfaces.Snow, 0xEEF3F8, 0xE4ECF4, 0x45484E, 0xF4D040, 0xD8402E, 0xF4F4F4, 0x9098A4, 0xD8402E,

@@ -19,7 +19,7 @@ public static class WeatherKit
         ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f),
         ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f),
         ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f),
-        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.4f),
+        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f),
         ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f),
     ];
 
@@ -65,7 +65,7 @@ public static class WeatherKit
     {
         1 => (new(0.36f, 0.38f, 0.42f), new(0.55f, 0.58f, 0.62f)),
         2 => (new(0.42f, 0.36f, 0.38f), new(0.85f, 0.62f, 0.5f)),
-        3 => (new(0.2f, 0.22f, 0.32f), new(0.06f, 0.07f, 0.12f)),
+        3 => (new(0.1f, 0.11f, 0.18f), new(0.04f, 0.05f, 0.09f)),
         4 => (new(0.55f, 0.57f, 0.62f), new(0.86f, 0.89f, 0.93f)),
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
     };
@@ -89,9 +89,9 @@ public static class WeatherKit
         rain.Node.LocalPosition = new Vector3(0, 14f, 12f);
         rain.Node.LocalRotation = MathX.Euler(90, 0, 0);
         var sound = new SceneObject("RainSound", rain.Node);
-        sound.AddComponent(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.6f });
+        sound.AddComponent(SoundBuses.Route(new AudioSource { Clip = SoundKit.Rain, Loop = true, PlayOnAwake = true, Volume = 0.8f }, SoundBuses.Ambience));
         var thunder = new SceneObject("Thunder", rain.Node);
-        thunder.AddComponent(new AudioSource { Clip = SoundKit.Thunder, Volume = 0.9f });
+        thunder.AddComponent(SoundBuses.Route(new AudioSource { Clip = SoundKit.Thunder, Volume = 1f }, SoundBuses.Ambience));
         rain.SetActive(false);
         return rain;
     }

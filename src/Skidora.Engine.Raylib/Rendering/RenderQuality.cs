@@ -1,0 +1,29 @@
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// What a graphics quality level draws. Each level below the default costs less and looks plainer:
+/// fewer pixels, no anti-aliasing, no sun shafts, a shorter view of the scenery; the top level shows
+/// the scenery further off and draws the sun shafts finer.
+/// </summary>
+internal readonly record struct RenderQuality(
+    float ResolutionScale,
+    bool Fxaa,
+    bool RadialBlur,
+    int SunShaftsDivisor,
+    float ViewDistanceScale)
+{
+    /// <summary>The level the settings start at.</summary>
+    public const int DefaultLevel = 4;
+
+    public bool SunShafts => SunShaftsDivisor > 0;
+
+    public static RenderQuality ForLevel(int level) => level switch
+    {
+        <= 0 => new RenderQuality(0.5f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.55f),
+        1 => new RenderQuality(0.6f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.65f),
+        2 => new RenderQuality(0.75f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f),
+        3 => new RenderQuality(1f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f),
+        4 => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 4, ViewDistanceScale: 1f),
+        _ => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 2, ViewDistanceScale: 1.3f),
+    };
+}

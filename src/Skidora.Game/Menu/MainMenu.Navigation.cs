@@ -1,0 +1,126 @@
+using Skidora.Engine;
+
+namespace Skidora.Game.Menu;
+
+/// <summary>
+/// Keyboard and gamepad: Escape or B closes the topmost notice, then goes back a panel (never out of the
+/// game); Enter or A presses the first confirm button on screen; left and right browse cars or chapters.
+/// </summary>
+public sealed partial class MainMenu
+{
+    /// <summary>Buttons Enter or A presses, first shown one wins (list notices before the panels under them).</summary>
+    public UiButton?[] confirmButtons = [];
+
+    private void NavigationStep()
+    {
+        if (startingGame)
+        {
+            return;
+        }
+
+        Input input = Engine.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButtons.B))
+        {
+            GoBack();
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetGamepadButtonDown(GamepadButtons.A))
+        {
+            Confirm();
+        }
+        else if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButtons.DpadLeft))
+        {
+            Browse(left: true);
+        }
+        else if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButtons.DpadRight))
+        {
+            Browse(left: false);
+        }
+    }
+
+    /// <summary>Closes the topmost open notice, else the settings, else returns to the main panel.</summary>
+    public void GoBack()
+    {
+        foreach (SceneObject? notice in Notices())
+        {
+            if (notice is { ActiveInHierarchy: true })
+            {
+                notice.SetActive(false);
+                return;
+            }
+        }
+
+        if (menuPanels.Settings is { ActiveSelf: true })
+        {
+            SettingActive(false);
+            return;
+        }
+
+        if (activePanel != Panels.MainMenu)
+        {
+            CurrentPanel((int)Panels.MainMenu);
+        }
+    }
+
+    private void Confirm()
+    {
+        foreach (UiButton? button in confirmButtons)
+        {
+            if (button is { IsInteractable: true })
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    private void Browse(bool left)
+    {
+        if (OpenNotice())
+        {
+            return;
+        }
+
+        if (menuPanels.SelectVehicle is { ActiveInHierarchy: true })
+        {
+            Browse(left ? -1 : 1);
+        }
+        else if (menuPanels.SelectLevel is { ActiveInHierarchy: true })
+        {
+            if (left && currentChapter > 1)
+            {
+                PrevChapter();
+            }
+            else if (!left && currentChapter < ChapterPanels)
+            {
+                NextChapter();
+            }
+        }
+    }
+
+    private bool OpenNotice()
+    {
+        foreach (SceneObject? notice in Notices())
+        {
+            if (notice is { ActiveInHierarchy: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Notices and dialogs over the panels, topmost first.</summary>
+    private IEnumerable<SceneObject?> Notices()
+    {
+        yield return NewCarUnlocked;
+        yield return NewChapterUnlock;
+        yield return notEnought;
+        yield return menuPanels.EnoughMoney;
+        yield return notEnoughtStars;
+        yield return EnergyRewardPanel;
+        yield return LowRaceCar;
+        yield return ConsumeEnergy;
+        yield return StartGamePanel;
+    }
+}

@@ -1,0 +1,28 @@
+using Skidora.Engine;
+using Skidora.Game.Boot;
+
+namespace Skidora.Game.Tests.Menu;
+
+public sealed class MenuLanguageTests
+{
+    [Fact]
+    public void Every_text_exists_in_both_languages_side_by_side()
+    {
+        // Before the first frame, when the menu has not yet blanked the language not chosen.
+        using var engine = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false });
+        GameScenes.Register(engine);
+        engine.Scenes.LoadSceneNow(GameScenes.Menu);
+        Scene scene = engine.Scenes.ActiveScene;
+        List<SceneObject> english = scene.Objects.Where(o => o.Tag == "english").ToList();
+        List<SceneObject> chinese = scene.Objects.Where(o => o.Tag == "chinise").ToList();
+        Assert.Equal(english.Count, chinese.Count);
+        foreach (SceneObject en in english)
+        {
+            string partner = en.Name[..^2] + "ZH";
+            SceneObject? zh = en.Node.Parent?.Children.Select(n => n.Owner).FirstOrDefault(o => o.Name == partner);
+            Assert.True(zh is not null, "no Chinese text beside " + en.Name);
+            Assert.Equal(en.GetComponent<UiRect>()!.CanvasRect, zh!.GetComponent<UiRect>()!.CanvasRect);
+            Assert.Contains(zh.GetComponent<UiText>()!.Text, c => c >= 0x4E00 || char.IsDigit(c) || c == '%');
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Skidora.Engine;
+using Skidora.Game.Content;
+using Skidora.Game.Race;
+using Skidora.Game.State;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Game.Tests.Race;
+
+/// <summary>
+/// What a player should see in every chapter's race: tyre marks, cars that dent, head lights that shine at
+/// night, the race's grading and shake, and a sky, sun, light, fog and weather effects that all agree with
+/// the stored weather (sunny when none is stored).
+/// </summary>
+public class RaceSceneLookTests
+{
+    /// <summary>Every chapter once, the stored weather turning through the five (and none stored for a few).</summary>
+    public static TheoryData<int, int?> Chapters()
+    {
+        var data = new TheoryData<int, int?>();
+        for (int c = 1; c <= TrackLibrary.ChapterCount; c++)
+        {
+            data.Add(c, c % 6 == 5 ? null : c % 5);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Every_race_scene_carries_what_the_player_sees(int chapter, int? stored)
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = chapter, Slot = 2, Weather = stored, Seed = chapter });
+        race.Run(6f);
+        GameEngine engine = race.Engine;
+        Scene scene = engine.Scenes.ActiveScene;
+        var weather = (Weather)(stored ?? 0);
+
+        Skidmarks marks = Assert.Single(scene.FindObjectsOfType<Skidmarks>());
+        Assert.True(marks.GetComponent<MeshRenderer>() is { Material.Transparent: true }, "tyre marks need a see-through material");
+        Assert.All(scene.FindObjectsOfType<WheelCollider>(), w => Assert.NotNull(w.GetComponent<WheelSkidmarks>()));
+
+        List<VehicleControl> cars = scene.FindObjectsOfType<VehicleControl>().ToList();
+        Assert.Equal(6, cars.Count);
+        foreach (VehicleControl car in cars)
+        {
+            VehicleDamage dents = Assert.IsType<VehicleDamage>(car.GetComponent<VehicleDamage>());
+            Assert.NotEmpty(dents.meshfilters);
+            Assert.All(car.FrontFlare, f => Assert.NotNull(f.GetComponentInChildren<MeshRenderer>(includeInactive: true)));
+            Assert.All(car.carLights.headLights, l =>
+                Assert.Equal(weather == Weather.Night, l.Enabled && l.Intensity > 0f));
+        }
+
+        AIControl control = AIControl.manage!;
+        WeatherSettings w = control._weather;
+        int index = (int)weather;
+        Assert.Equal(weather, w.weatherType);
+        Assert.Equal([index], Enumerable.Range(0, w.Suns.Length).Where(i => w.Suns[i].ActiveInHierarchy));
+        Assert.Same(w.Skyboxs[weather == Weather.Snow ? 0 : index], scene.RenderSettings.Skybox);
+        Assert.Equal(w.Ambients[index], scene.RenderSettings.AmbientLight);
+        Assert.Equal(w.FogColours[index], scene.RenderSettings.FogColour);
+        Assert.Equal(weather == Weather.Rainny, control.RainObj!.ActiveSelf);
+
+        CameraEffects effects = Camera.Main!.GetComponent<CameraEffects>()!;
+        bool rain = weather == Weather.Rainny, snow = weather == Weather.Snow;
+        Assert.Equal((rain, rain, snow, snow, !rain && !snow),
+            (effects.ScreenRaindrops.Enabled, effects.FallingRain.Enabled, effects.FallingSnow.Enabled, effects.Fog.Enabled, effects.SunShafts.Enabled));
+        Assert.Same(w.Suns[index].Node.GetChild(0), effects.SunShafts.Sun);
+        Assert.True(effects.ColourGrading.Enabled && effects.ColourGrading.Grading == ColourGrading.VintageYellow);
+        Assert.True(effects.ScreenShake.Enabled);
+    }
+
+    [Fact]
+    public void Every_weather_has_its_own_light_and_fog_in_every_theme()
+    {
+        foreach (TrackTheme theme in Enum.GetValues<TrackTheme>())
+        {
+            ThemeStyle style = ThemeStyles.For(theme);
+            var looks = Enumerable.Range(0, WeatherKit.SunCount).Select(w => WeatherKit.Atmosphere(w, style)).ToList();
+            Assert.Equal(looks.Count, looks.Distinct().Count());
+
+            // Night is the darkest sky of all, whatever the theme; a sunny day is brighter than it.
+            float Luma(Colour c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            Assert.True(Luma(looks[3].Ambient) < Luma(looks[0].Ambient) * 0.5f, $"{theme}: night is not darker than day");
+            Assert.True(Luma(style.Fog) > 0.4f, $"{theme}: a sunny day under dark haze");
+        }
+    }
+}
