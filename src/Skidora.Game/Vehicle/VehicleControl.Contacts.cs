@@ -258,10 +258,11 @@ public sealed partial class VehicleControl
         bool counts = vehicleMode == VehicleMode.AICar && !isStuck && raceStarted && !isEliminated;
         bool away = counts && AIVehicle?.currentNode is Node node && Vector3.DistanceSquared(Node.Position, node.Position) > OffCourseDistance * OffCourseDistance;
         _offCourseFor = !counts ? 0f : away ? _offCourseFor + dt : MathF.Max(0f, _offCourseFor - dt);
-        if (_offCourseFor > OffCourseSeconds)
+        if (_offCourseFor > OffCourseSeconds && AIVehicle?.currentNode is Node back)
         {
+            // Back from off the course at rest: at the speed it had out there it would leave the road again.
             _offCourseFor = 0f;
-            reSpawn();
+            PutBackOnCourse(back, 0f, stop: true);
         }
     }
 

@@ -54,4 +54,40 @@ public class FullRaceTests
         Assert.Equal(GameUI.manage!.panels.gameFinish.yourTime!.Text, "Race time: " + RaceTimeText.Format(driver.playerBestTime));
         Assert.All(outcome.Cars.Where(c => !c.IsPlayer), c => Assert.InRange(c.Respawns, 0, MostRespawns));
     }
+
+    [Fact]
+    public void The_ranking_is_the_grid_order_from_the_first_frame_and_does_not_jump_as_the_cars_pass_the_first_markers()
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = 2, Slot = 2, Seed = 3 });
+        VehicleControl player = AIControl.CurrentVehicle!;
+        VehicleControl[] cars = RankManager.rankManager!.trackRacers;
+        int[]? first = null;
+        int[] last = new int[cars.Length];
+        int jumps = 0;
+        race.RunUntilFinished(8f, _ =>
+        {
+            if (!GameUI.manage!.gameStarted || cars[0].Rank == 0)
+            {
+                return;
+            }
+
+            int[] now = [.. cars.Select(c => c.Rank)];
+            if (first is null)
+            {
+                first = now;
+            }
+            else
+            {
+                jumps += now.Zip(last, (a, b) => Math.Abs(a - b) > 1 ? 1 : 0).Sum();
+            }
+
+            now.CopyTo(last, 0);
+        });
+
+        // The player starts at the back of the grid, beside one car; the front row leads.
+        Assert.NotNull(first);
+        Assert.True(first[Array.IndexOf(cars, player)] >= cars.Length - 1, $"the player starts {first[Array.IndexOf(cars, player)]}");
+        Assert.Equal(1, first.Min());
+        Assert.Equal(0, jumps);
+    }
 }
