@@ -5,7 +5,7 @@ using Skidora.Game.State;
 
 namespace Skidora.Bench;
 
-/// <summary>The race benches' common start: a headless engine with a seeded six-car race of one chapter loaded.</summary>
+/// <summary>The race benches' common start: a headless engine with a seeded race of one chapter loaded (six cars unless told).</summary>
 internal static class RaceSetup
 {
     /// <summary>The chapter named by <c>--chapter N</c>, or the first.</summary>
@@ -15,13 +15,25 @@ internal static class RaceSetup
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int c) ? c : 1;
     }
 
-    public static GameEngine Load(int chapter)
+    /// <summary>The field size named by <c>--cars N</c> (the player and N - 1 computer cars), or the game's six.</summary>
+    public static int Cars(string[] args)
+    {
+        int at = Array.IndexOf(args, "--cars");
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int c) && c >= 1 ? c : AIControl.ComputerCars + 1;
+    }
+
+    public static GameEngine Load(int chapter, int cars = AIControl.ComputerCars + 1)
     {
         var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
         GameScenes.Register(engine);
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = 2, Seed = 1 });
         GameRandom.Seed(engine, 1);
         engine.Scenes.LoadSceneNow(chapter);
+        if (AIControl.manage is { } race)
+        {
+            race.ComputerCarCount = cars - 1;
+        }
+
         return engine;
     }
 }

@@ -34,7 +34,7 @@ internal static class StartupBench
                 menu.Add(m);
             }
 
-            if (GameProcess.Window(game, ["capture", "--chapter", "1", "--slot", "2", "--at", "0.1"], quitWhenShown: false) is { } r)
+            if (GameProcess.Window(game, ["capture", "--chapter", "1", "--slot", "2", "--at", "1"], quitWhenShown: false) is { } r)
             {
                 race.Add(r);
             }

@@ -97,9 +97,6 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public Action? FirstPictureShown { get; set; }
 
-    /// <summary>Draws on top of the picture and the interface, in window pixels (debug read-outs).</summary>
-    public Action<RaylibHost>? DrawOverlay { get; set; }
-
     /// <summary>Frames per second, smoothed.</summary>
     public float Fps { get; private set; }
 
@@ -279,7 +276,6 @@ public sealed class RaylibHost : IDisposable
         }
 
         Phases?.EndUi();
-        DrawOverlay?.Invoke(this);
         if (_showStats)
         {
             RenderStats s = Stats;
@@ -315,9 +311,6 @@ public sealed class RaylibHost : IDisposable
             }
         }
     }
-
-    /// <summary>The picture a render-texture camera drew last, for interface images (id 0 before its first frame).</summary>
-    public Texture2D TextureOf(RenderTexture target) => _resources.TargetTexture(target);
 
     /// <summary>The window's icon in the task bar and the window switcher; without the file the desktop's default shows.</summary>
     private static void SetIcon(string path)

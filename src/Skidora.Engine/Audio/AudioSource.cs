@@ -54,6 +54,16 @@ public sealed class AudioSource : Behaviour
             }
 
             _clip = value;
+            PrepareClipInBackground();
+        }
+    }
+
+    /// <summary>Where clips are made in the background (the window), a source's clip is started on as soon as it is given.</summary>
+    private void PrepareClipInBackground()
+    {
+        if (_clip is { IsReady: false } clip && _mixer is { WaitsForClips: false })
+        {
+            clip.PrepareSoon();
         }
     }
 
@@ -168,6 +178,7 @@ public sealed class AudioSource : Behaviour
     {
         _mixer = GameEngine.Current.Audio;
         _mixer.Register(this);
+        PrepareClipInBackground();
     }
 
     protected override void OnDetached()

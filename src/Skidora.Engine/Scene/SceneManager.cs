@@ -114,6 +114,10 @@ public sealed class SceneManager
         old.Unload();
 
         Scene next = op.Built;
+
+        // Components keep the load they started; a done load must not keep its scene, or each scene reaches
+        // the next through its components' loads and none is ever freed.
+        op.Built = null;
         foreach (SceneObject survivor in _persistent.RootObjects.ToArray())
         {
             next.Adopt(survivor);

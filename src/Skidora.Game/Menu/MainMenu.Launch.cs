@@ -24,6 +24,12 @@ public sealed partial class MainMenu
     {
         if (Store.GetInt(Keys.Energy) <= 0)
         {
+            // The fuel offer replaces the dialogs that asked for the race, so it is the one on screen.
+            if (!startingGame)
+            {
+                CloseStartDialogs();
+            }
+
             EnergyRewardPanel?.SetActive(true);
             return;
         }
@@ -33,6 +39,8 @@ public sealed partial class MainMenu
             return;
         }
 
+        // The player has said go: the dialogs that led here close under the fade.
+        CloseStartDialogs();
         FadeBackGround?.SetBool("FadeOut", true);
         Store.SetInt(Keys.ShowTip, 1);
         StartRoutine(LoadLevelGame(FadeSeconds));
@@ -42,6 +50,13 @@ public sealed partial class MainMenu
         currentTimer = MaxTimer;
         Store.SetFloat(Keys.CurrentTimer, currentTimer);
         Invoke(DisableAds, StoreFlushDelay);
+    }
+
+    private void CloseStartDialogs()
+    {
+        ConsumeEnergy?.SetActive(false);
+        LowRaceCar?.SetActive(false);
+        StartGamePanel?.SetActive(false);
     }
 
     /// <summary>Banners stop for the race; the store is flushed with the start's writes.</summary>

@@ -25,7 +25,9 @@ public sealed partial class MainMenu
                 line.Text = placeholder;
             }
 
-            bool open = i == current || !level.locked;
+            // The remembered level is the last one chosen, so it is open; a value past the unlocked
+            // levels (a hand-edited save) opens nothing.
+            bool open = !level.locked;
             if (i == current)
             {
                 currentLevelNumber = current;
@@ -116,6 +118,12 @@ public sealed partial class MainMenu
         if (slot > 0)
         {
             Store.SetInt(Keys.PlayMode, slot);
+        }
+
+        if (slot is >= 1 and <= 5)
+        {
+            currentLevelNumber = (chapter - 1) * 5 + slot - 1;
+            Store.SetInt(Keys.CurrentLevelNumber, currentLevelNumber);
         }
 
         Store.Save();

@@ -4,7 +4,8 @@ namespace Skidora.Game.Menu;
 
 /// <summary>
 /// Keyboard and gamepad: Escape or B closes the topmost notice, then goes back a panel (never out of the
-/// game); Enter or A presses the first confirm button on screen; left and right browse cars or chapters.
+/// game); Enter or A presses the first confirm button on screen, else the panel's main choice; left and
+/// right browse cars or chapters.
 /// </summary>
 public sealed partial class MainMenu
 {
@@ -71,6 +72,35 @@ public sealed partial class MainMenu
                 return;
             }
         }
+
+        if (OpenNotice() || menuPanels.Settings is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        // No dialog open: the main panel goes racing, the level screen picks the furthest open level shown.
+        if (menuPanels.MainMenu is { ActiveInHierarchy: true } && activePanel == Panels.MainMenu)
+        {
+            CurrentPanel((int)Panels.SelectClass);
+        }
+        else if (menuPanels.SelectLevel is { ActiveInHierarchy: true } && FurthestOpenLevelShown() is UiButton level)
+        {
+            level.Click();
+        }
+    }
+
+    private UiButton? FurthestOpenLevelShown()
+    {
+        UiButton? furthest = null;
+        foreach (LevelSetting level in levelSetting)
+        {
+            if (level.panel is { IsInteractable: true } button)
+            {
+                furthest = button;
+            }
+        }
+
+        return furthest;
     }
 
     private void Browse(bool left)

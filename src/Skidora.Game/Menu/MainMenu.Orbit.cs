@@ -15,6 +15,15 @@ public sealed partial class MainMenu
     /// <summary>Horizontal movement, in pixels a frame, that the orbit takes from one drag.</summary>
     public const float MaxDragPixels = 2f;
 
+    /// <summary>
+    /// A mouse moves many more pixels than a finger for the same gesture: its drag is scaled down so that a
+    /// steady drag turns the car about 30 degrees a second per pixel a frame, like a slow finger.
+    /// </summary>
+    public const float MouseDragScale = 0.1f;
+
+    /// <summary>The right stick held fully over counts as this many finger pixels a frame (about 180 degrees a second).</summary>
+    public const float StickDragPixels = 0.6f;
+
     private bool _mouseDragging;
     private Camera? _camera;
 
@@ -66,18 +75,21 @@ public sealed partial class MainMenu
         float stick = input.GamepadConnected ? input.Device.Gamepad.RightStick.X : 0f;
         if (Math.Abs(stick) > Input.StickDeadZone)
         {
-            return (true, stick * MaxDragPixels);
+            return (true, stick * StickDragPixels);
         }
 
         if (input.GetMouseButtonDown(0))
         {
+            // A drag starts off the panels; the press itself has not moved anything yet.
             _mouseDragging = !input.Events.IsPointerOverUi;
+            return (_mouseDragging, 0f);
         }
-        else if (!input.GetMouseButton(0))
+
+        if (!input.GetMouseButton(0))
         {
             _mouseDragging = false;
         }
 
-        return _mouseDragging ? (true, input.MouseWindowDelta.X / Math.Max(input.ScaleFactor, 1e-3f)) : (false, 0f);
+        return _mouseDragging ? (true, input.MouseWindowDelta.X / Math.Max(input.ScaleFactor, 1e-3f) * MouseDragScale) : (false, 0f);
     }
 }

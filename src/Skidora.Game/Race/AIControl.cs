@@ -21,6 +21,15 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
     public const int CarsPerClass = 3;
     public const int ComputerCars = 5;
 
+    /// <summary>Metres between rows of the grid when more than five computer cars start.</summary>
+    private const float GridRowSpacing = 14f;
+
+    /// <summary>
+    /// Computer cars in a crowded race; the scene has slots for five, and more (the benches' larger fields)
+    /// line up in rows behind them.
+    /// </summary>
+    public int ComputerCarCount { get; set; } = ComputerCars;
+
     public int Lane = 7;
     public Template? WinCar;
     public Template? BossCar;
@@ -110,7 +119,7 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
         int v = PlayerCarIndex();
         if (playMode is PlayMode.RaceMode or PlayMode.KnockOut or PlayMode.RaceToWinCar or PlayMode.BossRace)
         {
-            spawnAI(ComputerCars);
+            spawnAI(ComputerCarCount);
         }
 
         controlMode = Engine.Input.IsPhone ? ControlMode.Mobile : ControlMode.Simple;
@@ -172,7 +181,7 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
         GameRandom random = GameRandom.Current;
         for (int i = 0; i < n; i++)
         {
-            Node? s = Slot(duel ? i : i + 3);
+            Node? s = Slot(duel ? i : i % ComputerCars + 3);
             Template? template;
             int index;
             if (LevelSlots.IsCrowded(playMode))
@@ -193,7 +202,8 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
                 continue;
             }
 
-            SceneObject car = template.Instantiate(s.Position, s.LocalRotation);
+            Vector3 behind = -s.Forward * (GridRowSpacing * (i / ComputerCars));
+            SceneObject car = template.Instantiate(s.Position + behind, s.LocalRotation);
             VehicleControl? vc = car.GetComponent<VehicleControl>();
             if (vc is null)
             {

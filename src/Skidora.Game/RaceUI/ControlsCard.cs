@@ -34,13 +34,13 @@ public sealed class ControlsCard : Behaviour
     public static ControlsCard Build(SceneObject host)
     {
         ControlsCard card = new SceneObject("Controls card holder", host.Node).AddComponent<ControlsCard>();
-        UiImage box = UiKit.Backing(host, "Controls card", UiAnchors.Left, new Vector2(20f, 40f), new Vector2(370f, 200f), new Colour(0.02f, 0.03f, 0.05f, 0.78f), 16f);
+        UiImage box = UiKit.Backing(host, "Controls card", UiAnchors.Left, new Vector2(20f, -30f), new Vector2(370f, 180f), new Colour(0.02f, 0.03f, 0.05f, 0.78f), 16f);
         box.Rect.Pivot = UiAnchors.Left;
         box.RaycastTarget = false;
         (UiText en, UiText zh) = UiKit.Bilingual(box, "CONTROLS", "操作说明", 24, UiKit.Accent, TextAlign.TopLeft, UiAnchors.TopLeft, new Vector2(18f, -12f), new Vector2(340f, 32f), bold: true);
         card.title = en;
         card.titleChinese = zh;
-        (card.body, card.bodyChinese) = UiKit.Bilingual(box, Keyboard, KeyboardChinese, 22, Colour.White, TextAlign.TopLeft, UiAnchors.TopLeft, new Vector2(18f, -52f), new Vector2(340f, 140f));
+        (card.body, card.bodyChinese) = UiKit.Bilingual(box, Keyboard, KeyboardChinese, 22, Colour.White, TextAlign.TopLeft, UiAnchors.TopLeft, new Vector2(18f, -50f), new Vector2(340f, 124f));
         card.backing = box;
         card.panel = box.SceneObject;
         box.SceneObject.SetActive(false);

@@ -100,12 +100,12 @@ public static class HudBuilder
         ui.elapseTimeSeconds = secs;
 
         // The knock-out clock reads like the time-elapse one: large, under the race time.
-        ui.eliminationText = UiKit.Text(hud, "Elimination", "", 56, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -122f), new Vector2(700f, 70f), bold: true);
+        ui.eliminationText = UiKit.Text(hud, "Elimination", "", 56, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -122f), new Vector2(240f, 70f), bold: true);
         ui.eliminationText.Rect.Pivot = UiAnchors.Top;
         ui.eliminationText.OutlineWidth = 3f;
 
         // Banked drift points beside the drift wheel, where the eyes already are, clear of the car.
-        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Right, UiAnchors.Bottom, new Vector2(-80f, DriftRowHeight), new Vector2(300f, 32f), bold: true);
+        play.driftCoins = UiKit.Text(hud, "Drift coins", "Drift: 0", 24, UiKit.Gold, TextAlign.Right, UiAnchors.Bottom, new Vector2(-80f, DriftRowHeight), new Vector2(220f, 32f), bold: true);
         play.driftCoins.Rect.Pivot = UiAnchors.Right;
     }
 
@@ -132,15 +132,17 @@ public static class HudBuilder
     private static void Warnings(UiRect hud, GameUI ui)
     {
         GameUI.GamePlay play = ui.panels.gamePlay;
-        UiImage wrong = UiKit.Backing(hud, "Wrong way", UiAnchors.Centre, new Vector2(0f, 185f), new Vector2(560f, 100f), new Colour(0.85f, 0.05f, 0.05f, 0.85f), 20f);
-        wrong.Rect.Pivot = UiAnchors.Centre;
-        UiKit.Bilingual(wrong, "WRONG WAY", "逆行", 60, Colour.White, bold: true);
+        // The message slot under the mode's clock, above the car; the knock-out banner uses it too.
+        UiImage wrong = UiKit.Backing(hud, "Wrong way", UiAnchors.Top, new Vector2(0f, -214f), new Vector2(440f, 90f), new Colour(0.85f, 0.05f, 0.05f, 0.85f), 20f);
+        wrong.Rect.Pivot = UiAnchors.Top;
+        UiKit.Bilingual(wrong, "WRONG WAY", "逆行", 56, Colour.White, bold: true);
         wrong.SceneObject.AddComponent<UiAnimator>().AddState("Pulse", UiAnimation.Pulse(0.7f, 0.08f));
         wrong.SceneObject.SetActive(false);
         play.wrongWay = wrong;
 
-        UiImage brake = UiKit.Backing(hud, "Brake warning", UiAnchors.Centre, new Vector2(0f, 105f), new Vector2(150f, 50f), Colour.White, 25f);
-        brake.Rect.Pivot = UiAnchors.Centre;
+        // A dashboard light beside the gear and the dial, where the eyes check the speed.
+        UiImage brake = UiKit.Backing(hud, "Brake warning", UiAnchors.BottomRight, new Vector2(-290f, 150f), new Vector2(150f, 50f), Colour.White, 25f);
+        brake.Rect.Pivot = new Vector2(1f, 0f);
         brake.Sprite = null;
         UiImage inner = UiKit.Backing(brake, "Brake face", UiAnchors.Centre, Vector2.Zero, new Vector2(142f, 42f), new Colour(0.95f, 0.3f, 0.05f, 1f), 21f);
         inner.Rect.Pivot = UiAnchors.Centre;
@@ -245,7 +247,7 @@ public static class HudBuilder
         ui.MirrorObject = new DelegateTemplate("Elimination banner", parent =>
         {
             var root = new SceneObject("Elimination banner", parent);
-            root.AddComponent<UiRect>().Place(UiAnchors.Top, new Vector2(0f, -220f), new Vector2(640f, 80f), UiAnchors.Top);
+            root.AddComponent<UiRect>().Place(UiAnchors.Top, new Vector2(0f, -214f), new Vector2(640f, 80f), UiAnchors.Top);
             UiImage message = UiKit.Backing(root, "Message", UiAnchors.Centre, Vector2.Zero, new Vector2(640f, 80f), new Colour(0.6f, 0.02f, 0.02f, 0.85f), 18f);
             message.Rect.Pivot = UiAnchors.Centre;
             UiKit.Hud(Ui.Label(message, "", 34, Colour.White, TextAlign.Centre, "Text"), bold: true);

@@ -42,11 +42,21 @@ public sealed class HudKeepOut : Behaviour
     }
 
     /// <summary>
-    /// Puts <paramref name="label"/>'s pivot as near <paramref name="desired"/> (scaled pixels) as it can go
-    /// wholly on screen and clear of the panels and of <paramref name="alsoAvoid"/>.
+    /// Puts <paramref name="label"/>'s pivot as near <paramref name="desired"/> (a camera's screen point) as it
+    /// can go wholly on screen and clear of the panels and of <paramref name="alsoAvoid"/> (a screen rectangle).
     /// </summary>
     public void PlaceLabel(UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null)
     {
+        // A camera counts the screen as the reference widened or heightened to the window; the interface's
+        // canvas is scaled between width and height, so away from 16:9 the two differ: points are converted.
+        Vector2 canvas = label.Canvas?.Size ?? Engine.Input.ScaledScreenSize;
+        Vector2 toCanvas = canvas / CameraSystem.Of(Engine).ScreenSize;
+        desired *= toCanvas;
+        if (alsoAvoid is ScreenRect r)
+        {
+            alsoAvoid = ScreenRect.FromMinMax(r.Min * toCanvas, r.Max * toCanvas);
+        }
+
         Vector2 size = label.CanvasRect.Size;
         Vector2 pivotToCentre = (new Vector2(0.5f) - label.Pivot) * size;
         IReadOnlyList<ScreenRect> avoid = Rects;
@@ -58,14 +68,17 @@ public sealed class HudKeepOut : Behaviour
             avoid = _withExtra;
         }
 
-        Vector2 centre = HudPlacement.Place(desired + pivotToCentre, size, CameraSystem.Of(Engine).ScreenSize, avoid);
+        Vector2 centre = HudPlacement.Place(desired + pivotToCentre, size, canvas, avoid);
         label.SetCanvasPosition(centre - pivotToCentre);
     }
 
-    /// <summary>Places a floating label through the running race's HUD, or straight at the point without one.</summary>
+    /// <summary>The keep-out list of the running race's HUD, if there is one.</summary>
+    public static HudKeepOut? Of(GameUI? ui) => ui?.panels.gamePlay.root?.GetComponent<HudKeepOut>();
+
+    /// <summary>Places a floating label at a camera's screen point through the running race's HUD, or straight there without one.</summary>
     public static void Place(GameUI? ui, UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null)
     {
-        if (ui?.panels.gamePlay.root?.GetComponent<HudKeepOut>() is HudKeepOut keepOut)
+        if (Of(ui) is HudKeepOut keepOut)
         {
             keepOut.PlaceLabel(label, desired, alsoAvoid);
         }

@@ -13,34 +13,52 @@ public static class HudPlacement
     /// <summary>Scaled pixels kept free at the screen's edges and between a label and a panel.</summary>
     public const float Margin = 8f;
 
-    private const int Passes = 4;
-
-    /// <summary>The centre for a label of <paramref name="size"/> that would like its centre at <paramref name="desired"/>.</summary>
+    /// <summary>
+    /// The centre for a label of <paramref name="size"/> that would like its centre at <paramref name="desired"/>:
+    /// the nearest free spot among the desired one and the ways out of each panel (one or two steps out),
+    /// or, when the screen has no free spot, the nearest of them on screen.
+    /// </summary>
     public static Vector2 Place(Vector2 desired, Vector2 size, Vector2 screen, IReadOnlyList<ScreenRect> keepOut)
     {
-        Vector2 centre = OnScreen(desired, size, screen);
-        for (int pass = 0; pass < Passes; pass++)
+        Vector2 start = OnScreen(desired, size, screen);
+        if (IsFree(start, size, keepOut))
         {
-            bool moved = false;
-            for (int i = 0; i < keepOut.Count; i++)
+            return start;
+        }
+
+        Vector2 best = start;
+        float bestCost = float.PositiveInfinity;
+        Span<Vector2> firstStep = stackalloc Vector2[4];
+        Span<Vector2> secondStep = stackalloc Vector2[4];
+        for (int i = 0; i < keepOut.Count; i++)
+        {
+            WaysOut(start, size, Grow(keepOut[i], Margin), screen, firstStep);
+            foreach (Vector2 once in firstStep)
             {
-                ScreenRect panel = Grow(keepOut[i], Margin);
-                if (!Overlaps(Around(centre, size), panel))
+                if (Consider(once, start, size, keepOut, ref best, ref bestCost))
                 {
                     continue;
                 }
 
-                centre = PushOut(centre, size, panel, screen);
-                moved = true;
-            }
+                // Still covering something: one more step out of whatever that is.
+                for (int j = 0; j < keepOut.Count; j++)
+                {
+                    ScreenRect other = Grow(keepOut[j], Margin);
+                    if (!Overlaps(Around(once, size), other))
+                    {
+                        continue;
+                    }
 
-            if (!moved)
-            {
-                break;
+                    WaysOut(once, size, other, screen, secondStep);
+                    foreach (Vector2 twice in secondStep)
+                    {
+                        Consider(twice, start, size, keepOut, ref best, ref bestCost);
+                    }
+                }
             }
         }
 
-        return centre;
+        return best;
     }
 
     /// <summary>The rectangle of a label of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
@@ -63,36 +81,46 @@ public static class HudPlacement
             halfH * 2f >= screen.Y ? screen.Y * 0.5f : Math.Clamp(centre.Y, halfH, screen.Y - halfH));
     }
 
-    /// <summary>The nearest of the four ways out of <paramref name="panel"/> that keeps the label on screen.</summary>
-    private static Vector2 PushOut(Vector2 centre, Vector2 size, ScreenRect panel, Vector2 screen)
+    /// <summary>A candidate free of every panel and nearer the start than the best so far becomes the best; true when it was free.</summary>
+    private static bool Consider(Vector2 candidate, Vector2 start, Vector2 size, IReadOnlyList<ScreenRect> keepOut, ref Vector2 best, ref float bestCost)
+    {
+        if (!IsFree(candidate, size, keepOut))
+        {
+            return false;
+        }
+
+        float cost = Vector2.DistanceSquared(candidate, start);
+        if (cost < bestCost)
+        {
+            bestCost = cost;
+            best = candidate;
+        }
+
+        return true;
+    }
+
+    private static bool IsFree(Vector2 centre, Vector2 size, IReadOnlyList<ScreenRect> keepOut)
     {
         ScreenRect me = Around(centre, size);
-        Span<Vector2> moves =
-        [
-            new(0f, panel.Y + panel.Height - me.Y),
-            new(0f, panel.Y - (me.Y + me.Height)),
-            new(panel.X - (me.X + me.Width), 0f),
-            new(panel.X + panel.Width - me.X, 0f),
-        ];
-        Vector2 best = centre;
-        float bestCost = float.PositiveInfinity;
-        foreach (Vector2 move in moves)
+        for (int i = 0; i < keepOut.Count; i++)
         {
-            Vector2 candidate = centre + move;
-            if (OnScreen(candidate, size, screen) != candidate)
+            if (Overlaps(me, Grow(keepOut[i], Margin)))
             {
-                continue;
-            }
-
-            float cost = move.LengthSquared();
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = candidate;
+                return false;
             }
         }
 
-        return best;
+        return true;
+    }
+
+    /// <summary>The label moved just clear of <paramref name="panel"/> upward, downward, left and right, each kept on screen.</summary>
+    private static void WaysOut(Vector2 centre, Vector2 size, ScreenRect panel, Vector2 screen, Span<Vector2> ways)
+    {
+        ScreenRect me = Around(centre, size);
+        ways[0] = OnScreen(centre + new Vector2(0f, panel.Y + panel.Height - me.Y + 0.01f), size, screen);
+        ways[1] = OnScreen(centre + new Vector2(0f, panel.Y - (me.Y + me.Height) - 0.01f), size, screen);
+        ways[2] = OnScreen(centre + new Vector2(panel.X - (me.X + me.Width) - 0.01f, 0f), size, screen);
+        ways[3] = OnScreen(centre + new Vector2(panel.X + panel.Width - me.X + 0.01f, 0f), size, screen);
     }
 
     private static ScreenRect Grow(ScreenRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);

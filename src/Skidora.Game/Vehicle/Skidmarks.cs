@@ -124,7 +124,12 @@ public sealed class Skidmarks : Behaviour
         }
 
         updated = false;
-        RebuildMesh();
+
+        // Nothing draws without a window: a headless race keeps the ring (the marks' logic) but makes no mesh.
+        if (!Engine.App.IsHeadless)
+        {
+            RebuildMesh();
+        }
     }
 
     private void AttachWheelMarkers()
@@ -169,12 +174,16 @@ public sealed class Skidmarks : Behaviour
             }
         }
 
-        var vertices = new Vector3[4 * n];
-        var normals = new Vector3[4 * n];
-        var tangents = new Vector4[4 * n];
-        var colours = new Colour[4 * n];
-        var uvs = new Vector2[4 * n];
-        var triangles = new int[6 * n];
+        // Once the ring is full the count of drawn sections stays put, and the mesh's own arrays are
+        // rewritten in place: a long race then adds marks every frame without making garbage.
+        bool reuse = _mesh.Vertices.Length == 4 * n && _mesh.Indices.Length == 6 * n && _mesh.Normals.Length == 4 * n
+            && _mesh.Tangents.Length == 4 * n && _mesh.Colours.Length == 4 * n && _mesh.UVs.Length == 4 * n;
+        Vector3[] vertices = reuse ? _mesh.Vertices : new Vector3[4 * n];
+        Vector3[] normals = reuse ? _mesh.Normals : new Vector3[4 * n];
+        Vector4[] tangents = reuse ? _mesh.Tangents : new Vector4[4 * n];
+        Colour[] colours = reuse ? _mesh.Colours : new Colour[4 * n];
+        Vector2[] uvs = reuse ? _mesh.UVs : new Vector2[4 * n];
+        int[] triangles = reuse ? _mesh.Indices : new int[6 * n];
         int k = 0;
         for (int i = 0; i < slots; i++)
         {

@@ -14,7 +14,7 @@ internal static class SimulateCommand
         var race = new RaceOptions();
         var clock = new ClockOption();
         var script = new Option<FileInfo?>("--script") { Description = "Timed steps (key presses, clicks, presses by name) run against game time; the run lasts as long as the script." };
-        Option<float> seconds = NumberOption.Float("--seconds", "Game-time limit in seconds.", 0f, 36000f, 600f, minExclusive: true);
+        Option<float> seconds = NumberOption.Float("--seconds", "Game-time limit in seconds.", 0f, 360000f, 600f, minExclusive: true);
         Option<float> frameTime = NumberOption.Float("--frame-time", "Fixed frame time in seconds.", 0.001f, 0.5f, 1f / 60f);
         var report = new Option<FileInfo?>("--report") { Description = "Write the JSON report here instead of standard output." };
 

@@ -235,7 +235,7 @@ internal sealed class CaptureScript
         args.Length == 0 ? $"'{verb}' needs a key, for example '{verb} Escape'." : $"unknown key '{args[0]}' (names such as A, Digit1, Up, Space, Enter, Escape, LeftShift, F1).";
 
     private static bool TrySeconds(string text, out float seconds) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds <= 36000f;
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds <= 360000f;
 
     private static bool TryPixel(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && Math.Abs(value) <= 100000f;

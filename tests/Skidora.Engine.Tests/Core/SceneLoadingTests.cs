@@ -26,6 +26,43 @@ public class SceneLoadingTests
         Assert.Null(engine.Scenes.ActiveScene.FindByName("menu"));
     }
 
+    /// <summary>
+    /// A component keeps the load it started (for its progress bar); a finished load must not keep the scene it
+    /// built, or every scene ever played stays reachable through the chain of loads.
+    /// </summary>
+    [Fact]
+    public void ScenesLeftBehindAreFreedThoughTheirLoadsAreKept()
+    {
+        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        var loads = new List<SceneLoadOperation>();
+        engine.Scenes.Register(1, new DelegateSceneBuilder("menu", _ => new SceneObject("menu")));
+        engine.Scenes.Register(2, new DelegateSceneBuilder("race", _ => new SceneObject("race")));
+
+        WeakReference firstRace = LeaveAFirstRace(engine, loads);
+        for (int i = 0; i < 3; i++)
+        {
+            loads.Add(engine.Scenes.LoadSceneAsync(2 - i % 2));
+            engine.Run(0.1f);
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(firstRace.IsAlive);
+        Assert.All(loads, op => Assert.True(op.IsDone));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LeaveAFirstRace(GameEngine engine, List<SceneLoadOperation> loads)
+    {
+        loads.Add(engine.Scenes.LoadSceneAsync(2));
+        engine.Run(0.1f);
+        var race = new WeakReference(engine.Scenes.ActiveScene);
+        loads.Add(engine.Scenes.LoadSceneAsync(1));
+        engine.Run(0.1f);
+        return race;
+    }
+
     [Fact]
     public void SurvivorsAndTheirStaticsOutliveTheScene()
     {

@@ -84,6 +84,32 @@ public class SaveShapeTests
         Assert.Equal(SaveLimits.MaxKeys, read.Count);
     }
 
+    [Fact]
+    public void NoEditOfAGoodFileMakesReadingThrow()
+    {
+        byte[] good = SaveFileFormat.Write(new[]
+        {
+            KeyValuePair.Create("GameScore", StoreValue.Of(10000)),
+            KeyValuePair.Create("Time", StoreValue.Of(float.NaN)),
+            KeyValuePair.Create("ControlMode", StoreValue.Of("Buttons")),
+            KeyValuePair.Create("odd \ud800", StoreValue.Of("\udfff")),
+        });
+        var random = new Random(12345);
+        byte[] noise = "{}[]\":,0-9eE.\\u+ \nNaN"u8.ToArray();
+
+        for (int i = 0; i < 3000; i++)
+        {
+            byte[] edited = (byte[])good.Clone();
+            for (int n = random.Next(1, 4); n > 0; n--)
+            {
+                edited[random.Next(edited.Length)] = random.Next(3) == 0 ? (byte)random.Next(256) : noise[random.Next(noise.Length)];
+            }
+
+            byte[] cut = edited[..random.Next(edited.Length + 1)];
+            _ = SaveFileFormat.TryRead(random.Next(2) == 0 ? edited : cut, out _, out _, GameKinds);
+        }
+    }
+
     private static FileStore Open(string directory, List<string> log)
     {
         SaveOpenResult result = FileStore.Open(directory, log.Add, GameKinds);

@@ -33,11 +33,14 @@ public sealed class LaunchTests
     }
 
     [Fact]
-    public void With_an_empty_tank_the_fuel_offer_opens_instead()
+    public void With_an_empty_tank_the_fuel_offer_replaces_the_start_dialogs()
     {
         using var rig = new MenuRig(s => { s.SetInt(Keys.Energy, 0); s.SetFloat(Keys.CurrentTimer, 300f); });
+        rig.Menu.SelectLevel(raceMode.TimeElapse);
+        rig.Menu.CheckMinRaceCar();
         rig.Menu.StartGame();
         Assert.True(rig.Menu.EnergyRewardPanel!.ActiveSelf);
+        Assert.False(rig.Menu.ConsumeEnergy!.ActiveSelf || rig.Menu.StartGamePanel!.ActiveSelf, "the offer is the dialog on screen");
         Assert.False(rig.Menu.IsStartingGame);
         rig.Run(12f);
         Assert.Equal(0, rig.Engine.Scenes.ActiveScene.BuildIndex);

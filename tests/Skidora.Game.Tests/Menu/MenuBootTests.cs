@@ -96,6 +96,32 @@ public sealed class MenuBootTests
     }
 
     [Fact]
+    public void The_games_own_menu_scene_opens_on_a_save_damaged_every_way_at_once()
+    {
+        using var engine = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false, Store = new MemoryStore() });
+        Skidora.Game.Boot.GameScenes.Register(engine);
+        foreach ((string _, Action<IPersistentStore> damage) in DamagedSaves.Select(row => ((string)row[0], (Action<IPersistentStore>)row[1])))
+        {
+            damage(engine.Store);
+        }
+
+        engine.Scenes.LoadSceneNow(Skidora.Game.Boot.GameScenes.Menu);
+        MainMenu menu = MainMenu._mainMenu!;
+        menu.CurrentPanel(1);
+        menu.PreviousVehicle();
+        menu.ShowUnclockedCar();
+        menu.CurrentPanel(2);
+        menu.NextChapter();
+        for (int i = 0; i < 240; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+
+        Assert.True(engine.StepFaults == 0, engine.LastFault?.ToString());
+        Assert.InRange(menu.ChapterShown, 1, 20);
+    }
+
+    [Fact]
     public void Scroll_positions_are_stored_and_the_exit_button_quits_through_the_quit_step()
     {
         using var rig = new MenuRig();

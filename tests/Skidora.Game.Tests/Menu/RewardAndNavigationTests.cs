@@ -36,7 +36,7 @@ public sealed class RewardAndNavigationTests
     }
 
     [Fact]
-    public void Escape_closes_the_notice_on_top_then_goes_back_a_panel_and_never_quits()
+    public void Escape_closes_the_notice_on_top_then_goes_back_a_panel_and_never_quits_and_Enter_goes_forward()
     {
         using var rig = new MenuRig();
         MainMenu m = rig.Menu;
@@ -60,6 +60,14 @@ public sealed class RewardAndNavigationTests
         Escape();
         Assert.False(rig.Engine.App.QuitRequested);
         Assert.True(m.menuPanels.MainMenu!.ActiveSelf);
+
+        // Enter goes racing from the main panel, then picks the furthest open level.
+        rig.Engine.Input.Device.TapKey(Key.Enter);
+        rig.Run(MenuRig.Frame * 2);
+        Assert.Equal(Panels.SelectClass, m.ActivePanel);
+        rig.Engine.Input.Device.TapKey(Key.Enter);
+        rig.Run(MenuRig.Frame * 2);
+        Assert.Equal((true, 1), (m.StartGamePanel!.ActiveSelf, rig.Store.GetInt(Keys.PlayMode)));
     }
 
     [Fact]

@@ -70,6 +70,26 @@ public class RaceSceneLookTests
     }
 
     [Fact]
+    public void Cars_that_touch_in_a_race_come_out_dented()
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 2, Seed = 3 });
+        race.Run(25f);
+        List<VehicleControl> cars = race.Engine.Scenes.ActiveScene.FindObjectsOfType<VehicleControl>().ToList();
+        int dented = 0;
+        foreach (VehicleControl car in cars)
+        {
+            Mesh paint = car.GetComponent<VehicleDamage>()!.meshfilters[0].Mesh!;
+            CarRig rig = CarTemplate.RigOf(car.SceneObject);
+            SceneObject twin = new CarTemplate(rig.Definition, rig.Surfaces).Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            Mesh fresh = CarTemplate.RigOf(twin).Body.BodyRender.Mesh!;
+            float moved = paint.Vertices.Zip(fresh.Vertices, (a, b) => System.Numerics.Vector3.Distance(a, b)).Max();
+            dented += moved > 0.02f ? 1 : 0;
+        }
+
+        Assert.True(dented > 0, "six cars raced 25 seconds and none has a dent");
+    }
+
+    [Fact]
     public void Every_weather_has_its_own_light_and_fog_in_every_theme()
     {
         foreach (TrackTheme theme in Enum.GetValues<TrackTheme>())

@@ -58,7 +58,8 @@ internal static class CarComponents
 
     private static void WireLights(CarRig rig, VehicleControl car)
     {
-        car.carLights.headLights = [.. rig.HeadLights.Select(o => AddLight(o, LightType.Spot, HeadLightColour, 0f, 40f))];
+        // Head lamps reach well down the road at night: a long range and a wide beam.
+        car.carLights.headLights = [.. rig.HeadLights.Select(o => AddLight(o, LightType.Spot, HeadLightColour, 0f, 60f, 64f))];
         car.carLights.brakeLights = [.. rig.BrakeLights.Select(o => AddLight(o, LightType.Point, BrakeLightColour, 0f, 4f))];
         car.carLights.reverseLights = [.. rig.ReverseLights.Select(o => AddLight(o, LightType.Point, ReverseLightColour, 0f, 5f))];
         car.FrontFlare = [.. rig.FrontFlares];
@@ -75,21 +76,21 @@ internal static class CarComponents
 
     /// <summary>
     /// Dents in the painted shell and everything fixed to it (glass, trim, lamps), never the wheels. Tuned for
-    /// metres: a 100 km/h impact pushes the panel at the contact in by about a hand's width.
+    /// metres: a 70 km/h impact pushes the panel at the contact in by almost half a metre, a bump by a few centimetres.
     /// </summary>
     private static VehicleDamage Dents(CarRig rig, AudioSource crash) => new()
     {
         crashSound = crash,
-        maxMoveDelta = 0.22f,
-        maxCollisionStrength = 28f,
-        demolutionRange = 0.8f,
+        maxMoveDelta = 0.45f,
+        maxCollisionStrength = 20f,
+        demolutionRange = 0.9f,
         impactDirManipulator = 0.35f,
         optionalMeshList = [rig.Body.BodyRender, rig.Body.Glass, rig.Body.Trim, rig.Body.HeadLamps, rig.Body.BrakeLamps, rig.Body.ReverseLamps],
     };
 
-    private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range)
+    private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range, float spotAngle = 50f)
     {
-        var light = new Light { Type = type, Colour = colour, Intensity = intensity, Range = range, SpotAngle = 50f, Enabled = intensity > 0f };
+        var light = new Light { Type = type, Colour = colour, Intensity = intensity, Range = range, SpotAngle = spotAngle, Enabled = intensity > 0f };
         return obj.AddComponent(light);
     }
 

@@ -118,12 +118,13 @@ public static class SoundKit
         [Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
 
     /// <summary>
-    /// Makes every clip on a background thread, the menu's first, so no frame waits for a sound to be made
-    /// (until a clip is ready the sound thread leaves its voices silent).
+    /// Makes the shared clips on a background thread, the menu's first, so no frame waits for a sound to be
+    /// made (until a clip is ready its voices stay silent). The engine families are left to the cars that
+    /// use them: a source given a clip in the window starts making it at once.
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(() =>
     {
-        foreach (AudioClip clip in (IEnumerable<AudioClip>)[MenuMusic, Click, Purchase, Star, .. Loops, .. OneShots, .. RainVariants])
+        foreach (AudioClip clip in (IEnumerable<AudioClip>)[MenuMusic, Click, Purchase, Star, .. OneShots, Skid, GroundRoll, Scrape, Nitro, RaceMusic, Wind, .. RainVariants])
         {
             clip.Prepare();
         }

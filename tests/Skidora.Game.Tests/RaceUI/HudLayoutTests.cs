@@ -1,0 +1,174 @@
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.Race;
+using Skidora.Game.RaceUI;
+
+namespace Skidora.Game.Tests.RaceUI;
+
+/// <summary>The race screen's pieces at 16:9, 16:10 and 4:3: none covers another, none leaves the screen, the floating labels keep off the panels.</summary>
+public sealed class HudLayoutTests
+{
+    // A panel that can be shown only when another of the same slot is not is checked with neither of them hidden.
+    private static readonly string[] ShownForTheCheck =
+        ["Wrong way", "Nitro burst", "Drift multiplier", "Position", "Window minutes", "Elimination", "Controls card", "Reset button"];
+
+    public static TheoryData<int, int, int> Screens()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach ((int w, int h) in new[] { (1280, 720), (1280, 800), (1024, 768) })
+        {
+            // Classic race, time-window race, knock-out: each brings its own clock.
+            foreach (int slot in new[] { 2, 1, 4 })
+            {
+                data.Add(w, h, slot);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Fixed_panels_do_not_overlap_and_stay_on_screen(int width, int height, int slot)
+    {
+        using GameEngine engine = Open(width, height, slot);
+        Scene scene = engine.Scenes.ActiveScene;
+
+        // The race shows the wrong-way sign itself; the rest is shown by hand, after the frame that would hide it.
+        GameUI.manage!.carWrongWay = true;
+        engine.Frame(1f / 60f);
+        foreach (SceneObject o in scene.Objects.Where(o => ShownForTheCheck.Contains(o.Name)))
+        {
+            o.SetActive(true);
+        }
+
+        // Only one of the two mode clocks is the mode's own; the other never shows in it.
+        scene.FindByName(slot == 1 ? "Elimination" : "Window minutes")?.SetActive(false);
+
+        var panels = Panels(scene).ToList();
+        Vector2 canvas = engine.Input.ScaledScreenSize;
+        Assert.True(panels.Count >= 18, $"{panels.Count} panels shown: " + string.Join(", ", panels.Select(p => p.Name)));
+        foreach ((string name, _, ScreenRect r) in panels)
+        {
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f, $"{name} {r} leaves the {canvas} screen");
+        }
+
+        var overlaps = new List<string>();
+        for (int i = 0; i < panels.Count; i++)
+        {
+            for (int j = i + 1; j < panels.Count; j++)
+            {
+                if (!Nested(panels[i].Node, panels[j].Node) && HudPlacement.Overlaps(panels[i].Rect, panels[j].Rect))
+                {
+                    overlaps.Add($"{panels[i].Name} {panels[i].Rect} / {panels[j].Name} {panels[j].Rect}");
+                }
+            }
+        }
+
+        Assert.True(overlaps.Count == 0, string.Join("; ", overlaps));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    public void Floating_labels_keep_off_the_panels_wherever_they_are_wanted(int width, int height)
+    {
+        using GameEngine engine = Open(width, height, slot: 2);
+        Scene scene = engine.Scenes.ActiveScene;
+        HudKeepOut keepOut = HudKeepOut.Of(GameUI.manage)!;
+        UiRect label = scene.FindByName("CheckPointLabel")!.GetComponent<UiRect>()!;
+        label.SceneObject.SetActive(true);
+        Vector2 canvas = engine.Input.ScaledScreenSize;
+        Vector2 cameraScreen = CameraSystem.Of(engine).ScreenSize;
+
+        // Wanted on every panel's centre, on each corner and far outside the screen.
+        var wanted = Panels(scene).Select(p => p.Rect.Center * cameraScreen / canvas).ToList();
+        Assert.NotEmpty(keepOut.Rects);
+        wanted.AddRange([Vector2.Zero, cameraScreen, new Vector2(0f, cameraScreen.Y), new Vector2(cameraScreen.X, 0f), new Vector2(-900f, 5000f)]);
+        foreach (Vector2 point in wanted)
+        {
+            keepOut.PlaceLabel(label, point);
+            ScreenRect placed = label.CanvasRect;
+            Assert.True(placed.X >= 0f && placed.Y >= 0f && placed.X + placed.Width <= canvas.X && placed.Y + placed.Height <= canvas.Y, $"{placed} for {point}");
+            foreach (ScreenRect panel in keepOut.Rects)
+            {
+                Assert.False(HudPlacement.Overlaps(placed, panel), $"label {placed} wanted at {point} covers {panel}");
+            }
+        }
+    }
+
+    [Fact]
+    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_never_cover_a_panel()
+    {
+        using GameEngine engine = Open(1280, 720, slot: 2);
+        Scene scene = engine.Scenes.ActiveScene;
+        HudKeepOut keepOut = HudKeepOut.Of(GameUI.manage)!;
+        int seen = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            PlayerAutopilot.Drive(engine);
+            engine.Frame(1f / 60f);
+            foreach (SceneObject o in scene.Objects)
+            {
+                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance") || !o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                seen++;
+                ScreenRect r = o.GetComponent<UiRect>()!.CanvasRect;
+                foreach (ScreenRect panel in keepOut.Rects)
+                {
+                    Assert.False(HudPlacement.Overlaps(r, panel), $"{o.Name} {r} covers {panel} at frame {frame}");
+                }
+            }
+        }
+
+        Assert.True(seen > 100, $"only {seen} label frames seen");
+    }
+
+    private static GameEngine Open(int width, int height, int slot)
+    {
+        GameEngine engine = StartedRace.Open(chapter: 1, slot: slot);
+        engine.Input.Device.SetWindowSize(width, height);
+        CameraSystem.Of(engine).SetWindowSize(width, height);
+        engine.Frame(1f / 60f);
+        return engine;
+    }
+
+    /// <summary>The shown fixed panels: those the floating labels keep off, and the first race's controls card.</summary>
+    private static IEnumerable<(string Name, Node Node, ScreenRect Rect)> Panels(Scene scene)
+    {
+        IEnumerable<UiRect> card = scene.Objects.Where(o => o.Name == "Controls card").Select(o => o.GetComponent<UiRect>()!);
+        foreach (UiRect rect in HudKeepOut.Of(GameUI.manage)!.Panels.Concat(card))
+        {
+            if (rect.SceneObject.ActiveInHierarchy)
+            {
+                yield return (rect.SceneObject.Name, rect.Node, rect.CanvasRect);
+            }
+        }
+    }
+
+    /// <summary>A panel's own parts (the lap count's number inside its box) are not separate panels.</summary>
+    private static bool Nested(Node a, Node b)
+    {
+        for (Node? n = a.Parent; n is not null; n = n.Parent)
+        {
+            if (n == b)
+            {
+                return true;
+            }
+        }
+
+        for (Node? n = b.Parent; n is not null; n = n.Parent)
+        {
+            if (n == a)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
