@@ -22,7 +22,7 @@ public static class RaceOutcomeText
         }
 
         string n = rank.ToString(CultureInfo.InvariantCulture), of = racers.ToString(CultureInfo.InvariantCulture);
-        return chinese ? $"第{n}名 (共{of}名)" : $"You finished {Ordinal(rank)} of {of}";
+        return chinese ? $"第{n}名 / {of}" : $"You finished {Ordinal(rank)} of {of}";
     }
 
     /// <summary>1st, 2nd, 3rd, 4th … 11th, 12th, 13th … 21st.</summary>

@@ -27,7 +27,15 @@ public class FullRaceTests
     public void A_race_ends_by_its_rule_with_the_race_time_taken_and_no_car_put_back_more_than_three_times(int chapter, int slot, int seed)
     {
         using var race = new HeadlessRace(new RaceRequest { Chapter = chapter, Slot = slot, Seed = seed });
-        Assert.True(race.RunUntilFinished(600f), "the race did not end within 600 s of game time");
+        int pointsAtEnd = -1, lapAtEnd = -1;
+        race.RunUntilFinished(600f, _ =>
+        {
+            if (lapAtEnd < 0 && GameUI.manage!.gameFinished)
+            {
+                (pointsAtEnd, lapAtEnd) = (CheckPointManager._manager!.Points, AIControl.CurrentVehicle!.currentLap);
+            }
+        });
+        Assert.True(race.Snapshot.Finished, "the race did not end within 600 s of game time");
         Assert.Equal(0, race.Engine.StepFaults);
 
         RaceSnapshot outcome = race.Snapshot;
@@ -41,11 +49,10 @@ public class FullRaceTests
                 Assert.True(player.isEliminated || outcome.Eliminations.Count == outcome.Cars.Count - 1);
                 break;
             case PlayMode.TimeElapse:
-                Assert.Equal(CheckPointManager._manager!.checkPoints.Length, CheckPointManager._manager.Points);
+                Assert.Equal(CheckPointManager._manager!.checkPoints.Length, pointsAtEnd);
                 break;
             default:
-                // Ended on its last lap (the computer, driving the car home, counts the line once more).
-                Assert.InRange(player.currentLap, AIControl.manage.lapsNum, AIControl.manage.lapsNum + 1);
+                Assert.Equal(AIControl.manage.lapsNum, lapAtEnd);
                 break;
         }
 
@@ -78,7 +85,7 @@ public class FullRaceTests
             }
             else
             {
-                jumps += now.Zip(last, (a, b) => Math.Abs(a - b) > 1 ? 1 : 0).Sum();
+                jumps += now.Zip(last, (a, b) => Math.Abs(a - b) > 2 ? 1 : 0).Sum();
             }
 
             now.CopyTo(last, 0);

@@ -50,7 +50,7 @@ public class ResultsPanelTests
         { PlayMode.KnockOut, true, 6, 6, 0, "KNOCKED OUT", "You finished 6th of 6" },
         { PlayMode.KnockOut, false, 1, 6, 0, "RACE COMPLETE", "You finished 1st of 6" },
         { PlayMode.RaceMode, false, 2, 6, 0, "RACE COMPLETE", "You finished 2nd of 6" },
-        { PlayMode.KnockOut, true, 3, 6, 1, "你被淘汰了", "第3名 (共6名)" },
+        { PlayMode.KnockOut, true, 3, 6, 1, "你被淘汰了", "第3名 / 6" },
         { PlayMode.BossRace, false, 2, 2, 0, "RACE COMPLETE", "You finished 2nd of 2" },
         { PlayMode.TimeElapse, false, 0, 1, 0, "RACE COMPLETE", "" },
     };
