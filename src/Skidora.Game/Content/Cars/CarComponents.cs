@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
@@ -17,6 +18,8 @@ internal static class CarComponents
     private static readonly Colour BrakeLightColour = new(1f, 0.08f, 0.05f);
     private static readonly Colour ReverseLightColour = new(0.95f, 0.95f, 1f);
 
+    public const float BodyFriction = 0.1f;
+
     public static void Attach(CarRig rig)
     {
         SceneObject root = rig.Root;
@@ -27,8 +30,14 @@ internal static class CarComponents
         box.Size = rig.ColliderSize;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = BodyMass(definition.Handling.CarPower);
-        body.Drag = 0.02f;
+        // The drag of a computer car not yet ranked: the driver varies it by rank for computer cars only,
+        // so the player's car keeps this and is as fast as the same model driven by the computer.
+        body.Drag = DriverMath.DragForRank(0);
         body.AngularDrag = 0.3f;
+
+        // A slick body (the wheels grip, not the body): a car that touches a barrier or another car glances
+        // off and slides along it instead of sticking there. Rough ground still grips a car on its roof.
+        body.Friction = BodyFriction;
 
         var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
         root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));

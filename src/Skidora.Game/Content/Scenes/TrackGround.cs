@@ -32,7 +32,7 @@ internal static class TrackGround
             Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road);
             Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road);
             Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground);
-            Collider(piece.Node, "Barrier", chunk.Barrier, "Barrier", TrackLayers.Barrier);
+            Collider(piece.Node, "Barrier", chunk.Barrier, "Barrier", TrackLayers.Barrier, BarrierFriction);
             if (!scenery[c].IsEmpty)
             {
                 var s = new SceneObject($"Scenery {c:00}", props.Node) { Layer = TrackLayers.Scenery };
@@ -44,7 +44,10 @@ internal static class TrackGround
         return groundHeight;
     }
 
-    private static void Collider(Node parent, string name, MeshBuilder mesh, string tag, int layer)
+    /// <summary>Barriers are slick: a car that runs into one glances along it instead of sticking to it.</summary>
+    private const float BarrierFriction = 0.05f;
+
+    private static void Collider(Node parent, string name, MeshBuilder mesh, string tag, int layer, float friction = 0.5f)
     {
         if (mesh.IsEmpty)
         {
@@ -52,7 +55,7 @@ internal static class TrackGround
         }
 
         var o = new SceneObject(name, parent) { Tag = tag, Layer = layer };
-        o.AddComponent(new MeshCollider { Mesh = mesh.ToMesh(name) });
+        o.AddComponent(new MeshCollider { Mesh = mesh.ToMesh(name), Friction = friction });
     }
 
     /// <summary>One broad plane of land under and around the course, and far hills on the horizon.</summary>
