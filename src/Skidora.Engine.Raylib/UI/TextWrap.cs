@@ -2,7 +2,8 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// Breaks a label into lines: at "\n", and (when wrapping) before a word that would run past the width.
-/// Chinese has no spaces, so any character of it may start a new line. A single word wider than the
+/// Chinese has no spaces, so any character of it may start a new line, except the punctuation that closes
+/// a phrase (it stays with the character before it). A single word wider than the
 /// line is cut where it overflows rather than spilling out of its panel.
 /// </summary>
 public static class TextWrap
@@ -43,9 +44,10 @@ public static class TextWrap
 
             if (measure(paragraph[lineStart..end].TrimEnd()) <= maxWidth)
             {
-                if (IsWide(c) && end < paragraph.Length)
+                if (IsWide(c) && end < paragraph.Length && !ClosesPhrase(paragraph[end]))
                 {
-                    // A wide character may end a line right after itself.
+                    // A wide character may end a line right after itself, unless the next one is a mark
+                    // that belongs to it (a full stop or comma never starts a line).
                     lastBreak = end - 1;
                 }
 
@@ -80,4 +82,6 @@ public static class TextWrap
     }
 
     private static bool IsWide(char c) => c >= 0x2E80;
+
+    private static bool ClosesPhrase(char c) => "，。、；：！？）」』】》…".Contains(c);
 }

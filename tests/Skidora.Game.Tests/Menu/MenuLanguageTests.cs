@@ -22,7 +22,10 @@ public sealed class MenuLanguageTests
             SceneObject? zh = en.Node.Parent?.Children.Select(n => n.Owner).FirstOrDefault(o => o.Name == partner);
             Assert.True(zh is not null, "no Chinese text beside " + en.Name);
             Assert.Equal(en.GetComponent<UiRect>()!.CanvasRect, zh!.GetComponent<UiRect>()!.CanvasRect);
-            Assert.Contains(zh.GetComponent<UiText>()!.Text, c => c >= 0x4E00 || char.IsDigit(c) || c == '%');
+            // Texts filled when their panel is first shown (a chapter's track name) are empty in both languages until then.
+            string text = zh.GetComponent<UiText>()!.Text;
+            Assert.True(text.Length == 0 == (en.GetComponent<UiText>()!.Text.Length == 0), "only one language is empty at " + en.Name);
+            Assert.True(text.Length == 0 || text.Any(c => c >= 0x4E00 || char.IsDigit(c) || c == '%'), "not Chinese: " + text);
         }
     }
 }

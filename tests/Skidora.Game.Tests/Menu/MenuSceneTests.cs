@@ -110,7 +110,7 @@ public sealed class MenuSceneTests : IDisposable
             show();
             Step(1);
             List<(string Name, ScreenRect Rect)> controls = Scene.FindObjectsOfType<UiSelectable>()
-                .Where(c => c.IsInteractable && !IsCovered(c))
+                .Where(c => c.IsActiveAndEnabled && !IsCovered(c))
                 .Select(c => (Path(c.SceneObject), c.SceneObject.GetComponent<UiRect>()!.CanvasRect)).ToList();
             Assert.NotEmpty(controls);
             foreach ((string name, ScreenRect r) in controls)

@@ -12,7 +12,7 @@ namespace Skidora.Game.Menu;
 /// </summary>
 public static class ChapterPanelBuilder
 {
-    public const float Width = 1060f;
+    public const float Width = 980f;
     public const float Height = 540f;
     public const float CentreY = -40f;
 
@@ -21,8 +21,8 @@ public static class ChapterPanelBuilder
 
     public const float WeatherRowY = -200f;
 
-    private const float MapWidth = 300f;
-    private const float CardWidth = 216f;
+    private const float MapWidth = 280f;
+    private const float CardWidth = 196f;
     private const float CardHeight = 190f;
 
     /// <summary>Play modes of the level slots 1 to 5.</summary>
@@ -40,8 +40,10 @@ public static class ChapterPanelBuilder
         shade.RaycastTarget = false;
         UiRect p = panel.Rect;
 
-        Header(p, chapter);
-        Map(p, chapter);
+        ChapterMapPicture details = panel.SceneObject.AddComponent<ChapterMapPicture>();
+        details.chapter = chapter;
+        Header(p, chapter, details);
+        Map(p, details);
         for (int slot = 1; slot <= 5; slot++)
         {
             levels.Add(LevelCard(p, chapter, slot));
@@ -51,11 +53,10 @@ public static class ChapterPanelBuilder
         return panel.SceneObject;
     }
 
-    private static void Header(UiRect p, int chapter)
+    private static void Header(UiRect p, int chapter, ChapterMapPicture details)
     {
         MenuKit.Texts(p, "Title", $"CHAPTER {chapter}", $"第{chapter}章", 40, Colour.White, TextAlign.Left, UiAnchors.TopLeft, new Vector2(28f, -18f), new Vector2(500f, 48f), bold: true);
-        (string en, string zh) = ChapterMaps.TrackName(chapter);
-        MenuKit.Texts(p, "Track", en, zh, 22, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(30f, -66f), new Vector2(500f, 30f));
+        (details.englishName, details.chineseName) = MenuKit.Texts(p, "Track", "", "", 22, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(30f, -66f), new Vector2(500f, 30f));
         char letter = (char)('A' + chapter - 1);
         MenuKit.Texts(p, "Class", $"CLASS {letter} CARS", $"{letter}级赛车", 24, MenuKit.Accent, TextAlign.Right, UiAnchors.TopRight, new Vector2(-28f, -22f), new Vector2(400f, 32f), bold: true);
         int needed = LevelRules.RequiredStars(chapter);
@@ -66,15 +67,11 @@ public static class ChapterPanelBuilder
         }
     }
 
-    private static void Map(UiRect p, int chapter)
+    private static void Map(UiRect p, ChapterMapPicture details)
     {
         UiImage card = MenuKit.GlassCard(p, "Map", UiAnchors.TopLeft, new Vector2(24f, -110f), new Vector2(MapWidth, 400f), new Colour(0f, 0f, 0f, 0.35f), 16f);
         card.RaycastTarget = false;
-        if (ChapterMaps.Track(chapter) is Texture track)
-        {
-            UiImage road = MenuKit.Icon(card.Rect, "Track", track, MenuKit.Accent, UiAnchors.Top, new Vector2(0f, -145f), 250f);
-            road.Rect.Pivot = UiAnchors.Centre;
-        }
+        details.image = MenuKit.Icon(card.Rect, "Track", null, MenuKit.Accent, UiAnchors.Top, new Vector2(0f, -145f), 240f);
     }
 
     /// <summary>A level card: the button the player picks, with its mode (named on the next level to play), stars, best time and padlock.</summary>

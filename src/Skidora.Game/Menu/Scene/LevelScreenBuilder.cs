@@ -16,7 +16,7 @@ public static class LevelScreenBuilder
         menu.menuPanels.SelectLevel = screen.SceneObject;
         PanelHeader.Build(screen, "LevelBackButton", "SELECT A LEVEL", "选择关卡", menu.GoBack);
 
-        UiImage stars = MenuKit.GlassCard(screen, "Star Total", UiAnchors.TopLeft, new Vector2(430f, -22f), new Vector2(130f, 48f), MenuKit.Glass, 24f);
+        UiImage stars = MenuKit.GlassCard(screen, "Star Total", UiAnchors.TopLeft, new Vector2(384f, -22f), new Vector2(130f, 48f), MenuKit.Glass, 24f);
         stars.RaycastTarget = false;
         UiImage icon = MenuKit.Star(stars.Rect, "Star", UiAnchors.Left, new Vector2(28f, 0f), 30f);
         icon.Colour = MenuKit.Gold;
@@ -35,8 +35,10 @@ public static class LevelScreenBuilder
         menu.levelSetting = levels.ToArray();
         menu.weatherUI = WeatherSelectors(screen, menu);
 
-        menu.PrevChapterButton = MenuKit.IconButton(screen, "PrevChapterButton", HudSprites.Arrow, 90f, null, UiAnchors.Left, new Vector2(52f, -40f), 64f);
-        menu.NextChapterButton = MenuKit.IconButton(screen, "NextChapterButton", HudSprites.Arrow, -90f, null, UiAnchors.Right, new Vector2(-52f, -40f), 64f);
+        // On the chapter panel's edges, so they stay beside it in any window.
+        float edge = ChapterPanelBuilder.Width * 0.5f + 4f;
+        menu.PrevChapterButton = MenuKit.IconButton(screen, "PrevChapterButton", HudSprites.Arrow, 90f, null, UiAnchors.Centre, new Vector2(-edge, ChapterPanelBuilder.CentreY), 56f);
+        menu.NextChapterButton = MenuKit.IconButton(screen, "NextChapterButton", HudSprites.Arrow, -90f, null, UiAnchors.Centre, new Vector2(edge, ChapterPanelBuilder.CentreY), 56f);
         screen.SceneObject.SetActive(false);
     }
 
@@ -52,14 +54,14 @@ public static class LevelScreenBuilder
         Texture[] icons = MenuSprites.Weathers;
         for (int i = 0; i < names.Length; i++)
         {
-            UiButton selector = Ui.Button(screen, "", null, UiAnchors.Centre, new Vector2(ChapterPanelBuilder.MapX + (i - 2) * 58f, ChapterPanelBuilder.WeatherRowY), new Vector2(52f, 52f),
+            UiButton selector = Ui.Button(screen, "", null, UiAnchors.Centre, new Vector2(ChapterPanelBuilder.MapX + (i - 2) * 55f, ChapterPanelBuilder.WeatherRowY), new Vector2(50f, 50f),
                 MenuKit.Secondary, name: "Weather" + i);
             selector.Rect().Pivot = UiAnchors.Centre;
             MenuKit.Style(selector, 12f);
             int weather = i;
             selector.OnClick.Add(() => menu.ChangeWeather(weather));
             MenuKit.Icon(selector.Rect(), "Icon", icons[i], Colour.White, UiAnchors.Centre, new Vector2(0f, 4f), 30f);
-            UiImage mark = Ui.Image(selector.Rect(), "Mark", Colour.Clear, UiAnchors.Centre, Vector2.Zero, new Vector2(52f, 52f));
+            UiImage mark = Ui.Image(selector.Rect(), "Mark", Colour.Clear, UiAnchors.Centre, Vector2.Zero, new Vector2(50f, 50f));
             mark.Rect.Pivot = UiAnchors.Centre;
             mark.CornerRadius = 12f;
             mark.Outline = MenuKit.Accent;

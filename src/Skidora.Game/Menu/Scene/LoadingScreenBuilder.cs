@@ -26,7 +26,7 @@ public static class LoadingScreenBuilder
         Fade(canvas, menu);
 
         UiRect screen = Ui.Panel(canvas, "Loading", UiAnchors.BottomLeft, UiAnchors.TopRight, new Colour(0.03f, 0.035f, 0.05f, 1f));
-        UiImage track = MenuKit.Icon(screen, "Track", MenuSprites.Check, MenuKit.Accent with { A = 0.22f }, UiAnchors.Centre, new Vector2(0f, 60f), 420f);
+        UiImage track = MenuKit.Icon(screen, "Track", null, MenuKit.Accent with { A = 0.22f }, UiAnchors.Centre, new Vector2(0f, 60f), 420f);
         track.SceneObject.AddComponent<ChapterMapPicture>().image = track;
         MenuKit.Texts(screen, "Title", "GET READY", "准备出发", 56, Colour.White, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 60f), new Vector2(900f, 70f), bold: true);
 

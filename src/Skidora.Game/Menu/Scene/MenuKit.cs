@@ -18,7 +18,7 @@ public static class MenuKit
     public const int SmallSize = 19;
 
     public static readonly Colour Glass = new(0.04f, 0.05f, 0.08f, 0.84f);
-    public static readonly Colour Card = new(0.1f, 0.115f, 0.15f, 0.96f);
+    public static readonly Colour Card = new(0.1f, 0.115f, 0.15f, 1f);
     public static readonly Colour CardLocked = new(0.07f, 0.075f, 0.09f, 0.96f);
     public static readonly Colour Veil = new(0.01f, 0.015f, 0.03f, 0.66f);
     public static readonly Colour Accent = new(1f, 0.47f, 0.12f);
@@ -230,13 +230,14 @@ public static class MenuKit
         return star;
     }
 
-    /// <summary>A small picture that does not catch the pointer.</summary>
-    public static UiImage Icon(UiParent parent, string name, Texture sprite, Colour colour, Vector2 anchor, Vector2 position, float size)
+    /// <summary>A small picture that does not catch the pointer (without a sprite it stays hidden until one is given).</summary>
+    public static UiImage Icon(UiParent parent, string name, Texture? sprite, Colour colour, Vector2 anchor, Vector2 position, float size)
     {
         UiImage icon = Ui.Image(parent, name, colour, anchor, position, new Vector2(size, size), sprite);
         icon.Rect.Pivot = UiAnchors.Centre;
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
+        icon.Enabled = sprite is not null;
         return icon;
     }
 

@@ -4,8 +4,8 @@ namespace Skidora.Game.Menu;
 
 /// <summary>
 /// Scene 0, the menu: the showroom with the turntable and the garage's cars, the camera carrying the
-/// menu controller, and the interface over it in draw order (panels, the counters, the dialogs and
-/// notices, the reward, the fade and the loading screen on top).
+/// menu controller, and the interface over it in draw order (panels, the counters, the dialogs, the
+/// settings, the notices, the reward, the fade and the loading screen on top).
 /// </summary>
 public sealed class MenuSceneBuilder : SceneBuilder
 {
@@ -25,14 +25,15 @@ public sealed class MenuSceneBuilder : SceneBuilder
         LevelScreenBuilder.Build(canvas, menu);
         TopBarBuilder.Build(canvas, menu);
 
-        // Enter presses the first of these on screen: the notices before the dialogs under them.
-        var confirms = new List<UiButton>();
-        NoticesBuilder.Build(canvas, menu, confirms);
+        // Notices come after the dialogs, so one opened from a dialog (no fuel) shows over it. Enter presses
+        // the first of these on screen: the notices before the dialogs under them.
         var dialogs = new List<UiButton>();
         RaceStartDialogsBuilder.Build(canvas, menu, dialogs);
+        SettingsPanelBuilder.Build(canvas, menu);
+        var confirms = new List<UiButton>();
+        NoticesBuilder.Build(canvas, menu, confirms);
         dialogs.Reverse();
         confirms.AddRange(dialogs);
-        SettingsPanelBuilder.Build(canvas, menu);
         RewardPanelBuilder.Build(canvas, menu);
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();

@@ -26,8 +26,8 @@ public static class NoticesBuilder
         menu.notEnought = diamonds.SceneObject;
 
         (UiRect stars, UiImage starsBox) = MenuKit.Notice(canvas, "NotEnoughStars", HudSprites.Star, MenuKit.Gold, "MORE STARS NEEDED", "星星不足",
-            "Win stars in the earlier chapters to open this one. Stars needed:", "在之前的章节中赢得星星来开启本章。所需星星：");
-        menu.requiredStars = MenuKit.Plain(starsBox.Rect, "RequiredStars", "", 40, MenuKit.Gold, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -206f), new Vector2(200f, 48f), bold: true);
+            "Win stars in the earlier chapters to open this one. Stars needed:", "在之前的章节中赢得星星来开启本章。所需星星：", 360f);
+        menu.requiredStars = MenuKit.Plain(starsBox.Rect, "RequiredStars", "", 40, MenuKit.Gold, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -200f), new Vector2(200f, 48f), bold: true);
         menu.requiredStars.Rect.Pivot = UiAnchors.Top;
         confirms.Add(Close(starsBox, stars, "StarsOkButton"));
         menu.notEnoughtStars = stars.SceneObject;
@@ -36,6 +36,12 @@ public static class NoticesBuilder
             "Every race uses 1 fuel. Your tank refills by itself, one unit every 10 minutes, even while the game is closed.", "每场比赛消耗1燃料。油箱会自动加满，每10分钟1个，关闭游戏时也一样。");
         confirms.Add(Close(fuelBox, fuel, "FuelOkButton"));
         menu.EnergyRewardPanel = fuel.SceneObject;
+
+        // The chapter's news is built first, so a won car (announced with it) shows on top and is closed first.
+        (UiRect chapter, UiImage chapterBox) = MenuKit.Notice(canvas, "NewChapterUnlock", HudSprites.Star, MenuKit.Accent, "NEW CHAPTER OPEN!", "新章节已开启！",
+            "You beat the boss. A new track and faster rivals are waiting in the next chapter.", "你击败了对手。下一章有新的赛道和更快的对手在等你。");
+        confirms.Insert(0, Close(chapterBox, chapter, "NewChapterOkButton"));
+        menu.NewChapterUnlock = chapter.SceneObject;
 
         (UiRect car, UiImage carBox) = MenuKit.Notice(canvas, "NewCarUnlocked", HudSprites.Star, MenuKit.Accent, "NEW CAR WON!", "赢得新车！",
             "The prize car is in your garage now, ready to race.", "奖品车已经停在你的车库里，随时可以比赛。");
@@ -49,11 +55,6 @@ public static class NoticesBuilder
             ("NewCarOkButton", "LATER", "稍后", () => car.SceneObject.SetActive(false), MenuKit.Secondary));
         confirms.Insert(0, carRow[0]);
         menu.NewCarUnlocked = car.SceneObject;
-
-        (UiRect chapter, UiImage chapterBox) = MenuKit.Notice(canvas, "NewChapterUnlock", HudSprites.Star, MenuKit.Accent, "NEW CHAPTER OPEN!", "新章节已开启！",
-            "You beat the boss. A new track and faster rivals are waiting in the next chapter.", "你击败了对手。下一章有新的赛道和更快的对手在等你。");
-        confirms.Insert(1, Close(chapterBox, chapter, "NewChapterOkButton"));
-        menu.NewChapterUnlock = chapter.SceneObject;
 
         menu.rewardText = rewardLabels.ToArray();
     }

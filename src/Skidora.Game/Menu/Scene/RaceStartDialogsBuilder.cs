@@ -35,7 +35,7 @@ public static class RaceStartDialogsBuilder
         map.CornerRadius = 16f;
         map.RaycastTarget = false;
         menu.MapImage = map;
-        UiImage track = MenuKit.Icon(map.Rect, "Track", MenuSprites.Check, MenuKit.Accent, UiAnchors.Centre, Vector2.Zero, 230f);
+        UiImage track = MenuKit.Icon(map.Rect, "Track", null, MenuKit.Accent, UiAnchors.Centre, Vector2.Zero, 230f);
         track.SceneObject.AddComponent<ChapterMapPicture>().image = track;
 
         var tips = new SceneObject?[Tips.Length];

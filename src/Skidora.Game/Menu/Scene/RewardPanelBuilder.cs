@@ -25,10 +25,16 @@ public static class RewardPanelBuilder
         UiRect row = Ui.Rect(b, "Stars", UiAnchors.Top, new Vector2(0f, -250f), new Vector2(300f, 100f));
         row.Pivot = UiAnchors.Centre;
         row.SceneObject.AddComponent<UiAnimator>().AddState("Idle", UiAnimation.Hold()).AddState("Pop", UiAnimation.PopIn(0.35f));
+        // Three dark stars stay behind the won ones, so two stars read as two of three.
+        for (int i = 0; i < 3; i++)
+        {
+            MenuKit.Star(row, "Slot" + (i + 1), UiAnchors.Centre, StarPosition(i), StarSize(i));
+        }
+
         var stars = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
-            UiImage star = MenuKit.Star(row, "Star" + (i + 1), UiAnchors.Centre, new Vector2((i - 1) * 96f, i == 1 ? 8f : -4f), i == 1 ? 92f : 76f);
+            UiImage star = MenuKit.Star(row, "Star" + (i + 1), UiAnchors.Centre, StarPosition(i), StarSize(i));
             star.Colour = MenuKit.Gold;
             star.SceneObject.SetActive(false);
             stars[i] = star.SceneObject;
@@ -55,4 +61,8 @@ public static class RewardPanelBuilder
         veil.SceneObject.SetActive(false);
         menu.RewardPanel = veil.SceneObject;
     }
+
+    private static Vector2 StarPosition(int i) => new((i - 1) * 96f, i == 1 ? 8f : -4f);
+
+    private static float StarSize(int i) => i == 1 ? 92f : 76f;
 }
