@@ -12,7 +12,7 @@ internal static class TrackGround
     private const float LandMargin = 900f;
 
     /// <returns>The height of the surrounding land.</returns>
-    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, float roadCull, float sceneryCull)
+    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material lightsMaterial, float roadCull, float sceneryCull)
     {
         TrackSpline spline = layout.Spline;
         (Vector3 min, Vector3 max) = Bounds(spline);
@@ -20,7 +20,8 @@ internal static class TrackGround
 
         List<TrackChunk> chunks = RoadMeshes.Build(spline, layout.Data.RoadWidth, style, groundHeight);
         var scenery = chunks.Select(_ => new MeshBuilder()).ToList();
-        SceneryPlacer.Place(chunks, scenery, spline, layout.Data, style, groundHeight);
+        var lights = chunks.Select(_ => new MeshBuilder()).ToList();
+        SceneryPlacer.Place(chunks, scenery, lights, spline, layout.Data, style, groundHeight);
 
         var road = new SceneObject("Road", parent);
         var props = new SceneObject("Scenery", parent) { Layer = TrackLayers.Scenery };
@@ -37,6 +38,13 @@ internal static class TrackGround
             {
                 var s = new SceneObject($"Scenery {c:00}", props.Node) { Layer = TrackLayers.Scenery };
                 s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull, CastShadows = false });
+            }
+
+            // Windows and street lamps: their own material, which the weather lights up after dark.
+            if (!lights[c].IsEmpty)
+            {
+                var l = new SceneObject($"Lights {c:00}", props.Node) { Layer = TrackLayers.Scenery };
+                l.AddComponent(new MeshRenderer(lights[c].ToMesh($"Lights {c:00}"), lightsMaterial) { CullDistance = sceneryCull, CastShadows = false });
             }
         }
 
