@@ -30,9 +30,9 @@ internal static class TrackGround
             TrackChunk chunk = chunks[c];
             var piece = new SceneObject($"Chunk {c:00}", road.Node) { Layer = TrackLayers.Road, Tag = TrackSurfaces.Road };
             piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), material) { CullDistance = roadCull });
-            Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road);
-            Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road);
-            Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground);
+            Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road, BodySlideFriction);
+            Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road, BodySlideFriction);
+            Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground, BodySlideFriction);
             Collider(piece.Node, "Barrier", chunk.Barrier, "Barrier", TrackLayers.Barrier, BarrierFriction);
             if (!scenery[c].IsEmpty)
             {
@@ -55,6 +55,12 @@ internal static class TrackGround
     /// <summary>Barriers are slick: a car that runs into one glances along it instead of sticking to it.</summary>
     private const float BarrierFriction = 0.05f;
 
+    /// <summary>
+    /// The tyres grip by their own model; this is how the car's body slides on the ground when it touches it
+    /// (leaning hard, or on its side): low, so a body corner that scrapes the ground never trips the car over.
+    /// </summary>
+    private const float BodySlideFriction = 0.1f;
+
     private static void Collider(Node parent, string name, MeshBuilder mesh, string tag, int layer, float friction = 0.5f)
     {
         if (mesh.IsEmpty)
@@ -75,7 +81,7 @@ internal static class TrackGround
         var land = new SceneObject("Land", parent) { Tag = style.GroundTag, Layer = TrackLayers.Ground };
         Mesh mesh = b.ToMesh("Land");
         land.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
-        land.AddComponent(new MeshCollider { Mesh = mesh });
+        land.AddComponent(new MeshCollider { Mesh = mesh, Friction = BodySlideFriction });
 
         var hills = new MeshBuilder();
         Vector3 centre = (min + max) * 0.5f;
