@@ -6,7 +6,8 @@
 Steps: `wait TEXT` (until the game's standard error has a line containing TEXT; 60 s at most),
 `rm PATH`, `sleep S`, `term` / `int` (send SIGTERM / SIGINT), `close` (ask the window to close, as a
 window manager's close button does). After the last step the game must end by itself with exit code 0
-within 30 s. Its standard error is echoed; no line may hold an unhandled exception.
+within 30 s. Its standard error is echoed; no line may hold an unhandled exception, and neither output
+may carry the sound libraries' own messages (the game says "no audio device" in one line of its own).
 """
 import ctypes
 import os
@@ -45,8 +46,9 @@ def close_window(title):
 def main(argv):
     split = argv.index("--")
     command, steps = argv[:split], argv[split + 1:]
-    game = subprocess.Popen(command, stderr=subprocess.PIPE, stdout=subprocess.DEVNULL, text=True)
-    lines, seen = [], threading.Condition()
+    game = subprocess.Popen(command, stderr=subprocess.PIPE, stdout=subprocess.PIPE, text=True)
+    lines, seen, printed = [], threading.Condition(), []
+    threading.Thread(target=lambda: printed.extend(game.stdout), daemon=True).start()
 
     def drain():
         for line in game.stderr:
@@ -90,6 +92,9 @@ def main(argv):
     reader.join(timeout=5)
     if any("Unhandled exception" in l for l in lines):
         sys.exit("play.py: the game logged an unhandled exception")
+    noise = [l for l in lines + printed if l.startswith("ALSA") or "AUDIO:" in l]
+    if noise:
+        sys.exit("play.py: the sound libraries printed: " + noise[0].strip())
     if code != 0:
         sys.exit(f"play.py: the game exited with {code}")
 

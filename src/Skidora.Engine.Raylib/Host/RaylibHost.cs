@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private bool _inDraw;
     private bool _disposed;
     private bool _showStats;
+    private Scene? _drawnScene;
     private int _windowWidth, _windowHeight;
 
     /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
@@ -143,6 +144,12 @@ public sealed class RaylibHost : IDisposable
             Phases?.Begin();
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
             _resources.FreeReleased(_engine.RenderTextures);
+            if (!ReferenceEquals(_engine.Scenes.ActiveScene, _drawnScene))
+            {
+                _drawnScene = _engine.Scenes.ActiveScene;
+                _resources.SceneSwitched();
+            }
+
             _audio.Pump(realDelta);
             Phases?.EndLogic();
 

@@ -91,6 +91,8 @@ public static class RaceSceneComponents
             SunShaftsColor = [.. data.SunShaftsColor],
             Ambients = [.. data.Ambients],
             FogColours = [.. data.FogColours],
+            Lights = data.SceneryLights,
+            LightGlows = [.. WeatherKit.WindowGlows],
             weatherType = data.weatherType is >= 0 and <= 4 ? (Weather)data.weatherType : Weather.Sunny,
         };
         return control;

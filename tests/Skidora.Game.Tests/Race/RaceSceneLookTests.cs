@@ -59,6 +59,8 @@ public class RaceSceneLookTests
         Assert.Equal(w.Ambients[index], scene.RenderSettings.AmbientLight);
         Assert.Equal(w.FogColours[index], scene.RenderSettings.FogColour);
         Assert.Equal(weather == Weather.Rainny, control.RainObj!.ActiveSelf);
+        Assert.Equal(w.LightGlows[index], w.Lights!.Emission);
+        Assert.Equal(weather == Weather.Night, w.Lights.Emission == w.LightGlows.MaxBy(c => c.R));
 
         CameraEffects effects = Camera.Main!.GetComponent<CameraEffects>()!;
         bool rain = weather == Weather.Rainny, snow = weather == Weather.Snow;
