@@ -70,6 +70,10 @@ internal static class SimulateCommand
         {
             RacePreparation.Apply(engine.Store, request);
         }
+        else if (script is not null)
+        {
+            ScriptedMenuStart.Apply(engine.Store);
+        }
 
         Skidora.Game.State.GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(request.SceneIndex);
