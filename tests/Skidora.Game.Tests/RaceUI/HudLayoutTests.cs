@@ -99,7 +99,7 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_cover_no_panel_and_no_other_label()
+    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_and_arrow_cover_no_panel_and_no_other_label()
     {
         using GameEngine engine = Open(1280, 720, slot: 2);
         Scene scene = engine.Scenes.ActiveScene;
@@ -112,7 +112,7 @@ public sealed class HudLayoutTests
             var labels = new List<(string Name, ScreenRect Rect)>();
             foreach (SceneObject o in scene.Objects)
             {
-                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance") || !o.ActiveInHierarchy)
+                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance" or "CheckPointArrow") || !o.ActiveInHierarchy)
                 {
                     continue;
                 }
