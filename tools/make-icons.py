@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
-"""Draws the game's icon (a skid-mark S of road on a dark tile) and writes it at the usual desktop sizes
-as assets/icons/skidora-N.png. Only the standard library: the shapes are signed distances, drawn at
-512 px with a soft edge, and the smaller sizes are box-filtered from it.
+"""Draws the game's icon, the menu's seal (a square frame with a road winding through it) in orange on a
+dark tile, and writes it at the usual desktop sizes as assets/icons/skidora-N.png. Only the standard
+library: the shapes are signed distances, drawn at 512 px with a soft edge, and the smaller sizes are
+box-filtered from it.
 
     python3 tools/make-icons.py
 """
@@ -14,35 +15,7 @@ SIZES = (16, 22, 24, 32, 48, 64, 128, 256, 512)
 BIG = 512
 TILE = (27, 31, 42)
 TILE_EDGE = (52, 58, 74)
-ROAD = (242, 154, 46)
-LINE = (255, 246, 228)
-
-
-def s_curve(samples=96):
-    """The road's centre: an S from the top right of the tile to its bottom left."""
-    points = []
-    for i in range(samples + 1):
-        t = i / samples
-        y = 0.2 + 0.6 * t
-        x = 0.5 - 0.21 * math.sin((t - 0.5) * 2.0 * math.pi) * (0.55 + 0.45 * math.sin(t * math.pi))
-        points.append((x * BIG, y * BIG))
-    return points
-
-
-def distance_to_path(px, py, path):
-    """Distance to the polyline and how far along it (0..1) the nearest point lies."""
-    best, along, total = 1e9, 0.0, 0.0
-    lengths = [math.dist(path[i], path[i + 1]) for i in range(len(path) - 1)]
-    full = sum(lengths)
-    for i, seg in enumerate(lengths):
-        (ax, ay), (bx, by) = path[i], path[i + 1]
-        dx, dy = bx - ax, by - ay
-        t = 0.0 if seg == 0 else max(0.0, min(1.0, ((px - ax) * dx + (py - ay) * dy) / (seg * seg)))
-        d = math.hypot(px - (ax + t * dx), py - (ay + t * dy))
-        if d < best:
-            best, along = d, (total + t * seg) / full
-        total += seg
-    return best, along
+ORANGE = (232, 108, 28)
 
 
 def rounded_square(px, py, inset, radius):
@@ -62,8 +35,18 @@ def blend(under, over, a):
     return tuple(u + (o - u) * a for u, o in zip(under, over))
 
 
+def seal(px, py):
+    """The menu's seal: a square frame with a road winding through it, in -1..1 across 80 % of the tile."""
+    half = BIG * 0.4
+    x, y = (px - BIG / 2) / half, -(py - BIG / 2) / half
+    soft = 1.0 / half
+    box = max(abs(x), abs(y))
+    outer, inner = cover(box - 0.9, soft), cover(box - 0.74, soft)
+    road = cover(abs(x - 0.35 * math.sin(y * 3.2)) - 0.13, soft)
+    return max(outer - inner, road * inner)
+
+
 def draw():
-    path = s_curve()
     pixels = []
     for y in range(BIG):
         row = []
@@ -73,11 +56,7 @@ def draw():
             alpha = cover(tile)
             colour = blend(TILE_EDGE, TILE, cover(tile + 10))
             if alpha > 0.0:
-                d, along = distance_to_path(px, py, path)
-                colour = blend(colour, ROAD, cover(d - 50))
-                dash = (along * 9.0) % 1.0 < 0.55
-                if dash and 0.04 < along < 0.96:
-                    colour = blend(colour, LINE, cover(d - 9))
+                colour = blend(colour, ORANGE, seal(px, py))
             row.append((*colour, alpha * 255.0))
         pixels.append(row)
     return pixels

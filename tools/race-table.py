@@ -1,9 +1,11 @@
 #!/usr/bin/env python3
 """Runs seeded headless races with the autopilot over chapters and level slots, prints a table and checks each race.
 
-Usage: tools/race-table.py [--chapters 1-20] [--slots 1-6] [--seed 1] [--seconds 900] [--jobs N]
-Builds the game in Release once, then runs `skidora simulate` for every chapter and slot in parallel.
-Each row: chapter, slot, mode, whether the race ended, game time, the player's position and lap, the player's
+Usage: tools/race-table.py [--chapters 1-20] [--slots 1-6] [--seeds 1] [--seconds 900] [--jobs N] [--summary] [--exe PATH]
+Builds the game in Release once (or runs the build at --exe), then runs `skidora simulate` for every chapter,
+slot and seed in parallel. --seeds takes one seed or a range (1-50); --summary prints only the wrong races
+and, per slot, the most respawns of any computer car over all chapters and seeds.
+Each row: chapter, slot, seed, mode, whether the race ended, game time, the player's position and lap, the player's
 respawns and wrecks, the most respawns of any computer car, step faults, speed, and what is wrong with the race.
 
 A race is wrong when the run fails, when a step fault was logged, when any car respawned more than
@@ -20,6 +22,7 @@ import json
 import os
 import subprocess
 import sys
+import tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 EXE = os.path.join(ROOT, "src", "Skidora", "bin", "Release", "net10.0", "skidora")
@@ -33,14 +36,16 @@ def span(text):
 
 
 def run(chapter, slot, seed, seconds):
-    cmd = [EXE, "simulate", "--chapter", str(chapter), "--slot", str(slot), "--seed", str(seed), "--seconds", str(seconds)]
-    p = subprocess.run(cmd, capture_output=True, text=True)
+    with tempfile.TemporaryDirectory() as save:
+        cmd = [EXE, "simulate", "--chapter", str(chapter), "--slot", str(slot), "--seed", str(seed), "--seconds", str(seconds),
+               "--save-dir", save]
+        p = subprocess.run(cmd, capture_output=True, text=True)
     if p.returncode != 0:
-        return chapter, slot, None, (p.stderr.strip().splitlines()[-1:] or [f"exit {p.returncode}"])[0]
+        return None, (p.stderr.strip().splitlines()[-1:] or [f"exit {p.returncode}"])[0]
     try:
-        return chapter, slot, json.loads(p.stdout), None
+        return json.loads(p.stdout), None
     except json.JSONDecodeError as e:
-        return chapter, slot, None, f"unreadable report: {e}"
+        return None, f"unreadable report: {e}"
 
 
 def problems(r, seconds):
@@ -78,37 +83,55 @@ def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--chapters", default="1-20")
     ap.add_argument("--slots", default="1-6")
-    ap.add_argument("--seed", type=int, default=1)
+    ap.add_argument("--seeds", "--seed", default="1")
     ap.add_argument("--seconds", type=float, default=900)
     ap.add_argument("--jobs", type=int, default=min(6, os.cpu_count() or 1))
+    ap.add_argument("--summary", action="store_true")
+    ap.add_argument("--exe", help="run this build instead of building the worktree's Release")
     a = ap.parse_args()
-    subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "--nologo", os.path.join(ROOT, "src", "Skidora")], check=True,
-                   stdout=subprocess.DEVNULL)
-    jobs = [(c, s) for c in span(a.chapters) for s in span(a.slots)]
-    print("| chapter | slot | mode | ended | game s | position | lap | respawns | wrecks | max AI respawns | faults | sim x | problems |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|")
+    global EXE
+    if a.exe:
+        EXE = a.exe
+    else:
+        subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "--nologo", os.path.join(ROOT, "src", "Skidora")], check=True,
+                       stdout=subprocess.DEVNULL)
+    jobs = [(c, s, seed) for c in span(a.chapters) for s in span(a.slots) for seed in span(a.seeds)]
+    print("| chapter | slot | seed | mode | ended | game s | position | lap | respawns | wrecks | max AI respawns | faults | sim x | problems |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
     wrong = []
+    worst = {}
+    ai_total = 0
     with concurrent.futures.ThreadPoolExecutor(a.jobs) as pool:
-        for chapter, slot, r, err in pool.map(lambda j: run(j[0], j[1], a.seed, a.seconds), jobs):
+        for (chapter, slot, seed), (r, err) in zip(jobs, pool.map(lambda j: run(*j, a.seconds), jobs)):
             if r is None:
-                wrong.append((chapter, slot, [err]))
-                print(f"| {chapter} | {slot} | error: {err} |", flush=True)
+                wrong.append((chapter, slot, seed, [err]))
+                print(f"| {chapter} | {slot} | {seed} | error: {err} |", flush=True)
                 continue
             player = next((c for c in r["cars"] if c["isPlayer"]), {})
             ai = [c["respawns"] for c in r["cars"] if not c["isPlayer"]] or [0]
+            ai_total += sum(ai)
+            if max(ai) >= worst.get(slot, (-1, None))[0]:
+                worst[slot] = (max(ai), (chapter, seed))
             found = problems(r, a.seconds)
             if found:
-                wrong.append((chapter, slot, found))
-            print(f"| {chapter} | {slot} | {r['mode']} | {'yes' if r['finished'] else 'no'} | {r['gameSeconds']:.0f} | "
+                wrong.append((chapter, slot, seed, found))
+            elif a.summary:
+                continue
+            print(f"| {chapter} | {slot} | {seed} | {r['mode']} | {'yes' if r['finished'] else 'no'} | {r['gameSeconds']:.0f} | "
                   f"{r['player']['rank']} | {r['player']['lap']} | {player.get('respawns', 0)} | {player.get('wrecks', 0)} | "
                   f"{max(ai)} | {r['faults']} | {r['simSpeed']:.0f} | {'; '.join(found)} |", flush=True)
     print()
+    if a.summary:
+        for slot in sorted(worst):
+            most, (chapter, seed) = worst[slot]
+            print(f"slot {slot}: most respawns of a computer car {most} (chapter {chapter}, seed {seed})")
+        print(f"computer-car respawns in all: {ai_total}")
     if wrong:
-        print(f"{len(wrong)} of {len(jobs)} races are wrong (seed {a.seed}):")
-        for chapter, slot, found in wrong:
-            print(f"  chapter {chapter} slot {slot}: {'; '.join(found)}")
+        print(f"{len(wrong)} of {len(jobs)} races are wrong (seeds {a.seeds}):")
+        for chapter, slot, seed, found in wrong:
+            print(f"  chapter {chapter} slot {slot} seed {seed}: {'; '.join(found)}")
         sys.exit(1)
-    print(f"all {len(jobs)} races ended by their rules (seed {a.seed}).")
+    print(f"all {len(jobs)} races ended by their rules (seeds {a.seeds}).")
 
 
 if __name__ == "__main__":

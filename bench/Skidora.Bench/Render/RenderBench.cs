@@ -14,7 +14,8 @@ namespace Skidora.Bench;
 /// percentile, over the running race after the countdown. The player's car is driven by the autopilot.
 /// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H, and --phases,
 /// which times each phase of a frame (logic, minimap, 3D submission, rasterising, image effects,
-/// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not.
+/// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not;
+/// --shot FILE.png writes the last frame (to compare the quality levels' looks).
 /// </summary>
 internal static class RenderBench
 {
@@ -29,6 +30,8 @@ internal static class RenderBench
         float seconds = Arg(args, "--seconds", 8);
         int weather = Arg(args, "--weather", -1);
         bool phases = args.Contains("--phases");
+        int shotAt = Array.IndexOf(args, "--shot");
+        string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
 
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Store = new MemoryStore() });
         GameScenes.Register(engine);
@@ -97,6 +100,11 @@ internal static class RenderBench
                 }
 
                 last = now;
+                if (frame == total - 1 && shot is not null)
+                {
+                    host.CaptureFrame(shot);
+                }
+
                 return ++frame < total;
             });
         }

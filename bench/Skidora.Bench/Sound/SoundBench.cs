@@ -13,7 +13,8 @@ namespace Skidora.Bench;
 /// rendered in step with the frames, writes the mix to a WAV file, and reports each bus's level (the same
 /// seeded race run again with only that bus on), whether anything reached the ceiling, the engine's pitch
 /// and spectrum in each gear, and the engine families' spectra at the bottom and the top of a gear.
-/// Options: --chapter N, --car K, --weather W, --seconds S (game time, countdown included), --out FILE.wav.
+/// Options: --chapter N, --car K, --weather W, --seconds S (game time, countdown included), --out FILE.wav
+/// (each bus alone goes beside it, FILE-engines.wav and so on).
 /// </summary>
 internal static class SoundBench
 {
@@ -48,6 +49,7 @@ internal static class SoundBench
             }
 
             Recording alone = Record(chapter, car, weather, seconds, bus);
+            WavFile.Write(Path.ChangeExtension(output, null) + "-" + bus.ToLowerInvariant() + ".wav", alone.Samples, AudioMixer.Channels, AudioMixer.SampleRate);
             Levels l = Levels.Of(alone.Samples.AsSpan(Math.Min(from, alone.Samples.Length)));
             report.Add(bus.ToLowerInvariant() + "RmsDb", l.RmsDb, "dBFS");
             report.Add(bus.ToLowerInvariant() + "PeakDb", l.PeakDb, "dBFS");

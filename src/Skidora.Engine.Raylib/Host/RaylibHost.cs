@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private bool _inDraw;
     private bool _disposed;
     private bool _showStats;
+    private Scene? _drawnScene;
     private int _windowWidth, _windowHeight;
 
     /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
@@ -56,6 +57,11 @@ public sealed class RaylibHost : IDisposable
         }
 
         SetIcon(Path.Combine(options.AssetsDirectory, "icons", "skidora-128.png"));
+        DisplayLoss.Watch(() =>
+        {
+            engine.Log.Warn("The display went away; the game saves and ends.");
+            engine.Quit();
+        });
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -143,6 +149,12 @@ public sealed class RaylibHost : IDisposable
             Phases?.Begin();
             _engine.Frame(_options.FixedFrameTime ?? realDelta);
             _resources.FreeReleased(_engine.RenderTextures);
+            if (!ReferenceEquals(_engine.Scenes.ActiveScene, _drawnScene))
+            {
+                _drawnScene = _engine.Scenes.ActiveScene;
+                _resources.SceneSwitched();
+            }
+
             _audio.Pump(realDelta);
             Phases?.EndLogic();
 
@@ -387,6 +399,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
+        DisplayLoss.Forget();
         _audio.Dispose();
         Font.Dispose();
         _post.Dispose();

@@ -11,12 +11,16 @@ internal sealed class GpuResources : IDisposable
 {
     private const int UnusedFramesBeforeFree = 900;
 
+    /// <summary>Frames after a scene switch at which what the old scene alone drew is freed.</summary>
+    private const int FramesAfterSwitch = 120;
+
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     private readonly List<RenderTexture> _released = new();
     private int _frame;
+    private int _switchFrame = -1;
 
     public int MeshCount => _meshes.Count;
 
@@ -93,19 +97,33 @@ internal sealed class GpuResources : IDisposable
     public RlTexture TargetTexture(RenderTexture target) =>
         _targets.TryGetValue(target, out RenderTexture2D rt) ? rt.Texture : default;
 
+    /// <summary>
+    /// The window switched scenes: a little later, copies the new scene has not drawn since the switch are
+    /// freed rather than held for the usual while (a restarted race would otherwise hold two races' meshes).
+    /// </summary>
+    public void SceneSwitched() => _switchFrame = _frame;
+
     /// <summary>Called once a frame: frees copies that have not been used for a while.</summary>
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0)
+        if (_switchFrame >= 0 && _frame - _switchFrame == FramesAfterSwitch)
         {
-            return;
+            FreeUnusedSince(_switchFrame);
+            _switchFrame = -1;
         }
+        else if (_frame % 120 == 0)
+        {
+            FreeUnusedSince(_frame - UnusedFramesBeforeFree);
+        }
+    }
 
+    private void FreeUnusedSince(int frame)
+    {
         _stale.Clear();
         foreach (KeyValuePair<Mesh, GpuMesh> kv in _meshes)
         {
-            if (_frame - kv.Value.LastUsedFrame > UnusedFramesBeforeFree)
+            if (kv.Value.LastUsedFrame < frame)
             {
                 _stale.Add(kv.Key);
             }
@@ -117,7 +135,7 @@ internal sealed class GpuResources : IDisposable
             _meshes.Remove(m);
         }
 
-        foreach (Texture t in _textures.Where(kv => _frame - kv.Value.LastUsedFrame > UnusedFramesBeforeFree).Select(kv => kv.Key).ToList())
+        foreach (Texture t in _textures.Where(kv => kv.Value.LastUsedFrame < frame).Select(kv => kv.Key).ToList())
         {
             _textures[t].Dispose();
             _textures.Remove(t);

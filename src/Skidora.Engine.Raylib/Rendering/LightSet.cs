@@ -4,11 +4,14 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// This frame's lights: the sun (the brightest directional light, else the sky's sun) and the point
-/// and spot lights, of which each mesh gets the few nearest that reach it. Per-pixel lights win a
-/// slot before per-vertex ones at equal distance.
+/// and spot lights, of which each mesh gets the few nearest that reach it. Per-pixel lights that reach
+/// a mesh win a slot before any per-vertex one.
 /// </summary>
 internal sealed class LightSet
 {
+    /// <summary>Added to a per-vertex light's score: more than any gap, so per-pixel lights are picked first.</summary>
+    private const float PerVertexPenalty = 1e5f;
+
     private readonly List<LocalLight> _locals = new();
     private readonly float[] _bestScore = new float[LitShader.MaxLights];
     private readonly int[] _best = new int[LitShader.MaxLights];
@@ -85,7 +88,9 @@ internal sealed class LightSet
                 continue;
             }
 
-            float score = gap + (l.PerVertex ? l.Range * 0.25f : 0f);
+            // Lights marked per-pixel (the player's lamps) always take a slot before per-vertex ones that reach:
+            // on a long road piece a computer car nearer its middle would otherwise push the player's beam out.
+            float score = gap + (l.PerVertex ? PerVertexPenalty : 0f);
             int at = count < _best.Length ? count++ : _best.Length;
             if (at == _best.Length)
             {

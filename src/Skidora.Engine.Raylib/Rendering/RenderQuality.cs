@@ -21,8 +21,8 @@ internal readonly record struct RenderQuality(
     {
         <= 0 => new RenderQuality(0.5f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.55f),
         1 => new RenderQuality(0.6f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.65f),
-        2 => new RenderQuality(0.75f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f),
-        3 => new RenderQuality(1f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f),
+        2 => new RenderQuality(0.7f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f),
+        3 => new RenderQuality(0.85f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f),
         4 => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 4, ViewDistanceScale: 1f),
         _ => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 2, ViewDistanceScale: 1.3f),
     };

@@ -54,11 +54,17 @@ vec3 antialiased(vec2 uv)
 {
     vec2 px = 1.0 / vec2(textureSize(texture0, 0));
     vec3 rgbM = texel(uv, ivec2(0));
+    float lM = luma(rgbM);
     float lNW = luma(texel(uv, ivec2(-1, -1)));
+    float lSE = luma(texel(uv, ivec2(1, 1)));
+
+    // Most of the picture is flat: one diagonal pair tells, and only near an edge are the other two read.
+    float quiet = max(0.0312, max(lM, max(lNW, lSE)) * 0.125) * 0.5;
+    if (abs(lNW - lM) < quiet && abs(lSE - lM) < quiet)
+        return rgbM;
+
     float lNE = luma(texel(uv, ivec2(1, -1)));
     float lSW = luma(texel(uv, ivec2(-1, 1)));
-    float lSE = luma(texel(uv, ivec2(1, 1)));
-    float lM = luma(rgbM);
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
     if (lMax - lMin < max(0.0312, lMax * 0.125))

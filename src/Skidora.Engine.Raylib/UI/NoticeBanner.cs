@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Skidora.Engine.Raylib;
 
-/// <summary>Draws the player notice as a dark strip across the top of the window, above every scene.</summary>
+/// <summary>
+/// Draws the player notice as a dark strip low in the middle of the window, above every scene: the menu's
+/// counters and the race's standings sit along the top, the hints and pedals in the corners.
+/// </summary>
 internal static class NoticeBanner
 {
     public static void Draw(GameFont font, string text, int windowWidth, int windowHeight)
@@ -21,7 +24,8 @@ internal static class NoticeBanner
             measured = font.Measure(text, size);
         }
 
-        var box = new Rectangle((windowWidth - measured.X) / 2f - pad, pad, measured.X + 2f * pad, measured.Y + 2f * pad);
+        float height = measured.Y + 2f * pad;
+        var box = new Rectangle((windowWidth - measured.X) / 2f - pad, windowHeight - height - 72f * scale, measured.X + 2f * pad, height);
         Rl.DrawRectangleRec(box, new RlColor(0, 0, 0, 200));
         font.Draw(text, new Vector2(box.X + pad, box.Y + pad), size, new Colour(1f, 0.9f, 0.55f));
     }

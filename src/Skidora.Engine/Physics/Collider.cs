@@ -66,6 +66,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Friction of a static collider's surface against the bodies that touch it (0 slides freely; the higher
+    /// of two touching surfaces acts). Read when
+    /// the collider is bound, so it is set when the collider is made.
+    /// </summary>
+    public float Friction { get; set; } = 0.5f;
+
     public int Layer => SceneObject.Layer;
 
     /// <summary>True while the collider takes part in the physics of its scene.</summary>

@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
         var link = new BodyLink(_nextLinkId++, body) { Rigidbody = rb };
         body.Tag = link;
         body.Damping = (0f, 0f);
-        body.Friction = 0.5f;
+        body.Friction = rb.Friction;
         body.Restitution = 0f;
         body.AffectedByGravity = rb.UseGravity;
         body.DeactivationTime = TimeSpan.MaxValue;
@@ -240,7 +240,7 @@ public sealed partial class PhysicsWorld
         {
             _world.DynamicTree.DeactivateProxy(s);
         }
-        sb.Friction = 0.5f;
+        sb.Friction = float.IsFinite(c.Friction) ? Math.Max(0f, c.Friction) : 0.5f;
         sb.Restitution = 0f;
         c.Shapes.AddRange(_shapeScratch);
         c.BoundLink = link;

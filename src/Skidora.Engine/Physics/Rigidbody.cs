@@ -19,6 +19,7 @@ public partial class Rigidbody : Component
     private float _inverseMass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private float _friction = 0.5f;
     private bool _isKinematic;
     private bool _useGravity = true;
     private Vector3 _centerOfMass;
@@ -106,6 +107,30 @@ public partial class Rigidbody : Component
             else
             {
                 ReportBad("angular drag", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Friction of the body's surface. Where two surfaces touch the higher friction of the two acts, so a
+    /// slick body still grips a rough surface and slides along a slick one.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+            {
+                _friction = value;
+                if (Link is not null)
+                {
+                    Link.Body.Friction = value;
+                }
+            }
+            else
+            {
+                ReportBad("friction", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
     }

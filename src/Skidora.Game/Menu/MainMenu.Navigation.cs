@@ -14,17 +14,24 @@ public sealed partial class MainMenu
 
     private void NavigationStep()
     {
-        if (startingGame)
+        if (startingGame || CinematicController.Current is { HoldsInput: true })
         {
             return;
         }
 
         Input input = Engine.Input;
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetGamepadButtonDown(GamepadButtons.A);
+        bool clickOnReward = input.GetMouseButtonDown(0) && RewardPanel is { ActiveInHierarchy: true };
+        if ((confirm || clickOnReward) && SkipCount())
+        {
+            return;
+        }
+
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButtons.B))
         {
             GoBack();
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetGamepadButtonDown(GamepadButtons.A))
+        else if (confirm)
         {
             Confirm();
         }

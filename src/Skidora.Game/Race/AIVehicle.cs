@@ -43,11 +43,8 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     public bool isBraking;
     public bool isInCollision;
 
-    /// <summary>Times this car was put back on the path (off the world, stuck, or driving the wrong way).</summary>
+    /// <summary>Times this car was put back on the course (off the world, stuck, off the course, driving the wrong way, or reset).</summary>
     public int respawns;
-
-    /// <summary>A car that moved this far within one frame was put back, not driven.</summary>
-    private const float JumpDistance = 25f;
 
     /// <summary>Times this car was wrecked.</summary>
     public int wrecks;
@@ -56,8 +53,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     private CarFade? _fade;
     private bool _wasWrecked;
     private bool _warnedNoTarget;
-    private Vector3 _lastPosition;
-    private bool _placed;
     private Node? _infoNode;
     private AINode? _info;
 
@@ -149,12 +144,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             playerCurrentTime += Time.DeltaTime;
         }
 
-        Vector3 here = Node.Position;
-        if (_placed && Vector3.DistanceSquared(here, _lastPosition) > JumpDistance * JumpDistance)
-        {
-            respawns++;
-        }
-
         if (car.wrecked && !_wasWrecked)
         {
             wrecks++;
@@ -162,8 +151,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
 
         _wasWrecked = car.wrecked;
         AICarControl(car, ui);
-        _lastPosition = Node.Position;
-        _placed = true;
 
         if (ui?.gameFinished == true)
         {
@@ -218,7 +205,6 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         AIControl? control = AIControl.manage;
         PlayMode mode = control?.playMode ?? PlayMode.FreeRide;
         bool player = car.isPlayer;
-        bool finished = ui?.gameFinished == true;
 
         // 1. Fallen off the world: back to the last node reached.
         if (Node.Position.Y < OffWorldHeight && currentNode is not null)
@@ -275,7 +261,9 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             RaceLaps.ComputerStep(car, mode);
         }
 
-        // 6. The race time is taken when the finish is first seen in player mode.
+        // 6. The race time is taken when the finish is first seen in player mode: the lap step above
+        // may just have ended the race, so the flag is read after it.
+        bool finished = ui?.gameFinished == true;
         if (finished && getLap && car.vehicleMode == VehicleMode.Player)
         {
             if (playerBestTime == 0f || playerBestTime > playerCurrentTime)
@@ -376,17 +364,22 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         }
     }
 
-    /// <summary>Puts the car at rest on a node, <paramref name="lift"/> above it, facing the direction of travel.</summary>
+    /// <summary>Puts the car at rest on a node (or a clear one just on), <paramref name="lift"/> above it, facing the direction of travel.</summary>
     private void PutOn(Node node, float lift)
     {
-        if (_body is not null)
+        if (vehicleControl is VehicleControl car)
         {
-            _body.Velocity = Vector3.Zero;
-            _body.AngularVelocity = Vector3.Zero;
+            car.PutBackOnCourse(node, lift, stop: true);
         }
+    }
 
-        Node.SetPositionAndRotation(node.Position + new Vector3(0f, lift, 0f), node.Rotation);
+    /// <summary>The car was put back on the course: it drives on from that waypoint to the next.</summary>
+    public void PlacedAt(Node node)
+    {
         currentNode = node;
+        wrongNode = node;
+        nextNode = node.Owner.GetComponent<AINode>()?.nextNode ?? node;
+        goNextNode = false;
         respawns++;
     }
 

@@ -50,6 +50,23 @@ public sealed class MarkerTable
         return extraLap ? d + trackLength : d;
     }
 
+    /// <summary>
+    /// Remaining distance of a car that has not yet passed marker 2 in this lap (on the grid, or between the
+    /// line and marker 2): the course after marker 1 plus how far the car still is from marker 1 along the
+    /// road's first stretch. It meets <see cref="RemainDistance"/> at marker 2, so the order of the cars is
+    /// right from the grid on and does not jump when they pass marker 2. Needs two markers.
+    /// </summary>
+    public float RemainBeforeSecondMarker(Vector3 position, bool extraLap, float trackLength)
+    {
+        Vector3 along = _positions[2] - _positions[1];
+        along.Y = 0f;
+        float length = along.Length();
+        Vector3 offset = position - _positions[1];
+        offset.Y = 0f;
+        float d = LengthAfter(1) - (length > 0f ? Vector3.Dot(offset, along) / length : 0f);
+        return extraLap ? d + trackLength : d;
+    }
+
     /// <summary>Markers read as their numbers. A name that is not a whole number 1..N, or a repeated number, is skipped with a log line.</summary>
     public static MarkerTable Build(IReadOnlyList<SceneObject> markers, Log? log)
     {

@@ -26,7 +26,7 @@ public static class RaceProbe
             AIVehicle? driver = car.GetComponent<AIVehicle>();
             int index = i < control.SpawnedIndices.Count ? control.SpawnedIndices[i] : -1;
             var snapshot = new CarSnapshot(index, car.isPlayer, car.Rank, car.currentLap,
-                car.isPlayer ? (driver?.playerBestTime is > 0f and float best ? best : driver?.playerCurrentTime ?? 0f) : driver?.playerCurrentTime ?? 0f,
+                car.isPlayer && ui?.Result is not null ? driver?.playerBestTime ?? 0f : driver?.playerCurrentTime ?? 0f,
                 driver?.respawns ?? 0, driver?.wrecks ?? 0, car.isEliminated);
             cars.Add(snapshot);
             if (car.isPlayer)

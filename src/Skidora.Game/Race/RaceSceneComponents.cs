@@ -70,8 +70,8 @@ public static class RaceSceneComponents
         AIControl control = data.Controller.AddComponent<AIControl>();
         control.WinCar = data.WinCar;
         control.BossCar = data.BossCar;
-        // The roads are about 12 wide: lane offsets of up to 7 would aim the cars into the barriers.
-        control.useLaneRandomAI = false;
+        // Computer cars keep to lanes up to 7 either side of the path: the roads are 17 to 20 wide for that.
+        control.useLaneRandomAI = true;
         control.playerImage = [.. MarkerColours.Select((c, i) => new Material($"RankImage{i}", c) { Unlit = true, MainTexture = HudSprites.Disc })];
         control.rankIdentifier = new DelegateTemplate("RankIdentifier", RankMarker);
         control.lapsNum = Math.Max(1, data.lapsNum);
@@ -91,6 +91,8 @@ public static class RaceSceneComponents
             SunShaftsColor = [.. data.SunShaftsColor],
             Ambients = [.. data.Ambients],
             FogColours = [.. data.FogColours],
+            Lights = data.SceneryLights,
+            LightGlows = [.. WeatherKit.WindowGlows],
             weatherType = data.weatherType is >= 0 and <= 4 ? (Weather)data.weatherType : Weather.Sunny,
         };
         return control;

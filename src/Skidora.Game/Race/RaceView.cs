@@ -42,6 +42,8 @@ public sealed class RaceView : IRaceView
 
     public int RacerCount => RankManager.rankManager?.trackRacers.Length ?? 0;
 
+    public bool PlayerEliminated => Player?.isEliminated ?? false;
+
     public int CarRank => Player?.Rank ?? 0;
 
     public float DistanceBehind =>

@@ -4,7 +4,7 @@ using Skidora.Game.State;
 namespace Skidora.Game.Race;
 
 /// <summary>
-/// Turns a weather into the scene's sun, sky, ambient light, fog colour and camera effects. Missing assets are
+/// Turns a weather into the scene's sun, sky, ambient light, fog colour, the glow of its windows and the camera effects. Missing assets are
 /// skipped, so a sparse scene still starts.
 /// </summary>
 public static class WeatherApplication
@@ -34,6 +34,11 @@ public static class WeatherApplication
         if (index < w.FogColours.Length)
         {
             scene.RenderSettings.FogColour = w.FogColours[index];
+        }
+
+        if (w.Lights is not null && index < w.LightGlows.Length)
+        {
+            w.Lights.Emission = w.LightGlows[index];
         }
 
         if (effects is null)

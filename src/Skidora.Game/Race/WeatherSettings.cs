@@ -21,6 +21,12 @@ public sealed class WeatherSettings
     /// <summary>Fog colour per weather sunny..snow; empty keeps the scene's.</summary>
     public Colour[] FogColours = [];
 
+    /// <summary>The scenery's windows and lamps; their glow follows the weather.</summary>
+    public Material? Lights;
+
+    /// <summary>Glow of <see cref="Lights"/> per weather sunny..snow.</summary>
+    public Colour[] LightGlows = [];
+
     /// <summary>The weather in force; the scene's value is the fallback.</summary>
     public Weather weatherType = Weather.Sunny;
 }

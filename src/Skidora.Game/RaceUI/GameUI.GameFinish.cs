@@ -9,6 +9,12 @@ public sealed partial class GameUI
     {
         public SceneObject? root;
 
+        /// <summary>How the race ended for the player ("RACE COMPLETE", "KNOCKED OUT").</summary>
+        public UiText? title;
+
+        /// <summary>Where the player finished, in a race with a ranking.</summary>
+        public UiText? position;
+
         public UiText? yourTime;
 
         public UiText? penaltyTime;

@@ -58,10 +58,6 @@ public sealed partial class GameUI
             driftAmount = 0;
             drift.Freeze();
             ApplyDrift();
-            if (gameFinished)
-            {
-                EndOfRace();
-            }
         }
         else
         {
@@ -71,6 +67,18 @@ public sealed partial class GameUI
             }
 
             ApplyDrift();
+        }
+    }
+
+    /// <summary>
+    /// The results wait for the end of the frame: the ranking can end a knock-out race before the
+    /// player's driver has run this frame, and the driver takes the race time when it sees the finish.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (gameFinished)
+        {
+            EndOfRace();
         }
     }
 

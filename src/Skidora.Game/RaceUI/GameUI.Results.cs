@@ -43,8 +43,7 @@ public sealed partial class GameUI
             Mode = race.Mode,
             Language = Store.GetInt(Keys.Language),
             LevelNumber = LevelNumber,
-            // The driver may take the finish time later in the same frame: the running time is that time.
-            RaceTime = race.PlayerBestTime > 0f ? race.PlayerBestTime : race.PlayerCurrentTime,
+            RaceTime = race.PlayerBestTime,
             RunningTime = race.PlayerCurrentTime,
             PenaltyTime = penaltyTime,
             RankingRank = race.RankingRank,
@@ -60,7 +59,24 @@ public sealed partial class GameUI
         Result = result;
         racePrize = result.RacePrize;
         totalPrize = result.TotalPrize;
+        ShowOutcome(race);
         ShowResults(result);
+    }
+
+    /// <summary>How the race ended for the player and where the player finished (a time trial has no position).</summary>
+    private void ShowOutcome(IRaceView race)
+    {
+        int language = Store.GetInt(Keys.Language);
+        if (language is not ((int)Language.English or (int)Language.Chinise))
+        {
+            return;
+        }
+
+        bool chinese = language == (int)Language.Chinise;
+        GameFinish finish = panels.gameFinish;
+        SetIfWritten(finish.title, RaceOutcomeText.Title(chinese, race.PlayerEliminated));
+        bool ranked = race.Mode is not (PlayMode.TimeElapse or PlayMode.FreeRide);
+        SetIfWritten(finish.position, ranked ? RaceOutcomeText.Position(chinese, race.RankingRank, race.RacerCount) : "");
     }
 
     private void ShowResults(RaceResult result)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
@@ -152,6 +153,8 @@ public static class HudBuilder
         UiImage reset = UiKit.Backing(hud, "Reset panel", UiAnchors.Centre, new Vector2(0f, -40f), new Vector2(420f, 70f), new Colour(0f, 0f, 0f, 0.6f), 16f);
         reset.Rect.Pivot = UiAnchors.Centre;
         UiKit.Bilingual(reset, "Back on the road...", "正在复位...", 32, Colour.White, bold: true);
+        reset.SceneObject.AddComponent<UiAnimator>().AddState(ResetPanel.ShowState, UiAnimation.FadeIn(0.2f));
+        reset.SceneObject.AddComponent<ResetPanel>();
         reset.SceneObject.SetActive(false);
         ui.ResetPanel = reset.SceneObject;
     }

@@ -5,14 +5,17 @@ namespace Skidora.Game.RaceUI;
 
 /// <summary>
 /// The HUD's fixed panels that floating labels must leave uncovered, kept on the HUD root. Their screen
-/// rectangles are read once a frame, only for the panels shown then.
+/// rectangles are read once a frame, only for the panels shown then. Labels placed earlier in a frame are
+/// kept clear of by the later ones too, so badges of cars close together stack instead of covering.
 /// </summary>
 public sealed class HudKeepOut : Behaviour
 {
     private readonly List<UiRect> _panels = new();
     private readonly List<ScreenRect> _rects = new();
     private readonly List<ScreenRect> _withExtra = new();
+    private readonly List<(UiRect Label, ScreenRect Rect)> _placed = new();
     private int _readFrame = -1;
+    private int _placedFrame = -1;
 
     public IReadOnlyList<UiRect> Panels => _panels;
 
@@ -59,17 +62,32 @@ public sealed class HudKeepOut : Behaviour
 
         Vector2 size = label.CanvasRect.Size;
         Vector2 pivotToCentre = (new Vector2(0.5f) - label.Pivot) * size;
-        IReadOnlyList<ScreenRect> avoid = Rects;
-        if (alsoAvoid is ScreenRect extra)
+        int frame = Engine.Time.FrameCount;
+        if (frame != _placedFrame)
         {
-            _withExtra.Clear();
-            _withExtra.AddRange(avoid);
-            _withExtra.Add(extra);
-            avoid = _withExtra;
+            _placedFrame = frame;
+            _placed.Clear();
         }
 
-        Vector2 centre = HudPlacement.Place(desired + pivotToCentre, size, canvas, avoid);
+        _withExtra.Clear();
+        _withExtra.AddRange(Rects);
+        if (alsoAvoid is ScreenRect extra)
+        {
+            _withExtra.Add(extra);
+        }
+
+        // Labels placed before this one in the frame and still shown are in the way too.
+        foreach ((UiRect other, ScreenRect rect) in _placed)
+        {
+            if (other != label && !other.IsDestroyed && other.SceneObject.ActiveInHierarchy)
+            {
+                _withExtra.Add(rect);
+            }
+        }
+
+        Vector2 centre = HudPlacement.Place(desired + pivotToCentre, size, canvas, _withExtra);
         label.SetCanvasPosition(centre - pivotToCentre);
+        _placed.Add((label, HudPlacement.Around(centre, size)));
     }
 
     /// <summary>The keep-out list of the running race's HUD, if there is one.</summary>

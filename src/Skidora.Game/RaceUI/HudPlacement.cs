@@ -20,8 +20,15 @@ public static class HudPlacement
     /// </summary>
     public static Vector2 Place(Vector2 desired, Vector2 size, Vector2 screen, IReadOnlyList<ScreenRect> keepOut)
     {
+        // The panels grown by the margin, once: every candidate below is tested against all of them.
+        Span<ScreenRect> panels = keepOut.Count <= 64 ? stackalloc ScreenRect[keepOut.Count] : new ScreenRect[keepOut.Count];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            panels[i] = Grow(keepOut[i], Margin);
+        }
+
         Vector2 start = OnScreen(desired, size, screen);
-        if (IsFree(start, size, keepOut))
+        if (IsFree(start, size, panels))
         {
             return start;
         }
@@ -30,29 +37,34 @@ public static class HudPlacement
         float bestCost = float.PositiveInfinity;
         Span<Vector2> firstStep = stackalloc Vector2[4];
         Span<Vector2> secondStep = stackalloc Vector2[4];
-        for (int i = 0; i < keepOut.Count; i++)
+        for (int i = 0; i < panels.Length; i++)
         {
-            WaysOut(start, size, Grow(keepOut[i], Margin), screen, firstStep);
+            WaysOut(start, size, panels[i], screen, firstStep);
             foreach (Vector2 once in firstStep)
             {
-                if (Consider(once, start, size, keepOut, ref best, ref bestCost))
+                if (IsFree(once, size, panels))
                 {
+                    Keep(once, start, ref best, ref bestCost);
                     continue;
                 }
 
                 // Still covering something: one more step out of whatever that is.
-                for (int j = 0; j < keepOut.Count; j++)
+                ScreenRect around = Around(once, size);
+                for (int j = 0; j < panels.Length; j++)
                 {
-                    ScreenRect other = Grow(keepOut[j], Margin);
-                    if (!Overlaps(Around(once, size), other))
+                    if (!Overlaps(around, panels[j]))
                     {
                         continue;
                     }
 
-                    WaysOut(once, size, other, screen, secondStep);
+                    WaysOut(once, size, panels[j], screen, secondStep);
                     foreach (Vector2 twice in secondStep)
                     {
-                        Consider(twice, start, size, keepOut, ref best, ref bestCost);
+                        // Only a nearer spot can win, so the (costly) free test is left for those.
+                        if (Vector2.DistanceSquared(twice, start) < bestCost && IsFree(twice, size, panels))
+                        {
+                            Keep(twice, start, ref best, ref bestCost);
+                        }
                     }
                 }
             }
@@ -81,30 +93,23 @@ public static class HudPlacement
             halfH * 2f >= screen.Y ? screen.Y * 0.5f : Math.Clamp(centre.Y, halfH, screen.Y - halfH));
     }
 
-    /// <summary>A candidate free of every panel and nearer the start than the best so far becomes the best; true when it was free.</summary>
-    private static bool Consider(Vector2 candidate, Vector2 start, Vector2 size, IReadOnlyList<ScreenRect> keepOut, ref Vector2 best, ref float bestCost)
+    /// <summary>A free candidate nearer the start than the best so far becomes the best.</summary>
+    private static void Keep(Vector2 candidate, Vector2 start, ref Vector2 best, ref float bestCost)
     {
-        if (!IsFree(candidate, size, keepOut))
-        {
-            return false;
-        }
-
         float cost = Vector2.DistanceSquared(candidate, start);
         if (cost < bestCost)
         {
             bestCost = cost;
             best = candidate;
         }
-
-        return true;
     }
 
-    private static bool IsFree(Vector2 centre, Vector2 size, IReadOnlyList<ScreenRect> keepOut)
+    private static bool IsFree(Vector2 centre, Vector2 size, ReadOnlySpan<ScreenRect> grownPanels)
     {
         ScreenRect me = Around(centre, size);
-        for (int i = 0; i < keepOut.Count; i++)
+        foreach (ScreenRect panel in grownPanels)
         {
-            if (Overlaps(me, Grow(keepOut[i], Margin)))
+            if (Overlaps(me, panel))
             {
                 return false;
             }

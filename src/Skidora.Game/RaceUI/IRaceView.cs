@@ -43,6 +43,9 @@ public interface IRaceView
     /// <summary>Cars in the ranking.</summary>
     int RacerCount { get; }
 
+    /// <summary>The player's car was knocked out of the race.</summary>
+    bool PlayerEliminated { get; }
+
     /// <summary>The rank the player's car itself carries.</summary>
     int CarRank { get; }
 

@@ -31,6 +31,8 @@ public sealed class NoRaceView : IRaceView
 
     public int RankingRank => 1;
 
+    public bool PlayerEliminated => false;
+
     public int RacerCount => 1;
 
     public int CarRank => 1;

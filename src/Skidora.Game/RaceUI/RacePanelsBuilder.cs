@@ -96,20 +96,20 @@ public static class RacePanelsBuilder
     public static void Results(SceneObject host, GameUI ui)
     {
         UiRect veil = UiKit.Screen(host, "Results", Veil);
-        UiImage box = DialogBox(veil, new Vector2(700f, 600f));
-        UiKit.Bilingual(box, "RACE COMPLETE", "比赛结束", 50, Colour.White, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -24f), new Vector2(660f, 64f), bold: true);
-
+        UiImage box = DialogBox(veil, new Vector2(700f, 640f));
         GameUI.GameFinish finish = ui.panels.gameFinish;
+        finish.title = UiKit.Text(box, "Title", RaceOutcomeText.Title(chinese: false, knockedOut: false), 50, Colour.White, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -24f), new Vector2(660f, 64f), bold: true);
         finish.stars.Star1 = Star(box, 1, new Vector2(-150f, -160f), 110f);
         finish.stars.Star2 = Star(box, 2, new Vector2(0f, -150f), 140f);
         finish.stars.Star3 = Star(box, 3, new Vector2(150f, -160f), 110f);
 
-        finish.yourTime = Line(box, "Your time", -270f, 30, Colour.White);
-        finish.bestTime = Line(box, "Best time", -310f, 26, UiKit.Dim);
-        finish.penaltyTime = Line(box, "Penalty", -346f, 22, UiKit.Dim);
-        finish.racePrize = Line(box, "Race prize", -392f, 26, Colour.White);
-        finish.driftPrize = Line(box, "Drift prize", -428f, 26, Colour.White);
-        finish.totalPrize = Line(box, "Total prize", -472f, 36, UiKit.Gold);
+        finish.position = Line(box, "Position", -262f, 30, UiKit.Gold);
+        finish.yourTime = Line(box, "Your time", -306f, 30, Colour.White);
+        finish.bestTime = Line(box, "Best time", -346f, 26, UiKit.Dim);
+        finish.penaltyTime = Line(box, "Penalty", -382f, 22, UiKit.Dim);
+        finish.racePrize = Line(box, "Race prize", -428f, 26, Colour.White);
+        finish.driftPrize = Line(box, "Drift prize", -464f, 26, Colour.White);
+        finish.totalPrize = Line(box, "Total prize", -508f, 36, UiKit.Gold);
 
         ui.gameFinishedRestButton = UiKit.Button(box, "RESTART", "重新开始", ui.RestartGame, UiAnchors.Bottom, new Vector2(-150f, 28f), new Vector2(260f, 66f), Secondary);
         ui.gameFinishedRestButton.Rect().Pivot = UiAnchors.Bottom;

@@ -56,7 +56,7 @@ public static class RaceResults
             penalty = (chinese ? "加时: " : "Penalty: ") + RaceTimeText.Format(f.PenaltyTime);
             float stored = store.GetFloat(bestKey);
             float shown = stored;
-            // A race time of zero was never taken; it must not become the record ("none").
+            // A time of zero means "none" in the store: it never replaces a record.
             if (f.RaceTime > 0f && (f.RaceTime < stored || stored == 0f))
             {
                 store.SetFloat(bestKey, f.RaceTime);

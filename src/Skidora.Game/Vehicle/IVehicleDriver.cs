@@ -26,6 +26,9 @@ public interface IVehicleDriver
     /// <summary>The waypoint the car is on: where a respawn or a reset puts it.</summary>
     Node? currentNode { get; }
 
+    /// <summary>The car was put back on the course at <paramref name="node"/>: drive on from there.</summary>
+    void PlacedAt(Node node);
+
     /// <summary>The braking amount at a speed (the driver's brake curve).</summary>
     float BrakeAmount(float speed);
 }

@@ -17,6 +17,15 @@ public sealed partial class VehicleControl
 
     public const float SlowMotionScale = 0.2f;
 
+    /// <summary>Below this speed a car touching a wall with throttle and steering held is helped to turn out.</summary>
+    public const float WallCrawlSpeed = 8f;
+
+    /// <summary>Yaw torque per kilogram of the turn-out: enough to beat the grip of the tyres at a crawl.</summary>
+    private const float WallTurnRate = 60f;
+
+    /// <summary>Push off the wall, metres a second squared.</summary>
+    private const float WallPushOff = 2f;
+
     private Action? _resetTime;
     private Action? _resetHit;
     /// <summary>On the road a car stays within about 15 of its waypoint; further than this it is off the course.</summary>
@@ -96,6 +105,10 @@ public sealed partial class VehicleControl
         {
             other.slip2 = 5f;
         }
+        else if (contact.ContactCount > 0 && contact.Rigidbody is null)
+        {
+            TurnOutOfWall(contact.GetContact(0).Point);
+        }
 
         if (vehicleMode == VehicleMode.Player)
         {
@@ -108,6 +121,27 @@ public sealed partial class VehicleControl
         if (isPlayer && AIVehicle is not null)
         {
             AIVehicle.isInCollision = false;
+        }
+    }
+
+    /// <summary>
+    /// Nose pinned against a wall, the tyres cannot turn the car: with the throttle and the steering held at a
+    /// crawl it pivots the way it is steered and eases off the wall, so it can turn out as well as back out.
+    /// </summary>
+    private void TurnOutOfWall(Vector3 contactPoint)
+    {
+        if (speed > WallCrawlSpeed || accel < 0.1f || MathF.Abs(steer) < 0.1f || myRigidbody is not Rigidbody body)
+        {
+            return;
+        }
+
+        float mass = body.Mass;
+        body.AddRelativeTorque(new Vector3(0f, Math.Clamp(steer, -1f, 1f) * mass * WallTurnRate, 0f));
+        Vector3 away = Node.Position - contactPoint;
+        away.Y = 0f;
+        if (away.LengthSquared() > 1e-4f)
+        {
+            body.AddForce(Vector3.Normalize(away) * (mass * WallPushOff));
         }
     }
 
@@ -160,24 +194,24 @@ public sealed partial class VehicleControl
         wrecked = false;
     }
 
-    /// <summary>Puts the car back on its current waypoint; its velocity is kept.</summary>
+    /// <summary>Puts the car back on the course at its waypoint (or a clear one just on); it keeps its speed, along the road.</summary>
     public void reSpawn()
     {
         if (AIVehicle?.currentNode is Node node)
         {
-            Node.SetPositionAndRotation(node.Position, node.Rotation);
+            PutBackOnCourse(node, 0f, stop: false);
         }
 
         inRespawn = false;
     }
 
-    /// <summary>The player's reset: back on the current waypoint, reset button hidden for 5 seconds.</summary>
+    /// <summary>The player's reset: back on the course at rest, reset button hidden for 5 seconds.</summary>
     public void RestTransform()
     {
         RaceInterface?.ResetPanel?.SetActive(true);
         if (AIVehicle?.currentNode is Node node)
         {
-            Node.SetPositionAndRotation(node.Position, node.Rotation);
+            PutBackOnCourse(node, 0f, stop: true);
         }
 
         hasReset = true;
@@ -224,10 +258,11 @@ public sealed partial class VehicleControl
         bool counts = vehicleMode == VehicleMode.AICar && !isStuck && raceStarted && !isEliminated;
         bool away = counts && AIVehicle?.currentNode is Node node && Vector3.DistanceSquared(Node.Position, node.Position) > OffCourseDistance * OffCourseDistance;
         _offCourseFor = !counts ? 0f : away ? _offCourseFor + dt : MathF.Max(0f, _offCourseFor - dt);
-        if (_offCourseFor > OffCourseSeconds)
+        if (_offCourseFor > OffCourseSeconds && AIVehicle?.currentNode is Node back)
         {
+            // Back from off the course at rest: at the speed it had out there it would leave the road again.
             _offCourseFor = 0f;
-            reSpawn();
+            PutBackOnCourse(back, 0f, stop: true);
         }
     }
 
@@ -235,17 +270,6 @@ public sealed partial class VehicleControl
     private void Wreck(VehicleControl hit, Vector3 point, float impulse)
     {
         SetSceneMute(true);
-        IVehicleRaceInterface? ui = RaceInterface;
-        if (ui?.MusicSource(0) is AudioSource m0)
-        {
-            m0.Mute = false;
-        }
-
-        if (ui?.MusicSource(1) is AudioSource m1)
-        {
-            m1.Mute = false;
-        }
-
         if (GetComponent<AudioSource>() is AudioSource crash)
         {
             crash.Mute = false;
@@ -256,6 +280,10 @@ public sealed partial class VehicleControl
         hit.ApplyExplosion(point, speed * 5f, impulse * 5f);
     }
 
+    /// <summary>
+    /// Mutes or unmutes every sound of the scene but the race music, which plays through a wreck and
+    /// stays as the player set it in the settings (switched off, it stays off).
+    /// </summary>
     private void SetSceneMute(bool mute)
     {
         if (SceneObject.Scene is Scene scene)
@@ -263,6 +291,15 @@ public sealed partial class VehicleControl
             foreach (AudioSource source in scene.FindObjectsOfType<AudioSource>())
             {
                 source.Mute = mute;
+            }
+        }
+
+        bool musicOff = Engine.Store.GetInt(Keys.MusicActive) != 0;
+        for (int i = 0; i < 2; i++)
+        {
+            if (RaceInterface?.MusicSource(i) is AudioSource music)
+            {
+                music.Mute = musicOff;
             }
         }
     }

@@ -128,6 +128,7 @@ public sealed partial class VehicleControl
         }
 
         StuckTimer(started, dt);
+        GhostStep(dt);
         if (race?.weatherType == Weather.Night)
         {
             foreach (Light light in carLights.brakeLights)

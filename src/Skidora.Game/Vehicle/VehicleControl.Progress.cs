@@ -74,11 +74,15 @@ public sealed partial class VehicleControl
 
         RankManager? ranking = RankManager.rankManager;
         AIControl? control = AIControl.manage;
-        if (currentColliderID >= 2 && ranking is not null)
+        if (ranking is not null && (currentColliderID >= 2 || ranking.Markers.Count >= 2))
         {
             PlayMode mode = control?.playMode ?? PlayMode.FreeRide;
             bool extraLap = mode == PlayMode.KnockOut || (mode == PlayMode.RaceMode && currentLap < (control?.lapsNum ?? 1));
-            remainDistance = ranking.Markers.RemainDistance(currentColliderID, hitLoc, Node.Position, extraLap, ranking.trackLength);
+            // Before marker 2 of a lap (the grid, just past the line) the distance comes from where the
+            // car is, so the cars are in grid order from the first frame and keep their order past marker 2.
+            remainDistance = currentColliderID >= 2
+                ? ranking.Markers.RemainDistance(currentColliderID, hitLoc, Node.Position, extraLap, ranking.trackLength)
+                : ranking.Markers.RemainBeforeSecondMarker(Node.Position, extraLap, ranking.trackLength);
         }
 
         updateRankIdentifier();

@@ -78,6 +78,7 @@ public sealed class VehicleDamage : Behaviour
             }
 
             Vector3[] vertices = (Vector3[])mesh.Vertices.Clone();
+            bool moved = false;
             Vector3 meshPosition = m.Node.Position;
             Quaternion meshRotation = m.Node.Rotation;
             for (int i = 0; i < vertices.Length; i++)
@@ -91,11 +92,19 @@ public sealed class VehicleDamage : Behaviour
                 {
                     float falloff = 1f - Math.Clamp(sqr / sqrDemRange, 0f, 1f);
                     Vector3 dir = Unit(Slerp(a, b, impactDirManipulator));
-                    vertices[i] += Vector3.Transform(dir * force * falloff * maxMoveDelta, toCar);
+                    Vector3 push = Vector3.Transform(dir * force * falloff * maxMoveDelta, toCar);
+                    vertices[i] += push;
+                    moved |= push != Vector3.Zero;
                 }
             }
 
             mesh.Vertices = vertices;
+            if (moved && mesh.Normals.Length == vertices.Length)
+            {
+                // The dented panels catch the light at their new angles.
+                mesh.RecalculateNormals();
+            }
+
             mesh.RecalculateBounds();
             mesh.MarkChanged();
         }

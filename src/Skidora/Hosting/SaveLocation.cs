@@ -33,7 +33,7 @@ internal static class SaveLocation
                 Console.Error.WriteLine(result.Message);
                 Console.Error.WriteLine("Progress of this session will not be saved.");
                 settings.SaveDirectory = null;
-                return new MemoryStore();
+                return new SessionOnlyStore();
         }
     }
 }

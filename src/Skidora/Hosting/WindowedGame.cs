@@ -96,6 +96,10 @@ internal static class WindowedGame
         {
             RacePreparation.Apply(engine.Store, request);
         }
+        else if (plan.TestScene is null && plan.ScriptFile is not null)
+        {
+            ScriptedMenuStart.Apply(engine.Store);
+        }
 
         GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(scene);

@@ -69,6 +69,40 @@ public sealed class SoundKitTests
     public void The_working_engine_layers_fire_faster_than_idle() =>
         Assert.True(CrossingsPerSecond(SoundKit.MedEngine) > CrossingsPerSecond(SoundKit.IdleEngine));
 
+    [Fact]
+    public void Engine_families_fire_faster_from_the_small_four_to_the_twelve()
+    {
+        float[] rates = [.. Enum.GetValues<EngineFamily>().Select(f => StrongestHz(SoundKit.EngineOf(f).Medium))];
+        Assert.True(rates.Zip(rates.Skip(1)).All(p => p.First < p.Second), string.Join(", ", rates));
+        Assert.Equal(4, Enum.GetValues<EngineFamily>().Select(f => SoundKit.EngineOf(f).Medium.Name).Distinct().Count());
+    }
+
+    /// <summary>The strongest frequency below 400 Hz (the firing note), by correlating with sines a hertz apart.</summary>
+    private static float StrongestHz(AudioClip clip)
+    {
+        ReadOnlySpan<float> s = clip.Samples;
+        int n = Math.Min(s.Length, clip.SampleRate);
+        float best = 0f, bestPower = -1f;
+        for (int hz = 20; hz < 400; hz++)
+        {
+            double re = 0, im = 0;
+            for (int i = 0; i < n; i++)
+            {
+                double a = 2 * Math.PI * hz * i / clip.SampleRate;
+                re += s[i] * Math.Cos(a);
+                im += s[i] * Math.Sin(a);
+            }
+
+            float power = (float)(re * re + im * im);
+            if (power > bestPower)
+            {
+                (bestPower, best) = (power, hz);
+            }
+        }
+
+        return best;
+    }
+
     private static TheoryData<string> Names(IReadOnlyList<AudioClip> clips)
     {
         var data = new TheoryData<string>();

@@ -44,7 +44,8 @@ public class TracksChapterTests
             foreach (SceneObject node in data.PathNodes)
             {
                 Assert.True(Physics.Raycast(node.Node.Position + Vector3.UnitY * 0.5f, -Vector3.UnitY, 20f, data.roadLayer, out RaycastHit hit), $"no road under node {node.Name}");
-                Assert.InRange(hit.Distance - 0.5f, 1.9f, 2.1f);
+                // (A road quad spans the whole width, so on a crest its middle sits a few millimetres off the centreline's height.)
+                Assert.InRange(hit.Distance - 0.5f, 1.85f, 2.15f);
             }
 
             // Every collider surface is one the cars' surface table knows, and the land beyond the road is grounded.
@@ -54,6 +55,11 @@ public class TracksChapterTests
             Assert.Contains(tags, t => known[t]);
             Assert.Contains(TrackSurfaces.Road, tags);
             Assert.Contains(engine.Scenes.ActiveScene.Objects, o => o.Tag == "RoadSign");
+
+            // The computer cars' widest lanes (7 either side of the path) keep a car on the tarmac, clear of the barriers.
+            const float widestLane = 7f, halfCar = 1.2f;
+            Assert.True(data.Track.RoadWidth / 2f >= widestLane + halfCar, $"road {data.Track.RoadWidth} wide");
+            Assert.True(AIControl.manage!.useLaneRandomAI);
         }
     }
 

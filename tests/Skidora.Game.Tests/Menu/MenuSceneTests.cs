@@ -3,6 +3,7 @@ using System.Reflection;
 using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Menu;
+using Skidora.Game.State;
 
 namespace Skidora.Game.Tests.Menu;
 
@@ -14,6 +15,7 @@ public sealed class MenuSceneTests : IDisposable
     public MenuSceneTests()
     {
         GameScenes.Register(_engine);
+        _engine.Store.SetInt(Keys.ShowIntro, 0); // a returning player: the menu without its intro
         _engine.Scenes.LoadSceneNow(GameScenes.Menu);
         Step(2);
     }

@@ -46,5 +46,15 @@ internal sealed class HeadlessRace : IDisposable
 
     public void Run(float seconds) => RunUntilFinished(seconds);
 
+    /// <summary>Steps <paramref name="seconds"/> with the autopilot's stick let go, for a test driving by keys.</summary>
+    public void RunByHand(float seconds)
+    {
+        Engine.Input.Device.Gamepad.LeftStick = System.Numerics.Vector2.Zero;
+        for (int f = 0; f < (int)(seconds / Frame); f++)
+        {
+            Engine.Frame(Frame);
+        }
+    }
+
     public void Dispose() => Engine.Dispose();
 }

@@ -59,6 +59,8 @@ public class RaceSceneLookTests
         Assert.Equal(w.Ambients[index], scene.RenderSettings.AmbientLight);
         Assert.Equal(w.FogColours[index], scene.RenderSettings.FogColour);
         Assert.Equal(weather == Weather.Rainny, control.RainObj!.ActiveSelf);
+        Assert.Equal(w.LightGlows[index], w.Lights!.Emission);
+        Assert.Equal(weather == Weather.Night, w.Lights.Emission == w.LightGlows.MaxBy(c => c.R));
 
         CameraEffects effects = Camera.Main!.GetComponent<CameraEffects>()!;
         bool rain = weather == Weather.Rainny, snow = weather == Weather.Snow;
@@ -67,6 +69,26 @@ public class RaceSceneLookTests
         Assert.Same(w.Suns[index].Node.GetChild(0), effects.SunShafts.Sun);
         Assert.True(effects.ColourGrading.Enabled && effects.ColourGrading.Grading == ColourGrading.VintageYellow);
         Assert.True(effects.ScreenShake.Enabled);
+    }
+
+    [Fact]
+    public void Cars_that_touch_in_a_race_come_out_dented()
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 2, Seed = 3 });
+        race.Run(25f);
+        List<VehicleControl> cars = race.Engine.Scenes.ActiveScene.FindObjectsOfType<VehicleControl>().ToList();
+        int dented = 0;
+        foreach (VehicleControl car in cars)
+        {
+            Mesh paint = car.GetComponent<VehicleDamage>()!.meshfilters[0].Mesh!;
+            CarRig rig = CarTemplate.RigOf(car.SceneObject);
+            SceneObject twin = new CarTemplate(rig.Definition, rig.Surfaces).Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            Mesh fresh = CarTemplate.RigOf(twin).Body.BodyRender.Mesh!;
+            float moved = paint.Vertices.Zip(fresh.Vertices, (a, b) => System.Numerics.Vector3.Distance(a, b)).Max();
+            dented += moved > 0.02f ? 1 : 0;
+        }
+
+        Assert.True(dented > 0, "six cars raced 25 seconds and none has a dent");
     }
 
     [Fact]

@@ -21,6 +21,7 @@ internal sealed class FakeRace : IRaceView
     public int LapCount { get; set; } = 3;
     public int RankingRank { get; set; } = 1;
     public int RacerCount { get; set; } = 6;
+    public bool PlayerEliminated { get; set; }
     public int CarRank { get; set; } = 1;
     public float DistanceBehind { get; set; }
     public float Speed { get; set; }

@@ -99,7 +99,7 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_never_cover_a_panel()
+    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_and_arrow_cover_no_panel_and_no_other_label()
     {
         using GameEngine engine = Open(1280, 720, slot: 2);
         Scene scene = engine.Scenes.ActiveScene;
@@ -109,15 +109,22 @@ public sealed class HudLayoutTests
         {
             PlayerAutopilot.Drive(engine);
             engine.Frame(1f / 60f);
+            var labels = new List<(string Name, ScreenRect Rect)>();
             foreach (SceneObject o in scene.Objects)
             {
-                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance") || !o.ActiveInHierarchy)
+                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance" or "CheckPointArrow") || !o.ActiveInHierarchy)
                 {
                     continue;
                 }
 
                 seen++;
                 ScreenRect r = o.GetComponent<UiRect>()!.CanvasRect;
+                foreach ((string name, ScreenRect other) in labels)
+                {
+                    Assert.False(HudPlacement.Overlaps(r, other), $"{o.Name} {r} covers {name} {other} at frame {frame}");
+                }
+
+                labels.Add((o.Name, r));
                 foreach (ScreenRect panel in keepOut.Rects)
                 {
                     Assert.False(HudPlacement.Overlaps(r, panel), $"{o.Name} {r} covers {panel} at frame {frame}");

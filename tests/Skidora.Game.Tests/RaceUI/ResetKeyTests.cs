@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Tests.RaceUI;
@@ -21,9 +22,16 @@ public class ResetKeyTests
         engine.Input.Device.TapKey(Key.R);
         engine.Frame(1f / 60f);
 
+        // On its waypoint, or (with the grid still standing on it) the first clear one a little further on.
         Assert.True(car.hasReset);
-        Vector3 offset = car.Node.Position - waypoint.Position;
-        Assert.True(new Vector2(offset.X, offset.Z).Length() < 1f, $"{offset} from the waypoint");
+        var ahead = new List<Node> { waypoint };
+        while (ahead.Count <= RespawnSpot.MostNodesOn && ahead[^1].Owner.GetComponent<AINode>()?.nextNode is Node next)
+        {
+            ahead.Add(next);
+        }
+
+        float nearest = ahead.Min(n => new Vector2(car.Node.Position.X - n.Position.X, car.Node.Position.Z - n.Position.Z).Length());
+        Assert.True(nearest < 1f, $"{nearest} from the nearest waypoint ahead");
         engine.Frame(1f / 60f);
         Assert.False(button.ActiveInHierarchy);
 

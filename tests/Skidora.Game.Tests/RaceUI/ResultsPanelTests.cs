@@ -44,6 +44,44 @@ public class ResultsPanelTests
         Assert.Equal(5, screen.Store.GetInt(Keys.Energy));
     }
 
+    public static TheoryData<PlayMode, bool, int, int, int, string, string> OutcomeCases => new()
+    {
+        // mode, player knocked out, rank, cars, language -> headline, position line
+        { PlayMode.KnockOut, true, 6, 6, 0, "KNOCKED OUT", "You finished 6th of 6" },
+        { PlayMode.KnockOut, false, 1, 6, 0, "RACE COMPLETE", "You finished 1st of 6" },
+        { PlayMode.RaceMode, false, 2, 6, 0, "RACE COMPLETE", "You finished 2nd of 6" },
+        { PlayMode.KnockOut, true, 3, 6, 1, "你被淘汰了", "第3名 / 6" },
+        { PlayMode.BossRace, false, 2, 2, 0, "RACE COMPLETE", "You finished 2nd of 2" },
+        { PlayMode.TimeElapse, false, 0, 1, 0, "RACE COMPLETE", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutcomeCases))]
+    public void TheResultsSayHowTheRaceEndedForThePlayerAndWhereThePlayerFinished(PlayMode mode, bool out_, int rank, int racers, int language,
+        string title, string position)
+    {
+        using RaceScreen screen = RaceScreen.Open(mode, store: s => s.SetInt(Keys.Language, language),
+            race: r => (r.RankingRank, r.RacerCount, r.PlayerEliminated, r.PlayerBestTime) = (rank, racers, out_, 61f));
+        screen.StartRace();
+        screen.Ui.gameFinished = true;
+        screen.Frames(2);
+        GameUI.GameFinish finish = screen.Ui.panels.gameFinish;
+        Assert.True(finish.root!.ActiveSelf);
+        Assert.Equal(title, finish.title!.Text);
+        Assert.Equal(position, finish.position!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "1st")]
+    [InlineData(2, "2nd")]
+    [InlineData(3, "3rd")]
+    [InlineData(4, "4th")]
+    [InlineData(11, "11th")]
+    [InlineData(12, "12th")]
+    [InlineData(13, "13th")]
+    [InlineData(21, "21st")]
+    public void OrdinalsReadAsWords(int n, string expected) => Assert.Equal(expected, RaceOutcomeText.Ordinal(n));
+
     [Fact]
     public void AScoringDriftAtTheFinishIsNotBanked()
     {

@@ -121,6 +121,28 @@ public class SceneComponentsTests
     }
 
     [Fact]
+    public void TheResetPanelClosesItselfShortlyAfterAResetShowsItAndAPauseHoldsIt()
+    {
+        using RaceScreen screen = RaceScreen.Open();
+        screen.StartRace();
+        SceneObject panel = screen.Ui.ResetPanel!;
+        panel.SetActive(true);
+        screen.Seconds(1.3f);
+        Assert.True(panel.ActiveSelf);
+        screen.Seconds(0.3f);
+        Assert.False(panel.ActiveSelf);
+
+        // Shown again by the next reset, it runs its time again; a pause (time scale 0) holds it.
+        panel.SetActive(true);
+        screen.Engine.Time.TimeScale = 0f;
+        screen.Seconds(3f);
+        Assert.True(panel.ActiveSelf);
+        screen.Engine.Time.TimeScale = 1f;
+        screen.Seconds(1.6f);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void MinimapRigHoversOverThePlayersCarTurnedWithIt()
     {
         using RaceScreen screen = RaceScreen.Open(race: r => r.PlayerCar = null);

@@ -18,5 +18,13 @@ internal sealed class FakeDriver : Behaviour, IVehicleDriver
 
     public Node? currentNode { get; set; }
 
+    public int Placed { get; private set; }
+
+    public void PlacedAt(Node node)
+    {
+        currentNode = node;
+        Placed++;
+    }
+
     public float BrakeAmount(float speed) => speed / 300f;
 }

@@ -39,7 +39,10 @@ internal sealed class FakeRaceInterface : IVehicleRaceInterface
 
     public bool RewardHidden { get; private set; }
 
-    public AudioSource? MusicSource(int index) => null;
+    /// <summary>The race music sources, when a test gives the interface any.</summary>
+    public AudioSource?[] Music { get; set; } = [];
+
+    public AudioSource? MusicSource(int index) => (uint)index < (uint)Music.Length ? Music[index] : null;
 
     public void RewardCoins(Vector3 screenPos, int amount) => RewardShown = amount;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
@@ -133,5 +134,65 @@ public class RespawnTests
         }
 
         Assert.True(nearest < 3f, $"closest {nearest} to the waypoint");
+    }
+
+    /// <summary>Three waypoints 12 apart along +z, each facing the next, on the ground of the car scene.</summary>
+    private static Node[] Waypoints()
+    {
+        var nodes = new SceneObject[3];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            nodes[i] = new SceneObject($"{i + 1}");
+            nodes[i].Node.SetPositionAndRotation(new Vector3(-40f, 0.5f, 12f * i), Quaternion.Identity);
+            nodes[i].AddComponent<AINode>();
+        }
+
+        for (int i = 0; i < nodes.Length - 1; i++)
+        {
+            nodes[i].GetComponent<AINode>()!.nextNode = nodes[i + 1].Node;
+        }
+
+        return [.. nodes.Select(n => n.Node)];
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_put_back_lands_on_a_clear_waypoint_facing_the_road_and_passes_through_cars_for_a_while(bool playerReset)
+    {
+        using var s = new CarScene();
+        Node[] nodes = Waypoints();
+        var driver = new FakeDriver { AIBrake = true, currentNode = nodes[0] };
+        VehicleControl car = s.Car(5, new Vector3(0, 0.3f, 0), player: playerReset, driver, heading: 150f);
+        VehicleControl parked = s.Car(6, nodes[0].Position + new Vector3(0f, -0.2f, 0f), player: !playerReset, new FakeDriver { AIBrake = true });
+        s.Seconds(1f);
+        if (playerReset)
+        {
+            car.RestTransform();
+        }
+        else
+        {
+            s.Ui.gameStarted = true; // stands still: put back after a second
+            s.Seconds(1.1f);
+        }
+
+        Assert.Equal(1, driver.Placed);
+        Assert.Same(nodes[1], driver.currentNode);
+        Assert.True(Vector3.Distance(car.Node.Position, nodes[1].Position) < 0.5f, "put on the next waypoint, the first is taken");
+        Assert.True(car.isGhost);
+
+        // Driven into the parked car while a ghost, it goes through without a touch.
+        Vector3 parkedAt = parked.Node.Position;
+        car.Node.SetPositionAndRotation(parkedAt + new Vector3(0.8f, 0.3f, 0f), Quaternion.Identity);
+        s.Seconds(0.5f);
+        Assert.True(Vector3.Distance(parked.Node.Position, parkedAt) < 0.3f, "the parked car was pushed");
+        Assert.True(car.isGhost);
+
+        // Out of the way, it becomes solid again once its time is up.
+        car.Node.SetPositionAndRotation(nodes[2].Position, Quaternion.Identity);
+        s.Ui.gameStarted = false; // (standing there would put a computer car back once more)
+        s.Seconds(VehicleControl.GhostSeconds);
+        Assert.False(car.isGhost);
+        Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
     }
 }

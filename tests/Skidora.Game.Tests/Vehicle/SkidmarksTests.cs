@@ -60,6 +60,28 @@ public sealed class SkidmarksTests : IDisposable
         Assert.Equal(0.4f, mesh.Colours[6].A, 5);
     }
 
+    [Fact]
+    public void Marks_carry_their_across_tangent_and_fade_out_before_the_ring_overwrites_them()
+    {
+        // One long strip along +Z: 1024 sections fill the ring, the newest stay dark, the oldest are nearly gone.
+        int last = -1;
+        for (int i = 0; i < 1024; i++)
+        {
+            last = _marks.AddSkidMark(new Vector3(0, 0, i * 0.1f), Vector3.UnitY, 1f, last);
+        }
+
+        _engine.Frame(1f / 60f);
+        Mesh mesh = _marks.Mesh;
+        Assert.Equal(mesh.Vertices.Length, mesh.Tangents.Length);
+        Assert.All(mesh.Tangents, t => Assert.Equal(new Vector4(-1f, 0f, 0f, 1f), t));
+
+        float newest = mesh.Colours[^1].A, oldest = mesh.Colours[0].A;
+        Assert.Equal(1f, newest, 5);
+        Assert.InRange(oldest, 0f, 0.01f);
+        Assert.Equal(1f, _marks.AgeFade(1023 - (int)(Skidmarks.FadeStart * 1024) + 1));
+        Assert.InRange(_marks.AgeFade(1023 - 900), 0.2f, 0.5f);
+    }
+
     [Theory]
     [InlineData(1.5f, 1f)]
     [InlineData(0.3f, 0.3f)]

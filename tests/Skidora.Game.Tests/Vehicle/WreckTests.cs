@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Tests.Vehicle;
@@ -88,6 +90,37 @@ public class WreckTests
         s.Seconds(0.2f);
         Assert.True(ai.canHit);
         Assert.False(ai.wrecked);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_wreck_mutes_the_scene_but_leaves_the_race_music_as_the_player_set_it(int musicActive)
+    {
+        using var s = new CarScene();
+        s.Engine.Store.SetInt(Keys.MusicActive, musicActive);
+        bool musicOff = musicActive != 0;
+        var host = new SceneObject("Race music");
+        AudioSource[] music = [host.AddComponent<AudioSource>(), host.AddComponent<AudioSource>()];
+        foreach (AudioSource m in music)
+        {
+            m.Mute = musicOff;
+        }
+
+        s.Ui.Music = music;
+        AudioSource ambience = new SceneObject("Ambience").AddComponent<AudioSource>();
+        VehicleControl player = s.Car(5, new Vector3(0, 0.3f, 0));
+        VehicleControl ai = s.Car(6, new Vector3(10, 0.3f, 0), player: false);
+        s.Step();
+        player.speed = 150f;
+        ai.speed = 120f;
+        player.CollisionEnter(ai, 9000f, ai.Node.Position);
+
+        Assert.True(ambience.Mute);
+        Assert.All(music, m => Assert.Equal(musicOff, m.Mute));
+        s.Seconds(6f); // slow motion over
+        Assert.False(ambience.Mute);
+        Assert.All(music, m => Assert.Equal(musicOff, m.Mute));
     }
 
     [Fact]

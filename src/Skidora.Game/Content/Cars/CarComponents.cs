@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Content;
@@ -17,6 +18,8 @@ internal static class CarComponents
     private static readonly Colour BrakeLightColour = new(1f, 0.08f, 0.05f);
     private static readonly Colour ReverseLightColour = new(0.95f, 0.95f, 1f);
 
+    public const float BodyFriction = 0.1f;
+
     public static void Attach(CarRig rig)
     {
         SceneObject root = rig.Root;
@@ -27,8 +30,14 @@ internal static class CarComponents
         box.Size = rig.ColliderSize;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = BodyMass(definition.Handling.CarPower);
-        body.Drag = 0.02f;
+        // The drag of a computer car not yet ranked: the driver varies it by rank for computer cars only,
+        // so the player's car keeps this and is as fast as the same model driven by the computer.
+        body.Drag = DriverMath.DragForRank(0);
         body.AngularDrag = 0.3f;
+
+        // A slick body (the wheels grip, not the body): a car that touches a barrier or another car glances
+        // off and slides along it instead of sticking there. Rough ground still grips a car on its roof.
+        body.Friction = BodyFriction;
 
         var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
         root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));
@@ -49,7 +58,8 @@ internal static class CarComponents
 
     private static void WireLights(CarRig rig, VehicleControl car)
     {
-        car.carLights.headLights = [.. rig.HeadLights.Select(o => AddLight(o, LightType.Spot, HeadLightColour, 0f, 40f))];
+        // Head lamps reach well down the road at night: a long range and a wide beam.
+        car.carLights.headLights = [.. rig.HeadLights.Select(o => AddLight(o, LightType.Spot, HeadLightColour, 0f, 60f, 64f))];
         car.carLights.brakeLights = [.. rig.BrakeLights.Select(o => AddLight(o, LightType.Point, BrakeLightColour, 0f, 4f))];
         car.carLights.reverseLights = [.. rig.ReverseLights.Select(o => AddLight(o, LightType.Point, ReverseLightColour, 0f, 5f))];
         car.FrontFlare = [.. rig.FrontFlares];
@@ -66,21 +76,21 @@ internal static class CarComponents
 
     /// <summary>
     /// Dents in the painted shell and everything fixed to it (glass, trim, lamps), never the wheels. Tuned for
-    /// metres: a 100 km/h impact pushes the panel at the contact in by about a hand's width.
+    /// metres: a 70 km/h impact pushes the panel at the contact in by almost half a metre, a bump by a few centimetres.
     /// </summary>
     private static VehicleDamage Dents(CarRig rig, AudioSource crash) => new()
     {
         crashSound = crash,
-        maxMoveDelta = 0.22f,
-        maxCollisionStrength = 28f,
-        demolutionRange = 0.8f,
+        maxMoveDelta = 0.45f,
+        maxCollisionStrength = 20f,
+        demolutionRange = 0.9f,
         impactDirManipulator = 0.35f,
         optionalMeshList = [rig.Body.BodyRender, rig.Body.Glass, rig.Body.Trim, rig.Body.HeadLamps, rig.Body.BrakeLamps, rig.Body.ReverseLamps],
     };
 
-    private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range)
+    private static Light AddLight(SceneObject obj, LightType type, Colour colour, float intensity, float range, float spotAngle = 50f)
     {
-        var light = new Light { Type = type, Colour = colour, Intensity = intensity, Range = range, SpotAngle = 50f, Enabled = intensity > 0f };
+        var light = new Light { Type = type, Colour = colour, Intensity = intensity, Range = range, SpotAngle = spotAngle, Enabled = intensity > 0f };
         return obj.AddComponent(light);
     }
 

@@ -34,7 +34,8 @@ public static class RaceSceneAssembler
 
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
-        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, RoadCullDistance, SceneryCullDistance);
+        var windows = new Material("SceneryLights", Colour.White) { Smoothness = 0.3f };
+        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, windows, RoadCullDistance, SceneryCullDistance);
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);
@@ -62,6 +63,7 @@ public static class RaceSceneAssembler
         scene.RenderSettings.AmbientLight = ambients[own];
         scene.RenderSettings.Fog = true;
         scene.RenderSettings.FogColour = fogs[own];
+        windows.Emission = WeatherKit.WindowGlows[own];
         scene.RenderSettings.FogStart = 140f;
         scene.RenderSettings.FogEnd = 780f;
 
@@ -110,6 +112,7 @@ public static class RaceSceneAssembler
             SunShaftsColor = WeatherKit.SunShaftColours,
             Ambients = ambients,
             FogColours = fogs,
+            SceneryLights = windows,
             weatherType = data.Weather,
             MainCamera = camera,
             Controller = new SceneObject("AIControl"),
@@ -138,6 +141,9 @@ public static class RaceSceneAssembler
         effects.ColourGrading.Grading = ColourGrading.VintageYellow;
         effects.ColourGrading.Strength = 0.75f;
         effects.ScreenShake.Enabled = true;
+
+        // Calm up to town speeds, then a tremor that grows to a few pixels flat out.
+        effects.ScreenShake.SpeedCurve = Curve.Polyline([(0f, 0f), (90f, 0f), (170f, 1.2f), (280f, 2.6f)]);
 
         // The main camera shows whichever of the car's virtual cameras is live.
         camera.AddComponent(new CameraDriver());

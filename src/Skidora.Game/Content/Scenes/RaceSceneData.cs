@@ -110,6 +110,9 @@ public sealed class RaceSceneData
     /// <summary>Fog colour per weather sunny..snow, made for the track's theme.</summary>
     public required IReadOnlyList<Colour> FogColours { get; init; }
 
+    /// <summary>The material of the scenery's windows and street lamps, which glow after dark.</summary>
+    public required Material SceneryLights { get; init; }
+
     /// <summary>The scene's own weather (0..4), the fallback when the player chose none.</summary>
     public required int weatherType { get; init; }
 

@@ -12,7 +12,7 @@ internal static class TrackGround
     private const float LandMargin = 900f;
 
     /// <returns>The height of the surrounding land.</returns>
-    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, float roadCull, float sceneryCull)
+    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material lightsMaterial, float roadCull, float sceneryCull)
     {
         TrackSpline spline = layout.Spline;
         (Vector3 min, Vector3 max) = Bounds(spline);
@@ -20,7 +20,8 @@ internal static class TrackGround
 
         List<TrackChunk> chunks = RoadMeshes.Build(spline, layout.Data.RoadWidth, style, groundHeight);
         var scenery = chunks.Select(_ => new MeshBuilder()).ToList();
-        SceneryPlacer.Place(chunks, scenery, spline, layout.Data, style, groundHeight);
+        var lights = chunks.Select(_ => new MeshBuilder()).ToList();
+        SceneryPlacer.Place(chunks, scenery, lights, spline, layout.Data, style, groundHeight);
 
         var road = new SceneObject("Road", parent);
         var props = new SceneObject("Scenery", parent) { Layer = TrackLayers.Scenery };
@@ -29,14 +30,21 @@ internal static class TrackGround
             TrackChunk chunk = chunks[c];
             var piece = new SceneObject($"Chunk {c:00}", road.Node) { Layer = TrackLayers.Road, Tag = TrackSurfaces.Road };
             piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), material) { CullDistance = roadCull });
-            Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road);
-            Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road);
-            Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground);
-            Collider(piece.Node, "Barrier", chunk.Barrier, "Barrier", TrackLayers.Barrier);
+            Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road, BodySlideFriction);
+            Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road, BodySlideFriction);
+            Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground, BodySlideFriction);
+            Collider(piece.Node, "Barrier", chunk.Barrier, "Barrier", TrackLayers.Barrier, BarrierFriction);
             if (!scenery[c].IsEmpty)
             {
                 var s = new SceneObject($"Scenery {c:00}", props.Node) { Layer = TrackLayers.Scenery };
                 s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull, CastShadows = false });
+            }
+
+            // Windows and street lamps: their own material, which the weather lights up after dark.
+            if (!lights[c].IsEmpty)
+            {
+                var l = new SceneObject($"Lights {c:00}", props.Node) { Layer = TrackLayers.Scenery };
+                l.AddComponent(new MeshRenderer(lights[c].ToMesh($"Lights {c:00}"), lightsMaterial) { CullDistance = sceneryCull, CastShadows = false });
             }
         }
 
@@ -44,7 +52,16 @@ internal static class TrackGround
         return groundHeight;
     }
 
-    private static void Collider(Node parent, string name, MeshBuilder mesh, string tag, int layer)
+    /// <summary>Barriers are slick: a car that runs into one glances along it instead of sticking to it.</summary>
+    private const float BarrierFriction = 0.05f;
+
+    /// <summary>
+    /// The tyres grip by their own model; this is how the car's body slides on the ground when it touches it
+    /// (leaning hard, or on its side): low, so a body corner that scrapes the ground never trips the car over.
+    /// </summary>
+    private const float BodySlideFriction = 0.1f;
+
+    private static void Collider(Node parent, string name, MeshBuilder mesh, string tag, int layer, float friction = 0.5f)
     {
         if (mesh.IsEmpty)
         {
@@ -52,7 +69,7 @@ internal static class TrackGround
         }
 
         var o = new SceneObject(name, parent) { Tag = tag, Layer = layer };
-        o.AddComponent(new MeshCollider { Mesh = mesh.ToMesh(name) });
+        o.AddComponent(new MeshCollider { Mesh = mesh.ToMesh(name), Friction = friction });
     }
 
     /// <summary>One broad plane of land under and around the course, and far hills on the horizon.</summary>
@@ -64,7 +81,7 @@ internal static class TrackGround
         var land = new SceneObject("Land", parent) { Tag = style.GroundTag, Layer = TrackLayers.Ground };
         Mesh mesh = b.ToMesh("Land");
         land.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
-        land.AddComponent(new MeshCollider { Mesh = mesh });
+        land.AddComponent(new MeshCollider { Mesh = mesh, Friction = BodySlideFriction });
 
         var hills = new MeshBuilder();
         Vector3 centre = (min + max) * 0.5f;

@@ -22,7 +22,7 @@ public static class SoundBuses
     [
         (Engines, null, 1f),
         (Effects, null, 0.8f),
-        (Tyres, Effects, 0.55f),
+        (Tyres, Effects, 0.4f),
         (Ambience, null, 0.8f),
         (Interface, null, 0.7f),
         (Music, null, 0.4f),

@@ -5,7 +5,7 @@ namespace Skidora.Game.Menu;
 /// <summary>
 /// Scene 0, the menu: the showroom with the turntable and the garage's cars, the camera carrying the
 /// menu controller, and the interface over it in draw order (panels, the counters, the dialogs, the
-/// settings, the notices, the reward, the fade and the loading screen on top).
+/// settings, the notices, the reward, the fade and the loading screen on top), and the intro over everything.
 /// </summary>
 public sealed class MenuSceneBuilder : SceneBuilder
 {
@@ -37,5 +37,6 @@ public sealed class MenuSceneBuilder : SceneBuilder
         RewardPanelBuilder.Build(canvas, menu);
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
+        IntroBuilder.Build(canvas);
     }
 }

@@ -108,18 +108,24 @@ public static class RoadMeshes
         Vector3 a0 = a.Flat(bar), b0 = b.Flat(barB), a1 = a0 + Vector3.UnitY * h, b1 = b0 + Vector3.UnitY * h;
         Vector3 a2 = a.Flat(bar + t) + Vector3.UnitY * h, b2 = b.Flat(barB + t) + Vector3.UnitY * h;
         Vector3 a3 = a.Flat(bar + t), b3 = b.Flat(barB + t);
+
+        // The wall that stops the cars is the face toward the road, taller than the barrier drawn and without
+        // a top: a wheel can never run up onto it, and a car sliding or rolling into it cannot vault it.
+        Vector3 wall = Vector3.UnitY * TrackDimensions.BarrierWallHeight;
         if (side < 0)
         {
             // Face toward the road (+right), top, then the back face toward the land.
-            Both(chunk, a0, a1, b1, b0, colour);
-            Both(chunk, a1, a2, b2, b1, colour);
+            Quad(chunk.Visual, a0, a1, b1, b0, colour);
+            Quad(chunk.Visual, a1, a2, b2, b1, colour);
             Quad(chunk.Visual, a3, b3, b2, a2, colour);
+            Quad(chunk.Barrier, a0, a0 + wall, b0 + wall, b0, colour);
         }
         else
         {
-            Both(chunk, a0, b0, b1, a1, colour);
-            Both(chunk, a1, b1, b2, a2, colour);
+            Quad(chunk.Visual, a0, b0, b1, a1, colour);
+            Quad(chunk.Visual, a1, b1, b2, a2, colour);
             Quad(chunk.Visual, a3, a2, b2, b3, colour);
+            Quad(chunk.Barrier, a0, b0, b0 + wall, a0 + wall, colour);
         }
 
         // Embankment from the barrier's foot out and down to the land. It reaches out at most EmbankmentReach, so
@@ -138,12 +144,6 @@ public static class RoadMeshes
         {
             Quad(chunk.Visual, a3, b3, gb, ga, bank);
         }
-    }
-
-    private static void Both(TrackChunk chunk, Vector3 p, Vector3 q, Vector3 r, Vector3 s, Colour colour)
-    {
-        Quad(chunk.Visual, p, q, r, s, colour);
-        Quad(chunk.Barrier, p, q, r, s, colour);
     }
 
     private static void Dashes(TrackChunk chunk, TrackSpline spline, float start, float end, ThemeStyle style)

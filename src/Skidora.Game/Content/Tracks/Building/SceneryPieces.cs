@@ -12,9 +12,13 @@ public static class SceneryPieces
     private static readonly Colour Lamp = Colour.FromBytes(0xFF, 0xF0, 0xC0);
     private static readonly Colour Glass = Colour.FromBytes(0x5C, 0x78, 0x92);
 
-    /// <summary>Adds one piece standing at <paramref name="at"/>; <paramref name="size"/> scales it, <paramref name="yaw"/> turns it (degrees).</summary>
-    public static void Add(MeshBuilder b, SceneryKind kind, Vector3 at, float size, float yaw, ThemeStyle style)
+    /// <summary>
+    /// Adds one piece standing at <paramref name="at"/>; <paramref name="size"/> scales it, <paramref name="yaw"/> turns it
+    /// (degrees). Windows and lamp heads go to <paramref name="lights"/> (the faces that glow after dark) when given.
+    /// </summary>
+    public static void Add(MeshBuilder b, SceneryKind kind, Vector3 at, float size, float yaw, ThemeStyle style, MeshBuilder? lights = null)
     {
+        MeshBuilder glow = lights ?? b;
         Vector3 up = Vector3.UnitY;
         switch (kind)
         {
@@ -48,16 +52,17 @@ public static class SceneryPieces
                 LowPolyShapes.Box(b, at - side * (0.7f * size) + up * (2.2f * size), new Vector3(0.45f, 1.2f, 0.45f) * size, yaw, green);
                 break;
             case SceneryKind.Building:
-                House(b, at, size, yaw, style);
+                House(b, glow, at, size, yaw, style);
                 break;
             case SceneryKind.Tower:
                 float t = (18f + 16f * Frac(at.X * 0.23f + at.Z * 0.41f)) * size;
                 LowPolyShapes.Box(b, at, new Vector3(9f, t, 9f) * size, yaw, Glass, style.Wall);
                 LowPolyShapes.Box(b, at + up * t, new Vector3(6f, 2f, 6f) * size, yaw, style.Wall);
+                TowerWindows(glow, at, size, yaw, t);
                 break;
             case SceneryKind.LampPost:
                 LowPolyShapes.Prism(b, at, 0.12f * size, 6f * size, 4, Steel);
-                LowPolyShapes.Box(b, at + up * (5.8f * size), new Vector3(0.4f, 0.25f, 1.6f) * size, yaw, Lamp);
+                LowPolyShapes.Box(glow, at + up * (5.8f * size), new Vector3(0.4f, 0.25f, 1.6f) * size, yaw, Lamp);
                 break;
             case SceneryKind.Palm:
                 Palm(b, at, size, yaw, style);
@@ -76,7 +81,7 @@ public static class SceneryPieces
     }
 
     /// <summary>A house with a gable roof; in town a taller block with a flat roof and a band of windows.</summary>
-    private static void House(MeshBuilder b, Vector3 at, float size, float yaw, ThemeStyle style)
+    private static void House(MeshBuilder b, MeshBuilder glow, Vector3 at, float size, float yaw, ThemeStyle style)
     {
         float pick = Frac(at.X * 0.37f + at.Z * 0.11f);
         Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
@@ -90,8 +95,8 @@ public static class SceneryPieces
             {
                 // Window bands on the two long sides, just proud of the wall.
                 Vector3 c = at + Up(y);
-                Band(b, c - forward * (4.02f * size), right, 9f * size, 1.1f * size, -forward);
-                Band(b, c + forward * (4.02f * size), -right, 9f * size, 1.1f * size, forward);
+                Band(glow, c - forward * (4.02f * size), right, 9f * size, 1.1f * size, -forward);
+                Band(glow, c + forward * (4.02f * size), -right, 9f * size, 1.1f * size, forward);
             }
 
             return;
@@ -111,6 +116,19 @@ public static class SceneryPieces
     }
 
     private static Vector3 Up(float y) => new(0, y, 0);
+
+    /// <summary>Lit floors on two faces of a glass tower: every other storey, just proud of the glass.</summary>
+    private static void TowerWindows(MeshBuilder glow, Vector3 at, float size, float yaw, float height)
+    {
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, q), forward = Vector3.Transform(Vector3.UnitZ, q);
+        for (float y = 3f * size; y < height - 2f * size; y += 6.4f * size)
+        {
+            Vector3 c = at + Up(y);
+            Band(glow, c - forward * (4.52f * size), right, 7.6f * size, 1.2f * size, -forward);
+            Band(glow, c + forward * (4.52f * size), -right, 7.6f * size, 1.2f * size, forward);
+        }
+    }
 
     private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal)
     {

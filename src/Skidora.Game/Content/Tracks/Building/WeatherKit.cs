@@ -65,10 +65,19 @@ public static class WeatherKit
     {
         1 => (new(0.36f, 0.38f, 0.42f), new(0.55f, 0.58f, 0.62f)),
         2 => (new(0.42f, 0.36f, 0.38f), new(0.85f, 0.62f, 0.5f)),
-        3 => (new(0.1f, 0.11f, 0.18f), new(0.04f, 0.05f, 0.09f)),
+        3 => (new(0.12f, 0.13f, 0.2f), new(0.04f, 0.05f, 0.09f)),
         4 => (new(0.55f, 0.57f, 0.62f), new(0.86f, 0.89f, 0.93f)),
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
     };
+
+    /// <summary>
+    /// The glow added to windows and street lamps under each weather sunny..snow: none by day, a warm light
+    /// in the evening and the full glow at night.
+    /// </summary>
+    public static IReadOnlyList<Colour> WindowGlows { get; } =
+    [
+        Colour.Black, new(0.1f, 0.09f, 0.06f), new(0.32f, 0.27f, 0.16f), new(0.78f, 0.64f, 0.36f), new(0.05f, 0.05f, 0.04f),
+    ];
 
     /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
     public static SceneObject RainObject(Node parent)

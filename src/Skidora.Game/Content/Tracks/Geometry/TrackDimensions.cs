@@ -3,14 +3,17 @@ namespace Skidora.Game.Content;
 /// <summary>Fixed sizes of every track, in metres; the data files choose only the road width.</summary>
 public static class TrackDimensions
 {
-    /// <summary>Off-road ground between the tarmac edge and the barrier: wide enough to run wide, and it costs time.</summary>
-    public const float Shoulder = 6f;
+    /// <summary>Off-road ground between the tarmac edge and the barrier: room to run wide, and it costs time.</summary>
+    public const float Shoulder = 3f;
 
     public const float KerbWidth = 1.2f;
 
     public const float BarrierHeight = 1.1f;
 
     public const float BarrierThickness = 0.6f;
+
+    /// <summary>Height of the barriers' collision wall, above the barrier drawn: no car rolls or jumps over it.</summary>
+    public const float BarrierWallHeight = 3f;
 
     /// <summary>The tightest corner a computer driver can take at the path's speed rule.</summary>
     public const float MinCornerRadius = 22f;

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Skidora.Engine;
+using Skidora.Game.Race;
+using Skidora.Game.Tests.Race;
+using Skidora.Game.Vehicle;
+
+namespace Skidora.Game.Tests.Vehicle;
+
+public class WallContactTests
+{
+    [Theory]
+    [InlineData(Key.Left, 90f)]
+    [InlineData(Key.Right, 90f)]
+    [InlineData(Key.Down, 90f)]
+    [InlineData(Key.Up, 60f)]
+    public void A_car_driven_nose_first_into_a_barrier_can_turn_or_back_out_of_it(Key key, float angleToRoad)
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 6, Seed = 1 });
+        race.Run(6f);
+        VehicleControl car = AIControl.CurrentVehicle!;
+        Node node = car.GetComponent<AIVehicle>()!.currentNode!;
+        car.Node.SetPositionAndRotation(node.Position, node.Rotation * MathX.Euler(0f, angleToRoad, 0f));
+        car.myRigidbody!.Velocity = Vector3.Zero;
+        InputDeviceState device = race.Engine.Input.Device;
+        device.SetKey(Key.Up, true);
+        race.RunByHand(6f);
+        Vector3 pinned = car.Node.Position;
+        if (key == Key.Up)
+        {
+            // At a glancing angle the slick barrier never holds the car: it slides along and drives on.
+            Assert.True(car.speed > 20f, $"held at the barrier: {car.speed:0.0} km/h");
+            return;
+        }
+
+        Assert.True(car.speed < 2f, "the car stands against the barrier");
+
+        // The throttle stays held while turning; backing out is the reverse alone.
+        device.SetKey(Key.Up, key != Key.Down);
+        device.SetKey(key, true);
+        race.RunByHand(6f);
+        Assert.True(Vector3.Distance(car.Node.Position, pinned) > 5f, $"still at the barrier: {car.speed:0.0} km/h");
+    }
+}
