@@ -4,7 +4,7 @@
     play.py PROGRAM [ARGS...] -- STEP...
 
 Steps: `wait TEXT` (until the game's standard error has a line containing TEXT; 60 s at most),
-`rm PATH`, `sleep S`, `term` / `int` (send SIGTERM / SIGINT), `close` (ask the window to close, as a
+`rm PATH`, `sleep S`, `term` / `int` / `hup` (send SIGTERM / SIGINT / SIGHUP), `close` (ask the window to close, as a
 window manager's close button does). After the last step the game must end by itself with exit code 0
 within 30 s. Its standard error is echoed; no line may hold an unhandled exception, and neither output
 may carry the sound libraries' own messages (the game says "no audio device" in one line of its own).
@@ -76,8 +76,8 @@ def main(argv):
         elif step == "sleep":
             time.sleep(float(steps[i + 1]))
             i += 1
-        elif step in ("term", "int"):
-            game.send_signal(signal.SIGTERM if step == "term" else signal.SIGINT)
+        elif step in ("term", "int", "hup"):
+            game.send_signal({"term": signal.SIGTERM, "int": signal.SIGINT, "hup": signal.SIGHUP}[step])
         elif step == "close":
             close_window("Skidora")
         else:

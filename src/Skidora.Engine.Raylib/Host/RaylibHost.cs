@@ -59,6 +59,11 @@ public sealed class RaylibHost : IDisposable
         }
 
         SetIcon(Path.Combine(options.AssetsDirectory, "icons", "skidora-128.png"));
+        DisplayLoss.Watch(() =>
+        {
+            engine.Log.Warn("The display went away; the game saves and ends.");
+            engine.Quit();
+        });
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -431,6 +436,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
+        DisplayLoss.Forget();
         _audio.Dispose();
         Font.Dispose();
         _post.Dispose();
