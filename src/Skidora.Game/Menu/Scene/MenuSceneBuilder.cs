@@ -37,6 +37,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         RewardPanelBuilder.Build(canvas, menu);
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
+        Services.AdsSceneBuilder.Build(menu);
         IntroBuilder.Build(canvas);
     }
 }
