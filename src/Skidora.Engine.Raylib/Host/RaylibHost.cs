@@ -28,12 +28,14 @@ public sealed class RaylibHost : IDisposable
     private bool _showStats;
     private Scene? _drawnScene;
     private int _windowWidth, _windowHeight;
+    private int _displayVersion;
 
     /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public RaylibHost(GameEngine engine, HostOptions options)
     {
         _engine = engine;
         _options = options;
+        _displayVersion = engine.App.DisplayVersion;
         if (DisplayProbe.Check(out IDisposable? display) is string problem)
         {
             throw new WindowUnavailableException(
@@ -48,7 +50,7 @@ public sealed class RaylibHost : IDisposable
 
             // Rasterising the font's glyphs needs no window: it runs on a worker while the window opens.
             font = GameFont.StartRasterising(options.AssetsDirectory);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         }
 
@@ -140,6 +142,7 @@ public sealed class RaylibHost : IDisposable
             _frameWatch.Restart();
             float realDelta = Rl.GetFrameTime();
             HandleWindowKeys();
+            ApplyDisplayRequest();
             UpdateWindowSize(force: false);
             UpdateFocus();
 
@@ -355,12 +358,46 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>A window mode the game asked for (the settings' display choices) is applied once, between frames.</summary>
+    private void ApplyDisplayRequest()
+    {
+        if (!_options.FollowsDisplayRequests || _engine.App.DisplayVersion == _displayVersion)
+        {
+            return;
+        }
+
+        _displayVersion = _engine.App.DisplayVersion;
+        DisplayMode mode = _engine.App.Display;
+        if (mode.Fullscreen != IsFullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        if (!mode.Fullscreen && (Rl.GetScreenWidth() != mode.Width || Rl.GetScreenHeight() != mode.Height))
+        {
+            Rl.SetWindowSize(mode.Width, mode.Height);
+        }
+
+        if (mode.VSync)
+        {
+            Rl.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        Rl.SetTargetFPS(mode.FrameCap);
+        UpdateWindowSize(force: true);
+    }
+
     private void HandleWindowKeys()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         if (Rl.IsKeyPressed(KeyboardKey.F11) || alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             ToggleFullscreen();
+            _engine.App.ReportFullscreen(IsFullscreen);
         }
 
         if (Rl.IsKeyPressed(KeyboardKey.F3))

@@ -57,6 +57,13 @@ public sealed partial class MainMenu
             }
         }
 
+        // The display and sound dialog sits over the settings.
+        if (SceneObject.Scene.FindObjectOfType<DesktopSettingsPanel>() is { SceneObject.ActiveSelf: true } desktop)
+        {
+            desktop.SceneObject.SetActive(false);
+            return;
+        }
+
         if (menuPanels.Settings is { ActiveSelf: true })
         {
             SettingActive(false);

@@ -24,6 +24,7 @@ internal static class WindowedGame
         timeline.Mark("engine");
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
+        RememberDisplay(engine, settings);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(GameScenes.Menu);
         timeline.Mark("scene built");
         if (load.Error is not null)
@@ -173,7 +174,36 @@ internal static class WindowedGame
         }
     }
 
-    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture) => new()
+    /// <summary>
+    /// Play opens the window as the player last set it (the command line's size or --fullscreen win), and
+    /// the window keys' fullscreen choice is stored for the next start.
+    /// </summary>
+    private static void RememberDisplay(GameEngine engine, HostSettings settings)
+    {
+        DisplayMode stored = DesktopSettings.Display(engine.Store);
+        bool sizeGiven = settings.Width != DisplayMode.Default.Width || settings.Height != DisplayMode.Default.Height;
+        engine.App.RequestDisplay(stored with
+        {
+            Fullscreen = stored.Fullscreen || settings.Fullscreen,
+            Width = sizeGiven ? settings.Width : stored.Width,
+            Height = sizeGiven ? settings.Height : stored.Height,
+        });
+        engine.App.FullscreenToggled += on => engine.Store.SetInt(Keys.Fullscreen, on ? 1 : 0);
+    }
+
+    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture) => capture ? CaptureWindow(settings, engine) : new()
+    {
+        Width = engine.App.Display.Width,
+        Height = engine.App.Display.Height,
+        Fullscreen = engine.App.Display.Fullscreen,
+        VSync = engine.App.Display.VSync,
+        FollowsDisplayRequests = true,
+        Audio = engine.Audio.Render,
+        UseAudioDevice = !settings.Mute,
+        TargetFps = engine.App.Display.FrameCap,
+    };
+
+    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine) => new()
     {
         Width = settings.Width,
         Height = settings.Height,
@@ -181,10 +211,10 @@ internal static class WindowedGame
         Audio = engine.Audio.Render,
 
         // Captures are silent and take their input only from the script, so the same command draws the same pictures.
-        UseAudioDevice = !settings.Mute && !capture,
-        ReadDevices = !capture,
-        FixedFrameTime = capture ? CaptureRun.FrameTime : null,
-        TargetFps = capture ? 0 : 60,
+        UseAudioDevice = false,
+        ReadDevices = false,
+        FixedFrameTime = CaptureRun.FrameTime,
+        TargetFps = 0,
     };
 
     /// <summary>

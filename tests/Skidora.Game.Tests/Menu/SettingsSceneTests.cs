@@ -1,5 +1,6 @@
 using Skidora.Engine;
 using Skidora.Game.Boot;
+using Skidora.Game.Content;
 using Skidora.Game.Menu;
 using Skidora.Game.State;
 
@@ -60,6 +61,58 @@ public sealed class SettingsSceneTests : IDisposable
         Assert.Equal(MainMenu.DefaultCoins, _engine.Store.GetInt(Keys.GameScore));
     }
 
+    [Fact]
+    public void The_display_and_sound_choices_are_stored_applied_and_shown_again_after_a_restart()
+    {
+        DesktopSettingsPanel panel = DesktopPanel(_engine);
+        Menu.SettingActive(true);
+        Press("MoreSettingsButton");
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        panel.masterVolume!.Value = 0.3f;
+        panel.musicVolume!.Value = 0.5f;
+        panel.effectsVolume!.Value = 0f;
+        panel.fullscreen!.IsOn = true;
+        panel.vSync!.IsOn = false;
+        panel.windowSize!.Value = 2;
+        panel.frameCap!.Value = 4;
+        panel.pauseOnFocusLoss!.IsOn = true;
+        Assert.Equal(new DisplayMode(true, 1920, 1080, false, 0), _engine.App.Display);
+        Assert.Equal(0.3f, _engine.Audio.Master.Volume, 4);
+        Assert.Equal(0f, SoundBuses.Get(_engine.Audio, SoundBuses.Engines).Volume);
+
+        // Escape closes the dialog first, then the settings.
+        _engine.Input.Device.TapKey(Key.Escape);
+        Step(2);
+        Assert.Equal((false, true), (panel.SceneObject.ActiveSelf, Menu.menuPanels.Settings!.ActiveSelf));
+
+        using var next = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false, Store = Copy(_engine.Store) });
+        GameScenes.Register(next);
+        next.Scenes.LoadSceneNow(GameScenes.Menu);
+        next.Frame(1f / 60f);
+        DesktopSettingsPanel again = DesktopPanel(next);
+        again.SceneObject.SetActive(true);
+        Assert.Equal((0.3f, 0.5f, 0f), (again.masterVolume!.Value, again.musicVolume!.Value, again.effectsVolume!.Value));
+        Assert.Equal((true, false, 2, 4, true), (again.fullscreen!.IsOn, again.vSync!.IsOn, again.windowSize!.Value, again.frameCap!.Value, again.pauseOnFocusLoss!.IsOn));
+        Assert.Equal(0.3f, next.Audio.Master.Volume, 4);
+        Assert.Equal(new DisplayMode(true, 1920, 1080, false, 0), DesktopSettings.Display(next.Store));
+        _engine.MakeCurrent();
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 5, 99999, 0.0f, 640, 1000)]
+    [InlineData(-3f, 100000, -7, 0.0f, 7680, 0)]
+    [InlineData(0.25f, 1600, 10, 0.25f, 1600, 30)]
+    public void A_hand_edited_desktop_setting_is_read_back_in_range(float volume, int width, int cap, float volumeRead, int widthRead, int capRead)
+    {
+        var store = new MemoryStore();
+        store.SetFloat(Keys.MasterVolume, volume);
+        store.SetInt(Keys.WindowWidth, width);
+        store.SetInt(Keys.FrameCap, cap);
+        Assert.Equal(float.IsNaN(volume) ? 1f : volumeRead, DesktopSettings.Volume(store, Keys.MasterVolume));
+        DisplayMode mode = DesktopSettings.Display(store);
+        Assert.Equal((widthRead, capRead, 720), (mode.Width, mode.FrameCap, mode.Height));
+    }
+
     [Theory]
     [InlineData("https://skidora.example.com/", true, 1, null)]
     [InlineData("https://skidora.example.com/", false, 1, "Could not open the web page: https://skidora.example.com/")]
@@ -82,6 +135,31 @@ public sealed class SettingsSceneTests : IDisposable
     {
         _engine.MakeCurrent();
         _engine.Dispose();
+    }
+
+    private static DesktopSettingsPanel DesktopPanel(GameEngine engine) =>
+        engine.Scenes.ActiveScene.Objects.Select(o => o.GetComponent<DesktopSettingsPanel>()).Single(p => p is not null)!;
+
+    private static MemoryStore Copy(IPersistentStore store)
+    {
+        var copy = new MemoryStore();
+        foreach (KeyValuePair<string, StoreValue> kv in store.Snapshot())
+        {
+            switch (kv.Value.Kind)
+            {
+                case StoreValueKind.Int:
+                    copy.SetInt(kv.Key, kv.Value.Int);
+                    break;
+                case StoreValueKind.Float:
+                    copy.SetFloat(kv.Key, kv.Value.Float);
+                    break;
+                default:
+                    copy.SetString(kv.Key, kv.Value.Text ?? "");
+                    break;
+            }
+        }
+
+        return copy;
     }
 
     private SceneObject Find(string name) =>

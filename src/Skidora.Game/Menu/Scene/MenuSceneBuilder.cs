@@ -30,6 +30,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         var dialogs = new List<UiButton>();
         RaceStartDialogsBuilder.Build(canvas, menu, dialogs);
         SettingsPanelBuilder.Build(canvas, menu);
+        DesktopSettingsBuilder.Build(canvas, menu);
         var confirms = new List<UiButton>();
         NoticesBuilder.Build(canvas, menu, confirms);
         dialogs.Reverse();

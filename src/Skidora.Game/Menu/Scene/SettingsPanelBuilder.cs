@@ -85,14 +85,14 @@ public static class SettingsPanelBuilder
         erase.OnClick.Add(() => veil.SceneObject.SetActive(true));
     }
 
-    private static void Row(UiRect box, string name, string en, string zh, float y) =>
+    internal static void Row(UiRect box, string name, string en, string zh, float y) =>
         MenuKit.Texts(box, name, en, zh, MenuKit.SmallSize, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(40f, y + 14f), new Vector2(180f, 28f), bold: true);
 
-    private static UiToggle Toggle(UiRect box, string name, string en, string zh, Vector2 position, Action<bool> changed)
+    internal static UiToggle Toggle(UiRect box, string name, string en, string zh, Vector2 position, Action<bool> changed, float width = 170f)
     {
-        UiToggle toggle = Ui.Toggle(box, "", true, changed, UiAnchors.TopLeft, position + new Vector2(0f, 20f), new Vector2(170f, 40f), name: name);
+        UiToggle toggle = Ui.Toggle(box, "", true, changed, UiAnchors.TopLeft, position + new Vector2(0f, 20f), new Vector2(width, 40f), name: name);
         MenuKit.Style(toggle, 8f);
-        MenuKit.Texts(toggle.Rect(), "Label", en, zh, 22, Colour.White, TextAlign.Left, UiAnchors.Left, new Vector2(52f, 0f), new Vector2(120f, 40f));
+        MenuKit.Texts(toggle.Rect(), "Label", en, zh, 22, Colour.White, TextAlign.Left, UiAnchors.Left, new Vector2(52f, 0f), new Vector2(width - 50f, 40f));
         if (toggle.Checkmark is UiImage check)
         {
             check.Colour = MenuKit.Accent;
