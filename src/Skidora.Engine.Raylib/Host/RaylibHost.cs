@@ -43,9 +43,13 @@ public sealed class RaylibHost : IDisposable
         }
 
         // The checked connection stays open until the window has its own.
+        Task<FontPixels?> font;
         using (display)
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+
+            // Rasterising the font's glyphs needs no window: it runs on a worker while the window opens.
+            font = GameFont.StartRasterising(options.AssetsDirectory);
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         }
@@ -53,6 +57,7 @@ public sealed class RaylibHost : IDisposable
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
+            _ = font.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result?.Dispose(); } }, TaskScheduler.Default);
             throw new WindowUnavailableException(
                 "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
@@ -80,7 +85,7 @@ public sealed class RaylibHost : IDisposable
         _resources = new GpuResources();
         _renderer = new SceneRenderer(_resources, engine.Log);
         _post = new PostProcess(engine.Log);
-        Font = GameFont.Load(options.AssetsDirectory, engine.Log);
+        Font = GameFont.Load(font, options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
         _showStats = options.ShowStats;
         Phases = options.ProfilePhases ? new FramePhases() : null;

@@ -17,7 +17,7 @@ public sealed partial class MainMenu
 
     private void NavigationStep()
     {
-        if (startingGame || CinematicController.Current is { HoldsInput: true })
+        if (startingGame || CinematicController.Current is { HoldsInput: true } || Services.AdsManager.HoldsMenuInput)
         {
             return;
         }
@@ -156,6 +156,9 @@ public sealed partial class MainMenu
             }
         }
     }
+
+    /// <summary>A notice, a race-start dialog or the settings is open over the panels.</summary>
+    public bool DialogOpen => OpenNotice() || menuPanels.Settings is { ActiveSelf: true };
 
     private bool OpenNotice()
     {

@@ -45,9 +45,67 @@ public sealed class SettingsSceneTests : IDisposable
     }
 
     [Fact]
+    public void Switching_sound_music_and_rumble_off_stores_one_and_holds_after_a_restart()
+    {
+        Menu.SettingActive(true);
+        Menu.menuGUI.audio!.IsOn = false;
+        Menu.menuGUI.music!.IsOn = false;
+        Menu.menuGUI.vibrateToggle!.IsOn = false;
+        Assert.Equal((0f, true), (AudioListener.Main.Volume, Menu.menuMusic!.Mute));
+        Assert.Equal((1, 1, 1), (_engine.Store.GetInt(Keys.AudioActive), _engine.Store.GetInt(Keys.MusicActive), _engine.Store.GetInt(Keys.VibrationActive)));
+        Menu.menuGUI.AccelMode!.IsOn = true;
+        Assert.Equal(ControlModeNames.Accel, _engine.Store.GetString(Keys.ControlMode));
+
+        using var next = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false, Store = Copy(_engine.Store) });
+        GameScenes.Register(next);
+        next.Scenes.LoadSceneNow(GameScenes.Menu);
+        next.Frame(1f / 60f);
+        MainMenu again = MainMenu._mainMenu!;
+        Assert.Equal((0f, true), (AudioListener.Main.Volume, again.menuMusic!.Mute));
+        Assert.Equal((false, false, false, true), (again.menuGUI.audio!.IsOn, again.menuGUI.music!.IsOn, again.menuGUI.vibrateToggle!.IsOn, again.menuGUI.AccelMode!.IsOn));
+        _engine.MakeCurrent();
+
+        Menu.menuGUI.audio.IsOn = true;
+        Assert.Equal((1f, 0), (AudioListener.Main.Volume, _engine.Store.GetInt(Keys.AudioActive)));
+    }
+
+    [Theory]
+    [InlineData(2, 1, 0)]
+    [InlineData(4, 3, 1)]
+    [InlineData(5, 4, 2)]
+    [InlineData(6, 5, 3)]
+    [InlineData(3, 2, -1)] // not a button's value: the level changes, no button lights
+    public void A_quality_choice_sets_the_engine_level_and_lights_its_button(int quality, int level, int lit)
+    {
+        Menu.QualitySetting(quality);
+        Assert.Equal((level, quality), (_engine.App.QualityLevel, _engine.Store.GetInt(Keys.QualitySettings)));
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == lit ? Colour.White : new Colour(0f, 0f, 0f, 0f)), Menu.qualityUIs.Select(q => q!.Colour));
+    }
+
+    [Fact]
+    public void The_language_changes_only_from_the_open_selector_and_reloads_the_menu_in_it_without_the_intro()
+    {
+        MainMenu first = Menu;
+        Menu.ChangeLanguage(1); // the settings are closed (as the start sequence sets the selector): nothing happens
+        Step(2);
+        Assert.Equal((0, first), (_engine.Store.GetInt(Keys.Language), Menu));
+
+        Menu.SettingActive(true);
+        Menu.languageChanger!.Value = 1;
+        Step(3);
+        Assert.Equal(1, _engine.Store.GetInt(Keys.Language));
+        Assert.NotSame(first, Menu);
+        Assert.False(CinematicController.Current!.IsPlaying);
+        Assert.Equal(1, Menu.languageChanger!.Value);
+        Assert.Equal("", Find("PlayButton").GetComponentInChildren<UiText>()!.Text); // the English label is blanked
+    }
+
+    [Fact]
     public void Erasing_asks_first_and_keeping_the_save_keeps_it()
     {
+        Colour paint0 = Menu.vehicleSetting[0].BodyMat!.Colour;
         _engine.Store.SetInt(Keys.GameScore, 777);
+        _engine.Store.SetString(Keys.VehicleBodyColor(0), StoredColour.Encode(new Colour(1f, 1f, 0f, 1f)));
         Menu.SettingActive(true);
         Press("EraseSaveButton");
         SceneObject confirm = Find("EraseSaveConfirm");
@@ -59,6 +117,10 @@ public sealed class SettingsSceneTests : IDisposable
         Press("EraseConfirmButton");
         Step(3);
         Assert.Equal(MainMenu.DefaultCoins, _engine.Store.GetInt(Keys.GameScore));
+        Assert.Equal((0, 1), (_engine.Store.GetInt(Keys.BoughtVehicle(1)), _engine.Store.GetInt(Keys.ShowIntro) + 1)); // first run again: the intro plays
+
+        // The paints go back to the catalogue's, as on a first run.
+        Assert.Equal(paint0, Menu.vehicleSetting[0].BodyMat!.Colour);
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
         canvas.SceneObject.AddComponent<ConfirmFocus>();
+        Services.AdsSceneBuilder.Build(menu);
         IntroBuilder.Build(canvas);
     }
 }
