@@ -14,7 +14,7 @@ public sealed partial class MainMenu
 
     private void NavigationStep()
     {
-        if (startingGame || CinematicController.Current is { HoldsInput: true })
+        if (startingGame || CinematicController.Current is { HoldsInput: true } || ControlsPanel.Current is { HoldsInput: true })
         {
             return;
         }
@@ -57,10 +57,16 @@ public sealed partial class MainMenu
             }
         }
 
-        // The display and sound dialog sits over the settings.
+        // The display and sound dialog and the keys dialog sit over the settings.
         if (SceneObject.Scene.FindObjectOfType<DesktopSettingsPanel>() is { SceneObject.ActiveSelf: true } desktop)
         {
             desktop.SceneObject.SetActive(false);
+            return;
+        }
+
+        if (ControlsPanel.Current is { SceneObject.ActiveSelf: true } controls)
+        {
+            controls.SceneObject.SetActive(false);
             return;
         }
 
