@@ -4,9 +4,10 @@
     play.py PROGRAM [ARGS...] -- STEP...
 
 Steps: `wait TEXT` (until the game's standard error has a line containing TEXT; 60 s at most),
-`rm PATH`, `sleep S`, `term` / `int` (send SIGTERM / SIGINT), `close` (ask the window to close, as a
+`rm PATH`, `sleep S`, `term` / `int` / `hup` (send SIGTERM / SIGINT / SIGHUP), `close` (ask the window to close, as a
 window manager's close button does). After the last step the game must end by itself with exit code 0
-within 30 s. Its standard error is echoed; no line may hold an unhandled exception.
+within 30 s. Its standard error is echoed; no line may hold an unhandled exception, and neither output
+may carry the sound libraries' own messages (the game says "no audio device" in one line of its own).
 """
 import ctypes
 import os
@@ -45,8 +46,9 @@ def close_window(title):
 def main(argv):
     split = argv.index("--")
     command, steps = argv[:split], argv[split + 1:]
-    game = subprocess.Popen(command, stderr=subprocess.PIPE, stdout=subprocess.DEVNULL, text=True)
-    lines, seen = [], threading.Condition()
+    game = subprocess.Popen(command, stderr=subprocess.PIPE, stdout=subprocess.PIPE, text=True)
+    lines, seen, printed = [], threading.Condition(), []
+    threading.Thread(target=lambda: printed.extend(game.stdout), daemon=True).start()
 
     def drain():
         for line in game.stderr:
@@ -74,8 +76,8 @@ def main(argv):
         elif step == "sleep":
             time.sleep(float(steps[i + 1]))
             i += 1
-        elif step in ("term", "int"):
-            game.send_signal(signal.SIGTERM if step == "term" else signal.SIGINT)
+        elif step in ("term", "int", "hup"):
+            game.send_signal({"term": signal.SIGTERM, "int": signal.SIGINT, "hup": signal.SIGHUP}[step])
         elif step == "close":
             close_window("Skidora")
         else:
@@ -90,6 +92,9 @@ def main(argv):
     reader.join(timeout=5)
     if any("Unhandled exception" in l for l in lines):
         sys.exit("play.py: the game logged an unhandled exception")
+    noise = [l for l in lines + printed if l.startswith("ALSA") or "AUDIO:" in l]
+    if noise:
+        sys.exit("play.py: the sound libraries printed: " + noise[0].strip())
     if code != 0:
         sys.exit(f"play.py: the game exited with {code}")
 

@@ -40,6 +40,7 @@ public sealed class MenuJourneyTests
         GameRandom.Seed(engine, 1);
         IPersistentStore store = engine.Store;
         store.SetInt(Keys.GameScore, 250006);
+        ScriptedMenuStart.Apply(store); // as simulate and capture start a scripted menu
         engine.Scenes.LoadSceneNow(GameScenes.Menu);
         engine.Frame(0f);
 

@@ -26,8 +26,12 @@ public sealed unsafe class AudioOutput : IDisposable
             return;
         }
 
+        // Without a sound card both the sound library and the window library's own log would say so; the
+        // game's one line below is what the player reads.
         AlsaErrors.Silence();
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Rl.IsAudioDeviceReady())
         {
             log.Warn("No audio device: the game runs silent.");

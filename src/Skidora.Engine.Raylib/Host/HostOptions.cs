@@ -12,6 +12,12 @@ public sealed class HostOptions
 
     public string Title { get; init; } = "Skidora";
 
+    /// <summary>Wait for the display's refresh between frames.</summary>
+    public bool VSync { get; init; }
+
+    /// <summary>Apply the window modes the game asks for while it runs (<see cref="AppServices.RequestDisplay"/>); off for captures.</summary>
+    public bool FollowsDisplayRequests { get; init; }
+
     /// <summary>Frames per second the loop waits for (0: as fast as it can).</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -28,14 +28,22 @@ public sealed class RaylibHost : IDisposable
     private bool _showStats;
     private Scene? _drawnScene;
     private int _windowWidth, _windowHeight;
+    private int _displayVersion;
 
     /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public RaylibHost(GameEngine engine, HostOptions options)
     {
         _engine = engine;
         _options = options;
+        _displayVersion = engine.App.DisplayVersion;
+
+        // Rasterising the font's glyphs needs no window: it runs on a worker while the display is checked
+        // and the window opens.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Task<FontPixels?> font = GameFont.StartRasterising(options.AssetsDirectory);
         if (DisplayProbe.Check(out IDisposable? display) is string problem)
         {
+            Discard(font);
             throw new WindowUnavailableException(
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
@@ -43,20 +51,25 @@ public sealed class RaylibHost : IDisposable
         // The checked connection stays open until the window has its own.
         using (display)
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         }
 
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
+            Discard(font);
             throw new WindowUnavailableException(
                 "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
         SetIcon(Path.Combine(options.AssetsDirectory, "icons", "skidora-128.png"));
+        DisplayLoss.Watch(() =>
+        {
+            engine.Log.Warn("The display went away; the game saves and ends.");
+            engine.Quit();
+        });
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -73,7 +86,7 @@ public sealed class RaylibHost : IDisposable
         _resources = new GpuResources();
         _renderer = new SceneRenderer(_resources, engine.Log);
         _post = new PostProcess(engine.Log);
-        Font = GameFont.Load(options.AssetsDirectory, engine.Log);
+        Font = GameFont.Load(font, options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
         _showStats = options.ShowStats;
         Phases = options.ProfilePhases ? new FramePhases() : null;
@@ -83,6 +96,10 @@ public sealed class RaylibHost : IDisposable
     }
 
     public GameFont Font { get; }
+
+    /// <summary>A font rasterised for a window that did not open: its memory is freed once the worker is done.</summary>
+    private static void Discard(Task<FontPixels?> font) =>
+        _ = font.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result?.Dispose(); } }, TaskScheduler.Default);
 
     public RenderStats Stats => _renderer.Stats;
 
@@ -130,6 +147,7 @@ public sealed class RaylibHost : IDisposable
             _frameWatch.Restart();
             float realDelta = Rl.GetFrameTime();
             HandleWindowKeys();
+            ApplyDisplayRequest();
             UpdateWindowSize(force: false);
             UpdateFocus();
 
@@ -345,12 +363,46 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>A window mode the game asked for (the settings' display choices) is applied once, between frames.</summary>
+    private void ApplyDisplayRequest()
+    {
+        if (!_options.FollowsDisplayRequests || _engine.App.DisplayVersion == _displayVersion)
+        {
+            return;
+        }
+
+        _displayVersion = _engine.App.DisplayVersion;
+        DisplayMode mode = _engine.App.Display;
+        if (mode.Fullscreen != IsFullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        if (!mode.Fullscreen && (Rl.GetScreenWidth() != mode.Width || Rl.GetScreenHeight() != mode.Height))
+        {
+            Rl.SetWindowSize(mode.Width, mode.Height);
+        }
+
+        if (mode.VSync)
+        {
+            Rl.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        Rl.SetTargetFPS(mode.FrameCap);
+        UpdateWindowSize(force: true);
+    }
+
     private void HandleWindowKeys()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         if (Rl.IsKeyPressed(KeyboardKey.F11) || alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             ToggleFullscreen();
+            _engine.App.ReportFullscreen(IsFullscreen);
         }
 
         if (Rl.IsKeyPressed(KeyboardKey.F3))
@@ -394,6 +446,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
+        DisplayLoss.Forget();
         _audio.Dispose();
         Font.Dispose();
         _post.Dispose();

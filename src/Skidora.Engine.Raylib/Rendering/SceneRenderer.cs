@@ -109,6 +109,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach ((float _, MeshRenderer r) in _transparent)
             {
+                if (r.Material!.DepthPrepass)
+                {
+                    // Depth first, no colour: the colour pass then keeps only the nearest faces.
+                    Rlgl.EnableDepthMask();
+                    Rlgl.ColorMask(false, false, false, false);
+                    DrawRenderer(r);
+                    Rlgl.ColorMask(true, true, true, true);
+                    Rlgl.DisableDepthMask();
+                }
+
                 DrawRenderer(r);
             }
 

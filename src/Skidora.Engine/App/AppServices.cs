@@ -48,6 +48,28 @@ public sealed class AppServices
     /// <summary>How the system browser is started; replaceable in tests. Gets an http or https address only.</summary>
     public Func<Uri, bool> BrowserLauncher { get; set; } = LaunchSystemBrowser;
 
+    /// <summary>The window mode the game asks for; a window host applies each new request at its next frame.</summary>
+    public DisplayMode Display { get; private set; } = DisplayMode.Default;
+
+    /// <summary>Counts requests, so a host sees a new one.</summary>
+    public int DisplayVersion { get; private set; }
+
+    /// <summary>Heard when the player switched fullscreen with the window's own keys (F11, Alt+Enter).</summary>
+    public event Action<bool>? FullscreenToggled;
+
+    public void RequestDisplay(DisplayMode mode)
+    {
+        Display = mode.Sane();
+        DisplayVersion++;
+    }
+
+    /// <summary>The window host tells the game that its keys switched fullscreen.</summary>
+    public void ReportFullscreen(bool fullscreen)
+    {
+        Display = Display with { Fullscreen = fullscreen };
+        FullscreenToggled?.Invoke(fullscreen);
+    }
+
     public void RequestQuit()
     {
         _engine.Quit();

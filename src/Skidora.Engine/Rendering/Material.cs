@@ -37,6 +37,12 @@ public sealed class Material
     /// <summary>Alpha below 1 blends with what is behind.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// For a see-through surface: its depth is laid down before its colour, so only its nearest faces show
+    /// (a faded car reads as a ghost of its shell rather than as every face at once).
+    /// </summary>
+    public bool DepthPrepass { get; set; }
+
     /// <summary>Gloss of the surface, 0 (matte) to 1 (polished paint).</summary>
     public float Smoothness { get; set; } = 0.3f;
 
@@ -69,6 +75,7 @@ public sealed class Material
             MainTexture = MainTexture,
             Unlit = Unlit,
             Transparent = Transparent,
+            DepthPrepass = DepthPrepass,
             Smoothness = Smoothness,
         };
         foreach (KeyValuePair<string, Colour> kv in _colours)

@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Menu;
@@ -164,6 +165,10 @@ public sealed partial class MainMenu
         {
             menuMusic.Mute = !musicOn;
         }
+
+        // The desktop's own settings: first-run values, and the volume sliders over the mix.
+        DesktopSettings.WriteFirstRunValues(store);
+        PlayerVolumes.Apply(Engine);
 
         // 21. The catalogue: prices, owned cars, the balance and the car on the turntable.
         LoadCatalogue();

@@ -38,6 +38,42 @@ public sealed partial class MainMenu
         RewardPanel?.SetActive(false);
     }
 
+    /// <summary>
+    /// A click, Enter or pad A during the presentation ends the phase running: the reward count (the stars
+    /// then show), the stars' wait, or the balance count (its notices then show). False when nothing counts.
+    /// </summary>
+    public bool SkipCount()
+    {
+        if (isRewarding)
+        {
+            if (IsInvoking(OnRewardExpired))
+            {
+                CancelInvoke(OnRewardExpired);
+                OnRewardExpired();
+                return true;
+            }
+
+            currentRewardAmount = Store.GetInt(Keys.RewardAmount);
+            if (RewardPanel?.GetComponentInChildren<UiText>() is UiText label)
+            {
+                label.Text = "+ " + GarageRules.Coins(currentRewardAmount);
+            }
+
+            OnRewardComplete();
+            return true;
+        }
+
+        if (prevScore == gameScore)
+        {
+            return false;
+        }
+
+        prevScore = gameScore;
+        SetText(menuGUI.GameScore, GarageRules.Coins(prevScore));
+        rewardingSounds.TopCoinProgress?.SetActive(true);
+        return true;
+    }
+
     /// <summary>Coins were added to the stored balance (a rewarded video): count them up.</summary>
     public void UpdateScore()
     {

@@ -113,5 +113,21 @@ public sealed partial class MainMenu
                 selector.Node.GetChild(WeatherMarkChild).Owner.SetActive(i == id);
             }
         }
+
+        // The chapter's picture and the start dialog's map show the chosen weather.
+        int chapter = Math.Clamp(currentChapter, 1, Math.Max(1, Chapters.Length));
+        if (Chapters.Length > 0 && Chapters[chapter - 1]?.GetComponent<weatherImages>() is { } pictures
+            && id >= 0 && id < pictures.images.Length && pictures.images[id] is Texture picture)
+        {
+            if (Chapters[chapter - 1]!.GetComponent<UiImage>() is UiImage panel)
+            {
+                panel.Sprite = picture;
+            }
+
+            if (MapImage is not null)
+            {
+                MapImage.Sprite = picture;
+            }
+        }
     }
 }

@@ -37,6 +37,9 @@ public sealed class CarFade
             Colour c = m.GetColour(Material.MainColour);
             m.SetColour(Material.MainColour, new Colour(c.R, c.G, c.B, own * alpha));
             m.Transparent = transparent || alpha < 1f;
+
+            // A solid part seen through shows only its near side; surfaces that were see-through stay as they were.
+            m.DepthPrepass = !transparent && alpha < 1f;
         }
     }
 

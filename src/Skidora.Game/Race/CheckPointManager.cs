@@ -103,7 +103,11 @@ public sealed class CheckPointManager : Behaviour
         activePointInst.SetActive(show);
         if (show)
         {
-            _arrowRect?.SetCanvasPosition(arrow);
+            if (_arrowRect is not null)
+            {
+                // Through the HUD's placement: in the canvas's units, and never on a panel.
+                HudKeepOut.Place(GameUI.manage, _arrowRect, arrow);
+            }
         }
     }
 }

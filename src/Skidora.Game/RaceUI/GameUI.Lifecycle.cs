@@ -41,6 +41,7 @@ public sealed partial class GameUI : Behaviour
         panels.gamePuased.musicToggle?.SetIsOnWithoutNotify(musicOn);
         AudioListener.Main.Volume = soundOn ? 1f : 0f;
         MuteMusic(!musicOn);
+        ApplyPlayerVolumes();
         if (!Store.HasKey(Keys.Start))
         {
             panels.gamePlay.root?.SetActive(false);
@@ -161,7 +162,7 @@ public sealed partial class GameUI : Behaviour
             ShowControlOverlay();
         }
 
-        BindAdsButton(null);
+        BindAdsButton(Engine.GetStatic<IAdsManager>(IAdsManager.StaticKey));
         if (SceneObject.Scene.FindByName(StartCamName) is not null)
         {
             Invoke(DisableCam, 0.2f);

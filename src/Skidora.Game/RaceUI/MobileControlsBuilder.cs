@@ -28,8 +28,9 @@ public static class MobileControlsBuilder
         ui.touchField = drag.SceneObject.AddComponent<FixedTouchField>();
 
         UiRect buttons = Ui.Rect(controls, "Buttons");
-        Hold(buttons, "<", UiAnchors.BottomLeft, new Vector2(250f, 30f), new Vector2(130f, 130f), Pad, () => actions.CarSteer(-1f), () => actions.CarSteer(0f));
-        Hold(buttons, ">", UiAnchors.BottomLeft, new Vector2(400f, 30f), new Vector2(130f, 130f), Pad, () => actions.CarSteer(1f), () => actions.CarSteer(0f));
+        // Above the minimap, under the left thumb, clear of the drift meter in the middle.
+        Hold(buttons, "<", UiAnchors.BottomLeft, new Vector2(20f, 250f), new Vector2(130f, 130f), Pad, () => actions.CarSteer(-1f), () => actions.CarSteer(0f));
+        Hold(buttons, ">", UiAnchors.BottomLeft, new Vector2(160f, 250f), new Vector2(130f, 130f), Pad, () => actions.CarSteer(1f), () => actions.CarSteer(0f));
         buttons.SceneObject.SetActive(false);
 
         UiRect tilt = Ui.Rect(controls, "Tilt");
@@ -39,7 +40,7 @@ public static class MobileControlsBuilder
         Hold(pedals, "GO", UiAnchors.BottomRight, new Vector2(-30f, 310f), new Vector2(130f, 150f), Pad, () => actions.CarAccelForward(1f), () => actions.CarAccelForward(0f));
         Hold(pedals, "BRK", UiAnchors.BottomRight, new Vector2(-170f, 310f), new Vector2(125f, 120f), PadRed, () => actions.CarAccelBack(1f), () => actions.CarAccelBack(0f));
         Hold(pedals, "HB", UiAnchors.BottomRight, new Vector2(-170f, 440f), new Vector2(125f, 64f), Pad, () => actions.CarHandBrake(true), () => actions.CarHandBrake(false));
-        Hold(pedals, "N2O", UiAnchors.BottomRight, new Vector2(-305f, 310f), new Vector2(120f, 120f), PadBlue, () => actions.CarShift(true), () => actions.CarShift(false));
+        Hold(pedals, "N2O", UiAnchors.BottomRight, new Vector2(-298f, 310f), new Vector2(110f, 110f), PadBlue, () => actions.CarShift(true), () => actions.CarShift(false));
         // On a phone the reset button sits with the pedals; on the desktop it stays in the HUD beside the
         // camera button, and R presses it. The car shows and hides it either way.
         bool phone = GameEngine.Current.Input.IsPhone;

@@ -132,6 +132,33 @@ public static class Keys
     /// <summary>int: graphics quality choice 2 to 6 (engine level = value - 1); 0 = unset.</summary>
     public const string QualitySettings = "QualitySettings";
 
+    /// <summary>float 0..1: the whole game's volume (first run 1).</summary>
+    public const string MasterVolume = "MasterVolume";
+
+    /// <summary>float 0..1: the music's volume (first run 1).</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>float 0..1: every other sound's volume: engines, effects, ambience, interface (first run 1).</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>int: 1 = a race pauses when the window loses focus (first run 0).</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+
+    /// <summary>int: 1 = borderless fullscreen, 0 = a window (first run 0; F11 and Alt+Enter store it too).</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>int: the window's width in pixels (first run 1280).</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>int: the window's height in pixels (first run 720).</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>int: 1 = wait for the display's refresh (first run 1).</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>int: frames per second at most, 0 = no cap (first run 60).</summary>
+    public const string FrameCap = "FrameCap";
+
     /// <summary>int: 1 = show the driving tip in the next race.</summary>
     public const string ShowTip = "ShowTip";
 

@@ -70,6 +70,10 @@ internal static class SimulateCommand
         {
             RacePreparation.Apply(engine.Store, request);
         }
+        else if (script is not null)
+        {
+            ScriptedMenuStart.Apply(engine.Store);
+        }
 
         Skidora.Game.State.GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(request.SceneIndex);
@@ -87,6 +91,9 @@ internal static class SimulateCommand
             return 2;
         }
 
+        // Building the scene leaves tens of megabytes of garbage and a heap sized for it; a run that then
+        // allocates almost nothing gives it back once, before the clock starts.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var run = new HeadlessRun(engine, frameTime, seconds, script);
         run.Execute();
 

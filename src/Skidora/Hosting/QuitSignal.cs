@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Skidora;
 
 /// <summary>
-/// Ctrl+C and a terminate signal end the game the way closing its window does (the store saves on the
-/// quit path) instead of killing it mid-frame.
+/// Ctrl+C, a terminate signal and a hang-up (the terminal it was started from closed) end the game the way
+/// closing its window does (the quit step runs and the store saves) instead of killing it mid-frame.
 /// </summary>
 internal sealed class QuitSignal : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class QuitSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
         ];
     }
 

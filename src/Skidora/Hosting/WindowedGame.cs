@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skidora.Engine;
 using Skidora.Engine.Raylib;
 using Skidora.Game.Boot;
@@ -21,9 +20,13 @@ internal static class WindowedGame
         }
 
         GameEngine engine = session.Engine;
+        var timeline = new StartupTimeline();
+        timeline.Mark("engine");
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
+        RememberDisplay(engine, settings);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(GameScenes.Menu);
+        timeline.Mark("scene built");
         if (load.Error is not null)
         {
             Console.Error.WriteLine(load.Error);
@@ -36,11 +39,12 @@ internal static class WindowedGame
             return 5;
         }
 
+        timeline.Mark("window open");
         // The menu is built already: switch to it before the first frame, so that frame shows it.
         engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
         engine.Frame(0f);
         engine.Frame(0f);
-        WatchStartUp(engine, host);
+        WatchStartUp(engine, host, timeline);
         using var signal = new QuitSignal();
         host.Run(() => !signal.Requested);
         LogMemory(engine, "at exit");
@@ -77,6 +81,8 @@ internal static class WindowedGame
         }
 
         GameEngine engine = session.Engine;
+        var timeline = new StartupTimeline();
+        timeline.Mark("engine");
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         int scene = plan.SceneGiven ? request.SceneIndex : GameScenes.Menu;
@@ -96,9 +102,14 @@ internal static class WindowedGame
         {
             RacePreparation.Apply(engine.Store, request);
         }
+        else if (plan.TestScene is null && plan.ScriptFile is not null)
+        {
+            ScriptedMenuStart.Apply(engine.Store);
+        }
 
         GameRandom.Seed(engine, request.Seed);
         SceneLoadOperation load = engine.Scenes.LoadSceneAsync(scene);
+        timeline.Mark("scene built");
         if (load.Error is not null)
         {
             Console.Error.WriteLine(load.Error);
@@ -111,6 +122,7 @@ internal static class WindowedGame
             return 5;
         }
 
+        timeline.Mark("window open");
         engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
         engine.Frame(0f);
         engine.Frame(0f);
@@ -128,7 +140,7 @@ internal static class WindowedGame
         var run = new CaptureRun(engine, plan, script);
         using var signal = new QuitSignal();
         host.BeforeFrame = run.BeforeFrame;
-        WatchStartUp(engine, host);
+        WatchStartUp(engine, host, timeline);
         host.Run(() => run.AfterDraw(host) && !signal.Requested);
         LogMemory(engine, "at exit");
         if (!run.Finished)
@@ -162,7 +174,36 @@ internal static class WindowedGame
         }
     }
 
-    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture) => new()
+    /// <summary>
+    /// Play opens the window as the player last set it (the command line's size or --fullscreen win), and
+    /// the window keys' fullscreen choice is stored for the next start.
+    /// </summary>
+    private static void RememberDisplay(GameEngine engine, HostSettings settings)
+    {
+        DisplayMode stored = DesktopSettings.Display(engine.Store);
+        bool sizeGiven = settings.Width != DisplayMode.Default.Width || settings.Height != DisplayMode.Default.Height;
+        engine.App.RequestDisplay(stored with
+        {
+            Fullscreen = stored.Fullscreen || settings.Fullscreen,
+            Width = sizeGiven ? settings.Width : stored.Width,
+            Height = sizeGiven ? settings.Height : stored.Height,
+        });
+        engine.App.FullscreenToggled += on => engine.Store.SetInt(Keys.Fullscreen, on ? 1 : 0);
+    }
+
+    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture) => capture ? CaptureWindow(settings, engine) : new()
+    {
+        Width = engine.App.Display.Width,
+        Height = engine.App.Display.Height,
+        Fullscreen = engine.App.Display.Fullscreen,
+        VSync = engine.App.Display.VSync,
+        FollowsDisplayRequests = true,
+        Audio = engine.Audio.Render,
+        UseAudioDevice = !settings.Mute,
+        TargetFps = engine.App.Display.FrameCap,
+    };
+
+    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine) => new()
     {
         Width = settings.Width,
         Height = settings.Height,
@@ -170,10 +211,10 @@ internal static class WindowedGame
         Audio = engine.Audio.Render,
 
         // Captures are silent and take their input only from the script, so the same command draws the same pictures.
-        UseAudioDevice = !settings.Mute && !capture,
-        ReadDevices = !capture,
-        FixedFrameTime = capture ? CaptureRun.FrameTime : null,
-        TargetFps = capture ? 0 : 60,
+        UseAudioDevice = false,
+        ReadDevices = false,
+        FixedFrameTime = CaptureRun.FrameTime,
+        TargetFps = 0,
     };
 
     /// <summary>
@@ -186,12 +227,12 @@ internal static class WindowedGame
         _ = SoundKit.PrepareInBackground();
     }
 
-    /// <summary>Logs how long after launch the first picture showed something, and the memory then.</summary>
-    private static void WatchStartUp(GameEngine engine, RaylibHost host) =>
+    /// <summary>Logs how long after launch the first picture showed something, the steps before it, and the memory then.</summary>
+    private static void WatchStartUp(GameEngine engine, RaylibHost host, StartupTimeline timeline) =>
         host.FirstPictureShown = () =>
         {
-            double ms = SinceStart();
-            engine.Log.Info($"First visible frame (scene {engine.Scenes.ActiveScene.BuildIndex}) {ms:0} ms after start.");
+            double ms = StartupTimeline.SinceStart();
+            engine.Log.Info($"First visible frame (scene {engine.Scenes.ActiveScene.BuildIndex}) {ms:0} ms after start ({timeline}).");
             LogMemory(engine, "at the first visible frame");
         };
 
@@ -201,9 +242,4 @@ internal static class WindowedGame
         engine.Log.Info($"Memory {when}: {memory.ResidentMB:0.0} MB resident (peak {memory.PeakResidentMB:0.0} MB), managed heap {memory.ManagedHeapMB:0.0} MB.");
     }
 
-    private static double SinceStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
-    }
 }

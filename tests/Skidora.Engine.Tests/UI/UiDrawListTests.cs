@@ -29,6 +29,33 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_control_shows_its_hover_edge_only_under_the_pointer_and_an_edge_alone_is_still_drawn()
+    {
+        UiButton button = null!;
+        UiImage frame = null!;
+        using var world = new UiWorld(c =>
+        {
+            button = Ui.Button(c, "Go", null, UiAnchors.Centre, Vector2.Zero, new Vector2(200f, 60f));
+            ((UiImage)button.TargetGraphic!).HoverOutline = Colour.White;
+            frame = Ui.Image(c, "Frame", Colour.Clear, UiAnchors.BottomLeft, Vector2.Zero, new Vector2(50f, 50f));
+            frame.Outline = Colour.Red;
+            frame.OutlineWidth = 3f;
+        });
+        var face = (UiImage)button.TargetGraphic!;
+
+        world.MoveTo(new Vector2(100f, 600f));
+        Assert.Equal(0f, face.CurrentOutline.Colour.A);
+        world.MoveTo(new Vector2(640f, 360f));
+        Assert.Equal((Colour.White, 2f), face.CurrentOutline);
+        world.Press();
+        Assert.Equal(Colour.White, face.CurrentOutline.Colour);
+
+        // A clear image with an edge (a selection ring) is listed, with the opacity above it for the edge.
+        Assert.Contains(world.Draw().Items, i => i.Graphic == frame && i.Opacity == 1f);
+        Assert.Equal((Colour.Red, 3f), frame.CurrentOutline);
+    }
+
+    [Fact]
     public void Colours_carry_tints_group_opacity_and_turned_items_their_pivot_and_angle()
     {
         UiButton button = null!;

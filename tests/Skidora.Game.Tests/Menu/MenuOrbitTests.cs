@@ -2,6 +2,7 @@ using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Menu;
+using Skidora.Game.State;
 
 namespace Skidora.Game.Tests.Menu;
 
@@ -14,6 +15,7 @@ public sealed class MenuOrbitTests
         using var engine = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false, Store = new MemoryStore() });
         GameScenes.Register(engine);
         engine.Input.Device.SetWindowSize(1280, 720);
+        engine.Store.SetInt(Keys.ShowIntro, 0);
         engine.Scenes.LoadSceneNow(GameScenes.Menu);
         engine.Frame(1f / 60f);
         MainMenu menu = MainMenu._mainMenu!;

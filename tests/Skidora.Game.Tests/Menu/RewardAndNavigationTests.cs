@@ -36,6 +36,48 @@ public sealed class RewardAndNavigationTests
     }
 
     [Fact]
+    public void Enter_or_a_click_ends_each_phase_of_the_reward_at_its_end_values_and_goes_no_further()
+    {
+        using var rig = new MenuRig(s =>
+        {
+            s.SetInt(Keys.BoughtVehicle(0), 1);
+            s.SetInt(Keys.GameScore, 50000);
+            s.SetInt(Keys.IsRewarding, 1);
+            s.SetInt(Keys.RewardAmount, 12000);
+            s.SetInt(Keys.StarNum, 3);
+            s.SetInt(Keys.ChapterUnlock, 1);
+        });
+        MainMenu m = rig.Menu;
+        rig.Run(0.3f);
+
+        void Press(bool click)
+        {
+            if (click)
+            {
+                rig.Engine.Input.Device.SetMouseButton(0, true);
+                rig.Run(MenuRig.Frame);
+                rig.Engine.Input.Device.SetMouseButton(0, false);
+                rig.Run(MenuRig.Frame);
+            }
+            else
+            {
+                rig.Engine.Input.Device.TapKey(Key.Enter);
+                rig.Run(MenuRig.Frame * 2);
+            }
+        }
+
+        Press(click: true);
+        Assert.Equal("+ 12,000", m.RewardPanel!.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal([true, true, true], m.Stars.Select(s => s!.ActiveSelf));
+        Press(click: false);
+        Assert.Equal((false, 0), (m.RewardPanel.ActiveSelf, rig.Store.GetInt(Keys.IsRewarding)));
+        Assert.True(m.CoinsShown < 50000f);
+        Press(click: false);
+        Assert.Equal(("50,000", true, 0), (m.menuGUI.GameScore!.Text, m.NewChapterUnlock!.ActiveSelf, rig.Store.GetInt(Keys.ChapterUnlock)));
+        Assert.Equal(Panels.MainMenu, m.ActivePanel); // none of the presses opened the level screen
+    }
+
+    [Fact]
     public void Escape_closes_the_notice_on_top_then_goes_back_a_panel_and_never_quits_and_Enter_goes_forward()
     {
         using var rig = new MenuRig();

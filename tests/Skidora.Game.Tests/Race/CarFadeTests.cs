@@ -19,12 +19,13 @@ public class CarFadeTests
         var fade = new CarFade(car);
 
         fade.Set(0.4f);
-        Assert.Equal((0.4f, true), (paint.Colour.A, paint.Transparent));
+        Assert.Equal((0.4f, true, true), (paint.Colour.A, paint.Transparent, paint.DepthPrepass));
         Assert.Equal(0.2f, glass.Colour.A, 5);
+        Assert.False(glass.DepthPrepass);
         Assert.Equal(new Colour(1f, 0f, 0f, 0.4f), paint.Colour);
 
         fade.Set(1f);
-        Assert.Equal((1f, false), (paint.Colour.A, paint.Transparent));
+        Assert.Equal((1f, false, false), (paint.Colour.A, paint.Transparent, paint.DepthPrepass));
         Assert.Equal((0.5f, true), (glass.Colour.A, glass.Transparent));
     }
 }

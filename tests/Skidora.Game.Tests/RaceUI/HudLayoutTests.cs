@@ -12,16 +12,19 @@ public sealed class HudLayoutTests
     private static readonly string[] ShownForTheCheck =
         ["Wrong way", "Nitro burst", "Drift multiplier", "Position", "Window minutes", "Elimination", "Controls card", "Reset button"];
 
-    public static TheoryData<int, int, int> Screens()
+    public static TheoryData<int, int, int, PlatformKind> Screens()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, PlatformKind>();
         foreach ((int w, int h) in new[] { (1280, 720), (1280, 800), (1024, 768) })
         {
             // Classic race, time-window race, knock-out: each brings its own clock.
             foreach (int slot in new[] { 2, 1, 4 })
             {
-                data.Add(w, h, slot);
+                data.Add(w, h, slot, PlatformKind.Desktop);
             }
+
+            // The phone's pedals and steering pads on top of the classic race's HUD.
+            data.Add(w, h, 2, PlatformKind.Phone);
         }
 
         return data;
@@ -29,15 +32,16 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Fixed_panels_do_not_overlap_and_stay_on_screen(int width, int height, int slot)
+    public void Fixed_panels_do_not_overlap_and_stay_on_screen(int width, int height, int slot, PlatformKind platform)
     {
-        using GameEngine engine = Open(width, height, slot);
+        using GameEngine engine = Open(width, height, slot, platform);
         Scene scene = engine.Scenes.ActiveScene;
 
         // The race shows the wrong-way sign itself; the rest is shown by hand, after the frame that would hide it.
         GameUI.manage!.carWrongWay = true;
         engine.Frame(1f / 60f);
-        foreach (SceneObject o in scene.Objects.Where(o => ShownForTheCheck.Contains(o.Name)))
+        // The first race's controls card is the desktop's only.
+        foreach (SceneObject o in scene.Objects.Where(o => ShownForTheCheck.Contains(o.Name) && (platform == PlatformKind.Desktop || o.Name != "Controls card")))
         {
             o.SetActive(true);
         }
@@ -99,7 +103,7 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_cover_no_panel_and_no_other_label()
+    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_and_arrow_cover_no_panel_and_no_other_label()
     {
         using GameEngine engine = Open(1280, 720, slot: 2);
         Scene scene = engine.Scenes.ActiveScene;
@@ -112,7 +116,7 @@ public sealed class HudLayoutTests
             var labels = new List<(string Name, ScreenRect Rect)>();
             foreach (SceneObject o in scene.Objects)
             {
-                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance") || !o.ActiveInHierarchy)
+                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance" or "CheckPointArrow") || !o.ActiveInHierarchy)
                 {
                     continue;
                 }
@@ -135,9 +139,9 @@ public sealed class HudLayoutTests
         Assert.True(seen > 100, $"only {seen} label frames seen");
     }
 
-    private static GameEngine Open(int width, int height, int slot)
+    private static GameEngine Open(int width, int height, int slot, PlatformKind platform = PlatformKind.Desktop)
     {
-        GameEngine engine = StartedRace.Open(chapter: 1, slot: slot);
+        GameEngine engine = StartedRace.Open(chapter: 1, slot: slot, platform: platform);
         engine.Input.Device.SetWindowSize(width, height);
         CameraSystem.Of(engine).SetWindowSize(width, height);
         engine.Frame(1f / 60f);

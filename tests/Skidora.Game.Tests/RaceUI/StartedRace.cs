@@ -7,9 +7,9 @@ namespace Skidora.Game.Tests.RaceUI;
 /// <summary>A real race scene, prepared as the menu would, stepped past the countdown and its start word.</summary>
 internal static class StartedRace
 {
-    public static GameEngine Open(int chapter = 1, int slot = 2)
+    public static GameEngine Open(int chapter = 1, int slot = 2, PlatformKind platform = PlatformKind.Desktop)
     {
-        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Platform = platform });
         GameScenes.Register(engine);
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = slot });
         engine.Scenes.LoadSceneNow(chapter);

@@ -119,7 +119,7 @@ internal static class CarDetailMeshes
     /// <summary>A soft glow on the ground around the car, brightest under it (shown while a computer car is near the player).</summary>
     public static Mesh NearGlow(CarLayout l) =>
         GlowMeshes.GroundPatch(l.Definition.Name + " near glow", new Vector3(0f, 0.04f, (l.ZFront + l.ZRear) * 0.5f),
-            l.HalfWidth + 0.7f, (l.ZFront - l.ZRear) * 0.5f + 0.8f, 0.32f);
+            l.HalfWidth + 0.7f, (l.ZFront - l.ZRear) * 0.5f + 0.8f, 0.45f);
 
     /// <summary>Twin racing stripes over bonnet, roof and boot, white on dark paint and black on light.</summary>
     private static void Stripes(FlatMeshBuilder b, CarLayout l)

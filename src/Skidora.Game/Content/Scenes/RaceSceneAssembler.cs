@@ -142,6 +142,9 @@ public static class RaceSceneAssembler
         effects.ColourGrading.Strength = 0.75f;
         effects.ScreenShake.Enabled = true;
 
+        // Calm up to town speeds, then a tremor that grows to a few pixels flat out.
+        effects.ScreenShake.SpeedCurve = Curve.Polyline([(0f, 0f), (90f, 0f), (170f, 1.2f), (280f, 2.6f)]);
+
         // The main camera shows whichever of the car's virtual cameras is live.
         camera.AddComponent(new CameraDriver());
 

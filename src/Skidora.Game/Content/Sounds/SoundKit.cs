@@ -128,5 +128,9 @@ public static class SoundKit
         {
             clip.Prepare();
         }
+
+        // Making the sounds left most of its buffers as garbage: collect it in the background (no pause
+        // of the game thread beyond the usual) so the heap does not stay sized for it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     });
 }

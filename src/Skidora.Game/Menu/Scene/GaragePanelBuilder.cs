@@ -35,7 +35,7 @@ public static class GaragePanelBuilder
     {
         UiImage card = MenuKit.GlassCard(panel, "Car Card", UiAnchors.TopLeft, new Vector2(24f, -100f), new Vector2(420f, 300f));
         UiRect c = card.Rect;
-        UiImage stripe = Ui.Image(c, "Stripe", MenuKit.Accent, UiAnchors.TopLeft, new Vector2(24f, -24f), new Vector2(5f, 78f));
+        UiImage stripe = Ui.Image(c, "Stripe", MenuKit.Accent, UiAnchors.TopLeft, new Vector2(24f, -24f), new Vector2(5f, 104f));
         stripe.CornerRadius = 2.5f;
         stripe.RaycastTarget = false;
 
@@ -46,12 +46,15 @@ public static class GaragePanelBuilder
         UiImage coin = MenuKit.Icon(menu.menuGUI.VehiclePrice.Rect, "Coin", MenuSprites.Coin, MenuKit.Gold, UiAnchors.Left, new Vector2(-18f, 0f), 24f);
         coin.SceneObject.SetActive(false);
 
-        UiImage rule = Ui.Image(c, "Rule", new Colour(1f, 1f, 1f, 0.08f), UiAnchors.TopLeft, new Vector2(24f, -120f), new Vector2(372f, 2f));
+        UiText badge = MenuKit.Plain(c, "Class", "", MenuKit.SmallSize, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(44f, -106f), new Vector2(356f, 26f), bold: true);
+        card.SceneObject.AddComponent<GarageCarBadge>().label = badge;
+
+        UiImage rule = Ui.Image(c, "Rule", new Colour(1f, 1f, 1f, 0.08f), UiAnchors.TopLeft, new Vector2(24f, -144f), new Vector2(372f, 2f));
         rule.RaycastTarget = false;
 
-        menu.menuGUI.VehicleSpeed = BarRow(c, "Speed", "SPEED", "速度", MenuKit.Accent, -146f);
-        menu.menuGUI.VehicleBraking = BarRow(c, "Braking", "BRAKING", "刹车", MenuKit.Diamond, -196f);
-        menu.menuGUI.VehicleNitro = BarRow(c, "Nitro", "NITRO", "氮气", MenuKit.Fuel, -246f);
+        menu.menuGUI.VehicleSpeed = BarRow(c, "Speed", "SPEED", "速度", MenuKit.Accent, -164f);
+        menu.menuGUI.VehicleBraking = BarRow(c, "Braking", "BRAKING", "刹车", MenuKit.Diamond, -210f);
+        menu.menuGUI.VehicleNitro = BarRow(c, "Nitro", "NITRO", "氮气", MenuKit.Fuel, -256f);
         return card.SceneObject;
     }
 

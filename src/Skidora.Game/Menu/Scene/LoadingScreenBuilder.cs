@@ -27,8 +27,11 @@ public static class LoadingScreenBuilder
 
         UiRect screen = Ui.Panel(canvas, "Loading", UiAnchors.BottomLeft, UiAnchors.TopRight, new Colour(0.03f, 0.035f, 0.05f, 1f));
         UiImage track = MenuKit.Icon(screen, "Track", null, MenuKit.Accent with { A = 0.22f }, UiAnchors.Centre, new Vector2(0f, 60f), 420f);
-        track.SceneObject.AddComponent<ChapterMapPicture>().image = track;
-        MenuKit.Texts(screen, "Title", "GET READY", "准备出发", 56, Colour.White, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 60f), new Vector2(900f, 70f), bold: true);
+        ChapterMapPicture picture = track.SceneObject.AddComponent<ChapterMapPicture>();
+        picture.image = track;
+        MenuKit.Texts(screen, "Title", "GET READY", "准备出发", 56, Colour.White, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 72f), new Vector2(900f, 70f), bold: true);
+        (picture.englishName, picture.chineseName) = MenuKit.Texts(screen, "Track", "", "", 28, MenuKit.Accent, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 20f),
+            new Vector2(900f, 40f), bold: true);
 
         UiImage barTrack = Ui.Image(screen, "Bar Track", new Colour(1f, 1f, 1f, 0.12f), UiAnchors.Bottom, new Vector2(0f, 150f), new Vector2(720f, 14f));
         barTrack.Rect.Pivot = UiAnchors.Centre;

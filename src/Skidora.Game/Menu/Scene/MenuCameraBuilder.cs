@@ -12,11 +12,16 @@ namespace Skidora.Game.Menu;
 /// </summary>
 public static class MenuCameraBuilder
 {
+    /// <summary>Where the camera sits and what it looks at before the player turns it (the intro ends here).</summary>
+    public static readonly Vector3 Position = new(2.2f, 2.1f, 7.8f);
+
+    public static readonly Vector3 Target = new(2.3f, 0.7f, 0f);
+
     public static MainMenu Build(ShowroomBuilder.Showroom room)
     {
         var cameraObject = new SceneObject("Menu Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Node.LocalPosition = new Vector3(2.2f, 2.1f, 7.8f);
-        cameraObject.Node.LookAt(new Vector3(2.3f, 0.7f, 0f));
+        cameraObject.Node.LocalPosition = Position;
+        cameraObject.Node.LookAt(Target);
         cameraObject.AddComponent(new Camera { FieldOfView = MainMenu.IdleFieldOfView, NearClip = 0.1f, FarClip = 80f });
 
         MainMenu menu = cameraObject.AddComponent<MainMenu>();

@@ -5,7 +5,7 @@ namespace Skidora.Game.Menu;
 /// <summary>
 /// Scene 0, the menu: the showroom with the turntable and the garage's cars, the camera carrying the
 /// menu controller, and the interface over it in draw order (panels, the counters, the dialogs, the
-/// settings, the notices, the reward, the fade and the loading screen on top).
+/// settings, the notices, the reward, the fade and the loading screen on top), and the intro over everything.
 /// </summary>
 public sealed class MenuSceneBuilder : SceneBuilder
 {
@@ -30,6 +30,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         var dialogs = new List<UiButton>();
         RaceStartDialogsBuilder.Build(canvas, menu, dialogs);
         SettingsPanelBuilder.Build(canvas, menu);
+        DesktopSettingsBuilder.Build(canvas, menu);
         var confirms = new List<UiButton>();
         NoticesBuilder.Build(canvas, menu, confirms);
         dialogs.Reverse();
@@ -37,5 +38,8 @@ public sealed class MenuSceneBuilder : SceneBuilder
         RewardPanelBuilder.Build(canvas, menu);
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
+        canvas.SceneObject.AddComponent<ConfirmFocus>();
+        Services.AdsSceneBuilder.Build(menu);
+        IntroBuilder.Build(canvas);
     }
 }

@@ -6,7 +6,7 @@ namespace Skidora.Game.Menu;
 
 /// <summary>
 /// The settings dialog: sound, music and vibration, the control scheme and steering sensitivity, the
-/// language and the graphics quality.
+/// language and the graphics quality, erasing the save (after a question) and the game's web page.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -64,8 +64,12 @@ public static class SettingsPanelBuilder
         UiButton erase = MenuKit.Button(b, "EraseSaveButton", "ERASE SAVE", "删除存档", null, UiAnchors.BottomRight, new Vector2(-40f, 30f), new Vector2(200f, 48f), MenuKit.Danger, 20);
         erase.Rect().Pivot = new Vector2(1f, 0f);
         EraseConfirm(veil, menu, erase);
+        OpenURL link = b.SceneObject.AddComponent<OpenURL>();
+        UiButton website = MenuKit.Button(b, "WebsiteButton", "WEBSITE", "官方网站", () => link.OpenTab(OpenURL.GameWebsite), UiAnchors.BottomRight, new Vector2(-256f, 30f),
+            new Vector2(170f, 48f), MenuKit.Secondary, 20);
+        website.Rect().Pivot = new Vector2(1f, 0f);
         MenuKit.Texts(b, "Note", "Changes are saved at once.", "更改会立即保存。", MenuKit.SmallSize, MenuKit.Faint, TextAlign.Left, UiAnchors.BottomLeft, new Vector2(40f, 34f),
-            new Vector2(500f, 28f));
+            new Vector2(330f, 28f));
         veil.SceneObject.SetActive(false);
         menu.menuPanels.Settings = veil.SceneObject;
     }
@@ -81,14 +85,14 @@ public static class SettingsPanelBuilder
         erase.OnClick.Add(() => veil.SceneObject.SetActive(true));
     }
 
-    private static void Row(UiRect box, string name, string en, string zh, float y) =>
+    internal static void Row(UiRect box, string name, string en, string zh, float y) =>
         MenuKit.Texts(box, name, en, zh, MenuKit.SmallSize, MenuKit.Dim, TextAlign.Left, UiAnchors.TopLeft, new Vector2(40f, y + 14f), new Vector2(180f, 28f), bold: true);
 
-    private static UiToggle Toggle(UiRect box, string name, string en, string zh, Vector2 position, Action<bool> changed)
+    internal static UiToggle Toggle(UiRect box, string name, string en, string zh, Vector2 position, Action<bool> changed, float width = 170f)
     {
-        UiToggle toggle = Ui.Toggle(box, "", true, changed, UiAnchors.TopLeft, position + new Vector2(0f, 20f), new Vector2(170f, 40f), name: name);
+        UiToggle toggle = Ui.Toggle(box, "", true, changed, UiAnchors.TopLeft, position + new Vector2(0f, 20f), new Vector2(width, 40f), name: name);
         MenuKit.Style(toggle, 8f);
-        MenuKit.Texts(toggle.Rect(), "Label", en, zh, 22, Colour.White, TextAlign.Left, UiAnchors.Left, new Vector2(52f, 0f), new Vector2(120f, 40f));
+        MenuKit.Texts(toggle.Rect(), "Label", en, zh, 22, Colour.White, TextAlign.Left, UiAnchors.Left, new Vector2(52f, 0f), new Vector2(width - 50f, 40f));
         if (toggle.Checkmark is UiImage check)
         {
             check.Colour = MenuKit.Accent;

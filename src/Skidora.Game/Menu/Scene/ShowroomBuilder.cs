@@ -48,15 +48,11 @@ public static class ShowroomBuilder
         key.Node.LookAt(new Vector3(0.35f, -0.85f, -0.4f));
         key.AddComponent(new Light { Type = LightType.Directional, Intensity = 0.85f, Colour = new Colour(1f, 0.96f, 0.9f) });
 
-        // Three spots over the car, a warm one in front and two cool ones behind for the edges of the body.
-        Spot("Front Spot", new Vector3(2.5f, 6.5f, 5f), new Colour(1f, 0.93f, 0.82f), 1.7f);
-        Spot("Rear Spot Left", new Vector3(-4.5f, 5.5f, -3.5f), new Colour(0.65f, 0.78f, 1f), 1.3f);
-        Spot("Rear Spot Right", new Vector3(4.5f, 5.5f, -3.5f), new Colour(0.65f, 0.78f, 1f), 1.1f);
-
-        // An orange glow low around the turntable.
-        var glow = new SceneObject("Rim Glow");
-        glow.Node.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        glow.AddComponent(new Light { Type = LightType.Point, Intensity = 0.9f, Range = 6f, Colour = MenuKit.Accent });
+        // A warm spot over the car and a cool one behind it for the edges of the body. Each lamp is shaded
+        // on every pixel of the floor: four of them cost about a third of the menu's frame rate on a
+        // machine without a graphics card, so two it is.
+        Spot("Front Spot", new Vector3(2.5f, 6.5f, 5f), new Colour(1f, 0.93f, 0.82f), 1.8f);
+        Spot("Rear Spot", new Vector3(-3.5f, 5.5f, -4f), new Colour(0.65f, 0.78f, 1f), 1.3f);
     }
 
     private static void Spot(string name, Vector3 position, Colour colour, float intensity)

@@ -1,0 +1,21 @@
+using Skidora.Game.Content;
+using Skidora.Game.State;
+
+namespace Skidora.Game.RaceUI;
+
+/// <summary>The player's desktop settings in a race: the volume sliders, and pausing when the window loses focus if they asked for it.</summary>
+public sealed partial class GameUI
+{
+    protected override void OnApplicationPause(bool paused)
+    {
+        // Only where Escape could pause: not over the control chooser, a tip or the results.
+        if (!paused || !DesktopSettings.PausesOnFocusLoss(Store) || gamePaused || gameRest || gameFinished || StarterUI is { ActiveInHierarchy: true } || TipShown())
+        {
+            return;
+        }
+
+        PauseGame();
+    }
+
+    private void ApplyPlayerVolumes() => PlayerVolumes.Apply(Engine);
+}
