@@ -36,8 +36,14 @@ public sealed class RaylibHost : IDisposable
         _engine = engine;
         _options = options;
         _displayVersion = engine.App.DisplayVersion;
+
+        // Rasterising the font's glyphs needs no window: it runs on a worker while the display is checked
+        // and the window opens.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Task<FontPixels?> font = GameFont.StartRasterising(options.AssetsDirectory);
         if (DisplayProbe.Check(out IDisposable? display) is string problem)
         {
+            Discard(font);
             throw new WindowUnavailableException(
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
@@ -45,7 +51,6 @@ public sealed class RaylibHost : IDisposable
         // The checked connection stays open until the window has its own.
         using (display)
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         }
@@ -53,6 +58,7 @@ public sealed class RaylibHost : IDisposable
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
+            Discard(font);
             throw new WindowUnavailableException(
                 "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
@@ -80,7 +86,7 @@ public sealed class RaylibHost : IDisposable
         _resources = new GpuResources();
         _renderer = new SceneRenderer(_resources, engine.Log);
         _post = new PostProcess(engine.Log);
-        Font = GameFont.Load(options.AssetsDirectory, engine.Log);
+        Font = GameFont.Load(font, options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
         _showStats = options.ShowStats;
         Phases = options.ProfilePhases ? new FramePhases() : null;
@@ -90,6 +96,10 @@ public sealed class RaylibHost : IDisposable
     }
 
     public GameFont Font { get; }
+
+    /// <summary>A font rasterised for a window that did not open: its memory is freed once the worker is done.</summary>
+    private static void Discard(Task<FontPixels?> font) =>
+        _ = font.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result?.Dispose(); } }, TaskScheduler.Default);
 
     public RenderStats Stats => _renderer.Stats;
 

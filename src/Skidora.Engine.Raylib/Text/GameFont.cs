@@ -29,22 +29,65 @@ public sealed class GameFont : IDisposable
     public int CodepointCount { get; }
 
     /// <summary>Loads the font (after the window exists). <paramref name="assetsDirectory"/> holds fonts/.</summary>
-    public static GameFont Load(string assetsDirectory, Log log, int baseSize = 64)
+    public static GameFont Load(string assetsDirectory, Log log, int baseSize = 64) =>
+        Load(Rasterise(assetsDirectory, baseSize), assetsDirectory, log);
+
+    /// <summary>
+    /// Starts the font's CPU work (reading, rasterising and packing the glyphs) on a worker, so it overlaps
+    /// opening the window; hand the task to <see cref="Load(Task{FontPixels}, string, Log)"/> once the window exists.
+    /// </summary>
+    internal static Task<FontPixels?> StartRasterising(string assetsDirectory, int baseSize = 64) =>
+        Task.Run(() => Rasterise(assetsDirectory, baseSize));
+
+    /// <summary>Finishes a font started with <see cref="StartRasterising"/>: waits for it and uploads its atlas.</summary>
+    internal static GameFont Load(Task<FontPixels?> rasterising, string assetsDirectory, Log log)
+    {
+        FontPixels? pixels;
+        try
+        {
+            pixels = rasterising.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Font {Path.Combine(assetsDirectory, FontFile)} could not be read ({e.Message}); using the built-in font (no Chinese).");
+            return new GameFont(Rl.GetFontDefault(), true, 0);
+        }
+
+        return Load(pixels, assetsDirectory, log);
+    }
+
+    private static FontPixels? Rasterise(string assetsDirectory, int baseSize)
     {
         string fontPath = Path.Combine(assetsDirectory, FontFile);
         string charsetPath = Path.Combine(assetsDirectory, CharsetFile);
         if (!File.Exists(fontPath) || !File.Exists(charsetPath))
         {
-            log.Warn($"Font {fontPath} or its character list is missing; using the built-in font (no Chinese).");
-            return new GameFont(Rl.GetFontDefault(), true, 0);
+            return null;
         }
 
         int[] codepoints = ReadCodepoints(File.ReadAllText(charsetPath, Encoding.UTF8));
-        Font font = Rl.LoadFontEx(fontPath, baseSize, codepoints, codepoints.Length);
+        return codepoints.Length == 0 ? null : FontPixels.Make(fontPath, codepoints, baseSize);
+    }
 
-        // A font raylib cannot read comes back as the default font, still "valid": compare textures.
+    private static GameFont Load(FontPixels? pixels, string assetsDirectory, Log log)
+    {
+        string fontPath = Path.Combine(assetsDirectory, FontFile);
+        if (pixels is null)
+        {
+            log.Warn(File.Exists(fontPath) && File.Exists(Path.Combine(assetsDirectory, CharsetFile))
+                ? $"Font {fontPath} could not be read; using the built-in font (no Chinese)."
+                : $"Font {fontPath} or its character list is missing; using the built-in font (no Chinese).");
+            return new GameFont(Rl.GetFontDefault(), true, 0);
+        }
+
+        int count = pixels.GlyphCount;
+        Font font = pixels.Upload();
+        pixels.Dispose();
+
+        // A texture that did not upload leaves the font unusable: fall back, as for an unreadable file.
         if (font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id || font.GlyphCount == 0)
         {
+            Rl.UnloadFont(font);
             log.Warn($"Font {fontPath} could not be read; using the built-in font (no Chinese).");
             return new GameFont(Rl.GetFontDefault(), true, 0);
         }
@@ -53,7 +96,7 @@ public sealed class GameFont : IDisposable
         Rl.GenTextureMipmaps(ref atlas);
         font.Texture = atlas;
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new GameFont(font, false, codepoints.Length);
+        return new GameFont(font, false, count);
     }
 
     /// <summary>The distinct code points of a character list (line breaks ignored).</summary>

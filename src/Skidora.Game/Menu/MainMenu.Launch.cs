@@ -44,6 +44,11 @@ public sealed partial class MainMenu
         FadeBackGround?.SetBool("FadeOut", true);
         Store.SetInt(Keys.ShowTip, 1);
         StartRoutine(LoadLevelGame(FadeSeconds));
+        if (Services.AdsManager._adManager is { IsDestroyed: false } ads)
+        {
+            ads.showInterestialAds();
+        }
+
         startingGame = true;
         Energy = Store.GetInt(Keys.Energy) - 1;
         Store.SetInt(Keys.Energy, Energy);

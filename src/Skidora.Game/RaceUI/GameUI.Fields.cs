@@ -96,6 +96,8 @@ public sealed partial class GameUI
 
     /// <summary>Offered when a restart needs energy and none is left.</summary>
     public SceneObject? EnergyRewardPanel;
+
+    private IAdsManager? _ads;
     public UiText? EnergyText;
 
     /// <summary>Refill time of one energy unit.</summary>

@@ -162,7 +162,7 @@ public sealed partial class GameUI : Behaviour
             ShowControlOverlay();
         }
 
-        BindAdsButton(null);
+        BindAdsButton(Engine.GetStatic<IAdsManager>(IAdsManager.StaticKey));
         if (SceneObject.Scene.FindByName(StartCamName) is not null)
         {
             Invoke(DisableCam, 0.2f);

@@ -105,20 +105,29 @@ public sealed partial class GameUI
 
     public void CloseEnergyOffer() => EnergyRewardPanel?.SetActive(false);
 
-    /// <summary>Asks the advertising manager, if there is one, for a banner and adds its interstitial to the leave buttons.</summary>
+    /// <summary>The energy offer's video: two fuel units once it has been watched to the end.</summary>
+    public void WatchEnergyVideo()
+    {
+        CloseEnergyOffer();
+        if (_ads is { IsDestroyed: false } ads)
+        {
+            ads.EnergyReward();
+        }
+    }
+
+    /// <summary>Asks the given advertising manager for a banner, adds its interstitial to the leave buttons and keeps it for the fuel video.</summary>
     public void BindAdsButton(IAdsManager? adsManager)
     {
-        _ = adsManager;
-        IAdsManager? ads = Engine.GetStatic<IAdsManager>(IAdsManager.StaticKey);
-        if (ads is null || ads.IsDestroyed)
+        _ads = adsManager;
+        if (adsManager is null || adsManager.IsDestroyed)
         {
             return;
         }
 
-        ads.showBannerAds();
+        adsManager.showBannerAds();
         foreach (UiButton? button in new[] { restButton, menuButton, gameFinisheMenuButton, gameFinishedRestButton })
         {
-            button?.OnClick.Add(ads.showInterestialAds);
+            button?.OnClick.Add(adsManager.showInterestialAds);
         }
     }
 

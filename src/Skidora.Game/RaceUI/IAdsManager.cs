@@ -2,7 +2,7 @@ namespace Skidora.Game.RaceUI;
 
 /// <summary>
 /// The advertising manager as the race screen uses it: a banner when the race starts and an interstitial
-/// request on the restart and menu buttons. It survives scene changes and may be absent.
+/// request on the restart and menu buttons, and the fuel video of the energy offer. It survives scene changes and may be absent.
 /// </summary>
 public interface IAdsManager
 {
@@ -14,4 +14,7 @@ public interface IAdsManager
     void showBannerAds();
 
     void showInterestialAds();
+
+    /// <summary>A rewarded video that refuels the car.</summary>
+    void EnergyReward();
 }

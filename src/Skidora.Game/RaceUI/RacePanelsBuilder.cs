@@ -126,7 +126,12 @@ public static class RacePanelsBuilder
         UiKit.Bilingual(box, "OUT OF FUEL", "燃料不足", 48, UiKit.Accent, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -30f), new Vector2(560f, 60f), bold: true);
         (UiText en, UiText zh) = UiKit.Bilingual(box, "A restart costs one fuel unit.\nWatch a video to fill up two units.", "重新开始需要1个燃料。\n观看视频可获得2个燃料。", 26, Colour.White, TextAlign.Centre, UiAnchors.Centre, new Vector2(0f, 10f), new Vector2(560f, 100f));
         en.Wrap = zh.Wrap = true;
-        UiKit.Button(box, "CLOSE", "关闭", ui.CloseEnergyOffer, UiAnchors.Bottom, new Vector2(0f, 28f), new Vector2(240f, 64f), Secondary).Rect().Pivot = UiAnchors.Bottom;
+        UiButton watch = UiKit.Button(box, "WATCH VIDEO", "观看视频", ui.WatchEnergyVideo, UiAnchors.Bottom, new Vector2(-135f, 28f), new Vector2(240f, 64f), UiKit.Accent);
+        watch.SceneObject.Name = "EnergyVideoButton";
+        watch.Rect().Pivot = UiAnchors.Bottom;
+        UiButton close = UiKit.Button(box, "CLOSE", "关闭", ui.CloseEnergyOffer, UiAnchors.Bottom, new Vector2(135f, 28f), new Vector2(240f, 64f), Secondary);
+        close.SceneObject.Name = "EnergyOfferCloseButton";
+        close.Rect().Pivot = UiAnchors.Bottom;
         veil.SceneObject.SetActive(false);
         ui.EnergyRewardPanel = veil.SceneObject;
     }

@@ -19,7 +19,6 @@ public sealed class IntroTests : IDisposable
     {
         GameScenes.Register(_engine);
         GameRandom.Seed(_engine, 3);
-        _engine.SetStatic(IAdsManager.StaticKey, _ads);
         StartMenu();
     }
 
@@ -106,6 +105,9 @@ public sealed class IntroTests : IDisposable
     private void StartMenu()
     {
         _engine.Scenes.LoadSceneNow(GameScenes.Menu);
+
+        // In place of the scene's own advertising manager, to count the banners asked for.
+        _engine.SetStatic(IAdsManager.StaticKey, _ads);
         Run(Frame * 2);
     }
 
@@ -140,6 +142,10 @@ public sealed class IntroTests : IDisposable
         public void showBannerAds() => Banners++;
 
         public void showInterestialAds()
+        {
+        }
+
+        public void EnergyReward()
         {
         }
     }

@@ -205,6 +205,24 @@ public class LeavingRaceTests
         Assert.True(screen.Ui.gameRest);
     }
 
+    [Fact]
+    public void TheEnergyOffersVideoButtonAsksTheBoundManagerForTheFuelVideo()
+    {
+        var ads = new FakeAds();
+        using RaceScreen screen = RaceScreen.Open(store: s =>
+        {
+            s.SetInt(Keys.Energy, 0);
+            GameEngine.Current.SetStatic(IAdsManager.StaticKey, ads);
+        });
+        screen.Frames(1);
+        screen.Ui.RestartGame();
+        Assert.True(screen.Ui.EnergyRewardPanel!.ActiveSelf);
+        var watch = (UiButton)UiPath.Find(screen.Ui.SceneObject.Scene, "EnergyVideoButton")!;
+        watch.Click();
+        Assert.Equal(1, ads.EnergyVideos);
+        Assert.False(screen.Ui.EnergyRewardPanel.ActiveSelf);
+    }
+
     private sealed class FakeAds : IAdsManager
     {
         public int Banners { get; private set; }
@@ -216,5 +234,9 @@ public class LeavingRaceTests
         public void showBannerAds() => Banners++;
 
         public void showInterestialAds() => Interstitials++;
+
+        public int EnergyVideos { get; private set; }
+
+        public void EnergyReward() => EnergyVideos++;
     }
 }

@@ -39,6 +39,8 @@ public sealed class MenuSceneBuilder : SceneBuilder
         RewardPanelBuilder.Build(canvas, menu);
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
+        canvas.SceneObject.AddComponent<ConfirmFocus>();
+        Services.AdsSceneBuilder.Build(menu);
         IntroBuilder.Build(canvas);
     }
 }

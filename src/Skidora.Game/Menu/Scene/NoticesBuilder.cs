@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.RaceUI;
+using Skidora.Game.Services;
 
 namespace Skidora.Game.Menu;
 
@@ -17,12 +18,12 @@ public static class NoticesBuilder
         (UiRect coins, UiImage coinsBox) = MenuKit.Notice(canvas, "NotEnoughCoins", MenuSprites.Coin, MenuKit.Gold, "NOT ENOUGH COINS", "金币不足",
             "Win races to earn coins: places, drifts and knocks all pay. A rewarded video pays", "赢得比赛来获得金币：名次、漂移和撞击都有奖励。观看奖励视频可获得", 370f);
         rewardLabels.Add(RewardLine(coinsBox));
-        confirms.Add(Close(coinsBox, coins, "CoinsOkButton"));
+        confirms.Add(WithVideo(coinsBox, coins, "CoinsVideoButton", "CoinsOkButton", () => AdsManager._adManager?.initRewardedAd(false)));
         menu.menuPanels.EnoughMoney = coins.SceneObject;
 
         (UiRect diamonds, UiImage diamondsBox) = MenuKit.Notice(canvas, "NotEnoughDiamonds", MenuSprites.Diamond, MenuKit.Diamond, "NOT ENOUGH DIAMONDS", "钻石不足",
-            "This paint costs more diamonds than you have. Pick the car's own colour again to cancel the order.", "这次喷漆需要的钻石超过了你拥有的。再次选择车辆原来的颜色即可取消订单。");
-        confirms.Add(Close(diamondsBox, diamonds, "DiamondsOkButton"));
+            "This paint costs more diamonds than you have. Watch a video for 500 diamonds, or pick the car's own colour again to cancel the order.", "这次喷漆需要的钻石超过了你拥有的。观看视频可获得500钻石，或再次选择车辆原来的颜色取消订单。");
+        confirms.Add(WithVideo(diamondsBox, diamonds, "DiamondsVideoButton", "DiamondsOkButton", () => AdsManager._adManager?.initRewardedAd(true)));
         menu.notEnought = diamonds.SceneObject;
 
         (UiRect stars, UiImage starsBox) = MenuKit.Notice(canvas, "NotEnoughStars", HudSprites.Star, MenuKit.Gold, "MORE STARS NEEDED", "星星不足",
@@ -33,8 +34,8 @@ public static class NoticesBuilder
         menu.notEnoughtStars = stars.SceneObject;
 
         (UiRect fuel, UiImage fuelBox) = MenuKit.Notice(canvas, "NoFuel", MenuSprites.Fuel, MenuKit.Fuel, "OUT OF FUEL", "燃料耗尽",
-            "Every race uses 1 fuel. Your tank refills by itself, one unit every 10 minutes, even while the game is closed.", "每场比赛消耗1燃料。油箱会自动加满，每10分钟1个，关闭游戏时也一样。");
-        confirms.Add(Close(fuelBox, fuel, "FuelOkButton"));
+            "Every race uses 1 fuel. Your tank refills by itself, one unit every 10 minutes, even while the game is closed. A video fills it to 2 units now.", "每场比赛消耗1燃料。油箱会自动加满，每10分钟1个，关闭游戏时也一样。观看视频可立即加到2个。", 360f);
+        confirms.Add(WithVideo(fuelBox, fuel, "FuelVideoButton", "FuelOkButton", () => AdsManager._adManager?.EnergyReward()));
         menu.EnergyRewardPanel = fuel.SceneObject;
 
         // The chapter's news is built first, so a won car (announced with it) shows on top and is closed first.
@@ -67,6 +68,16 @@ public static class NoticesBuilder
         amount.Rect.Pivot = UiAnchors.Centre;
         return amount;
     }
+
+    /// <summary>A "watch video" button (closes the notice, then plays the video) beside OK; returns OK, the one Enter presses.</summary>
+    private static UiButton WithVideo(UiImage box, UiRect veil, string videoName, string okName, Action watch) =>
+        MenuKit.ButtonRow(box,
+            (videoName, "WATCH VIDEO", "观看视频", () =>
+            {
+                veil.SceneObject.SetActive(false);
+                watch();
+            }, MenuKit.Accent),
+            (okName, "OK", "好的", () => veil.SceneObject.SetActive(false), MenuKit.Secondary))[1];
 
     private static UiButton Close(UiImage box, UiRect veil, string name) =>
         MenuKit.ButtonRow(box, (name, "OK", "好的", () => veil.SceneObject.SetActive(false), MenuKit.Accent))[0];

@@ -1,0 +1,102 @@
+using Raylib_cs;
+
+namespace Skidora.Engine.Raylib;
+
+/// <summary>
+/// The CPU half of loading the game's font: every glyph rasterised and packed into one atlas image. It
+/// needs no window, so it is made on a worker while the window opens; <see cref="GameFont.Load"/> then
+/// only uploads the atlas. Owns raylib memory until handed over or disposed.
+/// </summary>
+internal sealed unsafe class FontPixels : IDisposable
+{
+    private FontPixels(int baseSize, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        BaseSize = baseSize;
+        GlyphCount = glyphCount;
+        Glyphs = glyphs;
+        Recs = recs;
+        Atlas = atlas;
+    }
+
+    /// <summary>Padding around each glyph in the atlas, as raylib's own font loader uses.</summary>
+    public const int Padding = 4;
+
+    public int BaseSize { get; }
+
+    public int GlyphCount { get; }
+
+    public GlyphInfo* Glyphs { get; private set; }
+
+    public Rectangle* Recs { get; private set; }
+
+    public Image Atlas { get; private set; }
+
+    /// <summary>Rasterises <paramref name="codepoints"/> of the font file at <paramref name="baseSize"/>; null when the file cannot be read as a font.</summary>
+    public static FontPixels? Make(string fontPath, int[] codepoints, int baseSize)
+    {
+        byte[] file = File.ReadAllBytes(fontPath);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Rl.LoadFontData(data, file.Length, baseSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        Image atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
+
+        // The glyph images keep only their cut of the atlas, as raylib's loader leaves them.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Rl.ImageFromImage(atlas, recs[i]);
+        }
+
+        return new FontPixels(baseSize, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>Uploads the atlas (window thread, after the window exists) and hands the glyphs to the returned font.</summary>
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = GlyphCount,
+            GlyphPadding = Padding,
+            Texture = Rl.LoadTextureFromImage(Atlas),
+            Recs = Recs,
+            Glyphs = Glyphs,
+        };
+        Rl.UnloadImage(Atlas);
+        Atlas = default;
+        Glyphs = null;
+        Recs = null;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (Glyphs != null)
+        {
+            Rl.UnloadFontData(Glyphs, GlyphCount);
+            Glyphs = null;
+        }
+
+        if (Recs != null)
+        {
+            Rl.MemFree(Recs);
+            Recs = null;
+        }
+
+        if (Atlas.Data != null)
+        {
+            Rl.UnloadImage(Atlas);
+            Atlas = default;
+        }
+    }
+}
