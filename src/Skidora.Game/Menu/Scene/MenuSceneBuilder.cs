@@ -39,6 +39,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
         Services.AdsSceneBuilder.Build(menu);
+        Services.NotificationManager.AddTo();
         IntroBuilder.Build(canvas);
     }
 }
