@@ -12,6 +12,9 @@ public sealed partial class MainMenu
     /// <summary>Buttons Enter or A presses, first shown one wins (list notices before the panels under them).</summary>
     public UiButton?[] confirmButtons = [];
 
+    /// <summary>The main panel's race button, which Enter or A presses there.</summary>
+    public UiButton? raceButton;
+
     private void NavigationStep()
     {
         if (startingGame || CinematicController.Current is { HoldsInput: true } || Services.AdsManager.HoldsMenuInput)
@@ -78,29 +81,42 @@ public sealed partial class MainMenu
 
     private void Confirm()
     {
+        if (ConfirmTarget() is UiButton target)
+        {
+            target.Click();
+        }
+        else if (!OpenNotice() && menuPanels.Settings is not { ActiveSelf: true } && menuPanels.MainMenu is { ActiveInHierarchy: true } && activePanel == Panels.MainMenu)
+        {
+            CurrentPanel((int)Panels.SelectClass);
+        }
+    }
+
+    /// <summary>
+    /// The button Enter or A presses now: the first confirm button on screen, else with no dialog open the
+    /// main panel's race button or the level screen's furthest open level; none while a notice or the
+    /// settings are open without one. The menu marks it so a keyboard or gamepad player sees it.
+    /// </summary>
+    public UiButton? ConfirmTarget()
+    {
         foreach (UiButton? button in confirmButtons)
         {
             if (button is { IsInteractable: true })
             {
-                button.Click();
-                return;
+                return button;
             }
         }
 
         if (OpenNotice() || menuPanels.Settings is { ActiveSelf: true })
         {
-            return;
+            return null;
         }
 
-        // No dialog open: the main panel goes racing, the level screen picks the furthest open level shown.
         if (menuPanels.MainMenu is { ActiveInHierarchy: true } && activePanel == Panels.MainMenu)
         {
-            CurrentPanel((int)Panels.SelectClass);
+            return raceButton is { IsInteractable: true } ? raceButton : null;
         }
-        else if (menuPanels.SelectLevel is { ActiveInHierarchy: true } && FurthestOpenLevelShown() is UiButton level)
-        {
-            level.Click();
-        }
+
+        return menuPanels.SelectLevel is { ActiveInHierarchy: true } ? FurthestOpenLevelShown() : null;
     }
 
     private UiButton? FurthestOpenLevelShown()

@@ -163,6 +163,31 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_key_marks_what_enter_would_press_and_the_mouse_hides_the_mark()
+    {
+        ConfirmFocus focus = Scene.FindObjectOfType<ConfirmFocus>()!;
+        UiImage race = (UiImage)Menu.raceButton!.TargetGraphic!;
+        Assert.Null(focus.Marked);
+
+        Tap(Key.Tab);
+        Assert.Same(Menu.raceButton, focus.Marked);
+        Assert.Equal(focus.Colour, race.Outline);
+
+        // A notice's button wins over the panel under it; closing it gives the mark back.
+        Menu.menuPanels.EnoughMoney!.SetActive(true);
+        Step(1);
+        Assert.Equal("CoinsOkButton", focus.Marked!.Name);
+        Menu.menuPanels.EnoughMoney.SetActive(false);
+        Step(1);
+        Assert.Same(Menu.raceButton, focus.Marked);
+
+        _engine.Input.Device.MousePosition += new System.Numerics.Vector2(5f, 0f);
+        Step(1);
+        Assert.Null(focus.Marked);
+        Assert.Equal(0f, race.Outline.A);
+    }
+
+    [Fact]
     public void A_car_model_is_built_only_once_it_is_shown()
     {
         ShowroomCar[] cars = All<ShowroomCar>().ToArray();
@@ -234,6 +259,14 @@ public sealed class MenuSceneTests : IDisposable
         Step(1);
         device.SetMouseButton(0, false);
         Step(2);
+    }
+
+    private void Tap(Key key)
+    {
+        _engine.Input.Device.SetKey(key, true);
+        Step(1);
+        _engine.Input.Device.SetKey(key, false);
+        Step(1);
     }
 
     private void Step(int frames)

@@ -40,6 +40,10 @@ public static class MainPanelBuilder
             UiButton button = MenuKit.Button(panel, name, en, zh, click, UiAnchors.TopLeft, new Vector2(56f, y), new Vector2(360f, main ? 76f : 62f), colour,
                 main ? 34 : MenuKit.ButtonSize);
             button.Rect().Pivot = new Vector2(0f, 1f);
+            if (main)
+            {
+                menu.raceButton = button;
+            }
         }
 
         menu.VersionNum = MenuKit.Plain(panel, "Version", "", MenuKit.SmallSize, MenuKit.Faint, TextAlign.Left, UiAnchors.BottomLeft, new Vector2(56f, 22f), new Vector2(300f, 26f));

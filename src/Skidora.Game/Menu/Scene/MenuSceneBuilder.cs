@@ -38,6 +38,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         RewardPanelBuilder.Build(canvas, menu);
         LoadingScreenBuilder.Build(canvas, menu);
         menu.confirmButtons = confirms.ToArray();
+        canvas.SceneObject.AddComponent<ConfirmFocus>();
         Services.AdsSceneBuilder.Build(menu);
         Services.NotificationManager.AddTo();
         IntroBuilder.Build(canvas);
