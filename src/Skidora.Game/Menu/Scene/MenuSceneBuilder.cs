@@ -41,6 +41,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         menu.confirmButtons = confirms.ToArray();
         canvas.SceneObject.AddComponent<ConfirmFocus>();
         Services.AdsSceneBuilder.Build(menu);
+        Services.NotificationManager.AddTo();
         IntroBuilder.Build(canvas);
     }
 }
