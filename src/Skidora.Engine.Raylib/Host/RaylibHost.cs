@@ -9,6 +9,8 @@ namespace Skidora.Engine.Raylib;
 /// devices into the engine's input, runs the engine's frame, plays its sound and draws the main
 /// camera's picture with its effects and the interface. Escape belongs to the game; F11 and Alt+Enter
 /// toggle borderless fullscreen; losing focus or minimising pauses the application as a phone would.
+/// The file runs past 400 lines because every per-frame duty of the window (focus, display loss, scene
+/// switches, captures, the start-up watch) meets in its loop.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -36,20 +38,21 @@ public sealed class RaylibHost : IDisposable
         _engine = engine;
         _options = options;
         _displayVersion = engine.App.DisplayVersion;
+
+        // Rasterising the font's glyphs needs no window: it runs on a worker while the display is checked
+        // and the window opens.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Task<FontPixels?> font = GameFont.StartRasterising(options.AssetsDirectory);
         if (DisplayProbe.Check(out IDisposable? display) is string problem)
         {
+            Discard(font);
             throw new WindowUnavailableException(
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
         // The checked connection stays open until the window has its own.
-        Task<FontPixels?> font;
         using (display)
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-
-            // Rasterising the font's glyphs needs no window: it runs on a worker while the window opens.
-            font = GameFont.StartRasterising(options.AssetsDirectory);
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         }
@@ -57,7 +60,7 @@ public sealed class RaylibHost : IDisposable
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
-            _ = font.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result?.Dispose(); } }, TaskScheduler.Default);
+            Discard(font);
             throw new WindowUnavailableException(
                 "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
@@ -95,6 +98,10 @@ public sealed class RaylibHost : IDisposable
     }
 
     public GameFont Font { get; }
+
+    /// <summary>A font rasterised for a window that did not open: its memory is freed once the worker is done.</summary>
+    private static void Discard(Task<FontPixels?> font) =>
+        _ = font.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result?.Dispose(); } }, TaskScheduler.Default);
 
     public RenderStats Stats => _renderer.Stats;
 

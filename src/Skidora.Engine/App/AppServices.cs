@@ -70,6 +70,9 @@ public sealed class AppServices
         FullscreenToggled?.Invoke(fullscreen);
     }
 
+    /// <summary>The desktop's notification service; the host sets it (absent: nothing is shown).</summary>
+    public INotificationService Notifications { get; set; } = NoNotifications.Instance;
+
     public void RequestQuit()
     {
         _engine.Quit();

@@ -21,10 +21,10 @@ public sealed partial class VehicleControl
     public const float WallCrawlSpeed = 8f;
 
     /// <summary>Yaw torque per kilogram of the turn-out: enough to beat the grip of the tyres at a crawl.</summary>
-    private const float WallTurnRate = 60f;
+    private const float WallTurnRate = 120f;
 
     /// <summary>Push off the wall, metres a second squared.</summary>
-    private const float WallPushOff = 2f;
+    private const float WallPushOff = 5f;
 
     private Action? _resetTime;
     private Action? _resetHit;

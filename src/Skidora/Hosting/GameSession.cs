@@ -46,10 +46,16 @@ internal sealed class GameSession : IDisposable
             engine.App.Clock = () => start + TimeSpan.FromSeconds(engine.Time.UnscaledTime);
         }
 
+        // The same desktop service headless too, so a scripted run posts what a played one would.
+        engine.App.Notifications = FreedesktopNotifications.ForSession(engine.Log);
         GameScenes.Register(engine);
         SaveNotices.Attach(engine);
         return new GameSession(engine);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        (Engine.App.Notifications as IDisposable)?.Dispose();
+        Engine.Dispose();
+    }
 }

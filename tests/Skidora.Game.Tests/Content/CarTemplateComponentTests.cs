@@ -23,6 +23,9 @@ public class CarTemplateComponentTests
         Assert.NotNull(car);
         Rigidbody body = obj.GetComponent<Rigidbody>()!;
         Assert.Equal(CarComponents.BodyMass(definition.Handling.CarPower), body.Mass, 2);
+
+        // The player's car rolls with no more drag than the same model driven by the computer (0.001 to 0.005).
+        Assert.InRange(body.Drag, 0.001f, 0.005f);
         Assert.NotNull(obj.GetComponent<BoxCollider>());
         Assert.NotNull(obj.GetComponent<AudioSource>()?.Clip); // the crash sound is the car's own source
 

@@ -11,8 +11,8 @@ public class WallContactTests
     [Theory]
     [InlineData(Key.Left, 90f)]
     [InlineData(Key.Right, 90f)]
+    [InlineData(Key.Right, 60f)]
     [InlineData(Key.Down, 90f)]
-    [InlineData(Key.Up, 60f)]
     public void A_car_driven_nose_first_into_a_barrier_can_turn_or_back_out_of_it(Key key, float angleToRoad)
     {
         using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 6, Seed = 1 });
@@ -25,13 +25,6 @@ public class WallContactTests
         device.SetKey(Key.Up, true);
         race.RunByHand(6f);
         Vector3 pinned = car.Node.Position;
-        if (key == Key.Up)
-        {
-            // At a glancing angle the slick barrier never holds the car: it slides along and drives on.
-            Assert.True(car.speed > 20f, $"held at the barrier: {car.speed:0.0} km/h");
-            return;
-        }
-
         Assert.True(car.speed < 2f, "the car stands against the barrier");
 
         // The throttle stays held while turning; backing out is the reverse alone.

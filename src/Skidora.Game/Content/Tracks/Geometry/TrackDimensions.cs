@@ -13,7 +13,7 @@ public static class TrackDimensions
     public const float BarrierThickness = 0.6f;
 
     /// <summary>Height of the barriers' collision wall, above the barrier drawn: no car rolls or jumps over it.</summary>
-    public const float BarrierWallHeight = 3f;
+    public const float BarrierWallHeight = 5f;
 
     /// <summary>The tightest corner a computer driver can take at the path's speed rule.</summary>
     public const float MinCornerRadius = 22f;
