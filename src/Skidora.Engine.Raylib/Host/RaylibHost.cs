@@ -9,6 +9,8 @@ namespace Skidora.Engine.Raylib;
 /// devices into the engine's input, runs the engine's frame, plays its sound and draws the main
 /// camera's picture with its effects and the interface. Escape belongs to the game; F11 and Alt+Enter
 /// toggle borderless fullscreen; losing focus or minimising pauses the application as a phone would.
+/// The file runs past 400 lines because every per-frame duty of the window (focus, display loss, scene
+/// switches, captures, the start-up watch) meets in its loop.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {

@@ -126,6 +126,27 @@ public sealed partial class Input
     /// <summary>Some key was pressed this frame.</summary>
     public bool AnyKeyDown => _anyKeyDown;
 
+    /// <summary>The first key pressed this frame (None when none was): for a screen that waits for a key to bind.</summary>
+    public Key FirstKeyDown()
+    {
+        for (int i = 1; _anyKeyDown && i < _keysNow.Length; i++)
+        {
+            if (_keysNow[i] && !_keysBefore[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
+
+    /// <summary>One gamepad button pressed this frame (None when none was).</summary>
+    public GamepadButtons FirstGamepadButtonDown()
+    {
+        GamepadButtons pressed = _padNow & ~_padBefore;
+        return pressed & (GamepadButtons)(-(int)pressed);
+    }
+
     // ---- Keys ----
 
     public bool GetKey(Key key) => Slot(key) is int i && _keysNow[i];
@@ -174,7 +195,25 @@ public sealed partial class Input
         _ => UnknownAxis(name),
     };
 
-    /// <summary>"Jump": space or gamepad A. Unknown names read false (logged once).</summary>
+    /// <summary>The player's key and gamepad button for each race action.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>True while the action's key, its free alternate or its gamepad button is held.</summary>
+    public bool GetAction(InputAction action) =>
+        GetKey(Bindings.KeyOf(action)) || GetKey(Bindings.FreeAlternate(action)) || Bindings.PadOf(action) is var pad && pad != GamepadButtons.None && GetGamepadButton(pad);
+
+    /// <summary>True on the frame the action was pressed.</summary>
+    public bool GetActionDown(InputAction action) => ActionState(action, now: true, before: false);
+
+    private bool ActionState(InputAction action, bool now, bool before)
+    {
+        bool Held(Key k) => Slot(k) is int i && _keysBefore[i];
+        GamepadButtons pad = Bindings.PadOf(action);
+        bool wasBefore = Held(Bindings.KeyOf(action)) || Held(Bindings.FreeAlternate(action)) || pad != GamepadButtons.None && (_padBefore & pad) != 0;
+        return GetAction(action) == now && wasBefore == before;
+    }
+
+    /// <summary>"Jump": the handbrake (space or gamepad A unless rebound). Unknown names read false (logged once).</summary>
     public bool GetButton(string name) => ButtonState(name, now: true, before: null);
 
     public bool GetButtonDown(string name) => ButtonState(name, now: true, before: false);
@@ -263,9 +302,11 @@ public sealed partial class Input
 
     private static int? Slot(Key key) => key > Key.None && (int)key < InputDeviceState.KeySlots ? (int)key : null;
 
-    private float KeysHorizontal() => Direction(Key.Right, Key.D, Key.Left, Key.A);
+    private float KeysHorizontal() =>
+        Direction(Bindings.KeyOf(InputAction.SteerRight), Bindings.FreeAlternate(InputAction.SteerRight), Bindings.KeyOf(InputAction.SteerLeft), Bindings.FreeAlternate(InputAction.SteerLeft));
 
-    private float KeysVertical() => Direction(Key.Up, Key.W, Key.Down, Key.S);
+    private float KeysVertical() =>
+        Direction(Bindings.KeyOf(InputAction.Throttle), Bindings.FreeAlternate(InputAction.Throttle), Bindings.KeyOf(InputAction.Brake), Bindings.FreeAlternate(InputAction.Brake));
 
     private float Direction(Key plus, Key plusAlt, Key minus, Key minusAlt)
     {
@@ -347,10 +388,7 @@ public sealed partial class Input
             return false;
         }
 
-        const GamepadButtons pad = GamepadButtons.A;
-        bool isNow = GetKey(Key.Space) || GetGamepadButton(pad);
-        bool wasBefore = _keysBefore[(int)Key.Space] || (_padBefore & pad) != 0;
-        return before is null ? isNow : isNow == now && wasBefore == before.Value;
+        return before is null ? GetAction(InputAction.Handbrake) : ActionState(InputAction.Handbrake, now, before.Value);
     }
 
     private float UnknownAxis(string name)

@@ -169,6 +169,8 @@ public sealed partial class MainMenu
         // The desktop's own settings: first-run values, and the volume sliders over the mix.
         DesktopSettings.WriteFirstRunValues(store);
         PlayerVolumes.Apply(Engine);
+        ControlBindings.WriteFirstRunValues(store);
+        ControlBindings.Load(store, Engine.Input.Bindings);
 
         // 21. The catalogue: prices, owned cars, the balance and the car on the turntable.
         LoadCatalogue();

@@ -17,7 +17,7 @@ public sealed partial class MainMenu
 
     private void NavigationStep()
     {
-        if (startingGame || CinematicController.Current is { HoldsInput: true } || Services.AdsManager.HoldsMenuInput)
+        if (startingGame || CinematicController.Current is { HoldsInput: true } || ControlsPanel.Current is { HoldsInput: true } || Services.AdsManager.HoldsMenuInput)
         {
             return;
         }
@@ -60,10 +60,16 @@ public sealed partial class MainMenu
             }
         }
 
-        // The display and sound dialog sits over the settings.
+        // The display and sound dialog and the keys dialog sit over the settings.
         if (SceneObject.Scene.FindObjectOfType<DesktopSettingsPanel>() is { SceneObject.ActiveSelf: true } desktop)
         {
             desktop.SceneObject.SetActive(false);
+            return;
+        }
+
+        if (ControlsPanel.Current is { SceneObject.ActiveSelf: true } controls)
+        {
+            controls.SceneObject.SetActive(false);
             return;
         }
 

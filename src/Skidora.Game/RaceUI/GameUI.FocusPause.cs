@@ -3,7 +3,7 @@ using Skidora.Game.State;
 
 namespace Skidora.Game.RaceUI;
 
-/// <summary>The player's desktop settings in a race: the volume sliders, and pausing when the window loses focus if they asked for it.</summary>
+/// <summary>The player's desktop settings in a race: the volume sliders and key bindings, and pausing when the window loses focus if they asked for it.</summary>
 public sealed partial class GameUI
 {
     protected override void OnApplicationPause(bool paused)
@@ -17,5 +17,9 @@ public sealed partial class GameUI
         PauseGame();
     }
 
-    private void ApplyPlayerVolumes() => PlayerVolumes.Apply(Engine);
+    private void ApplyPlayerVolumes()
+    {
+        PlayerVolumes.Apply(Engine);
+        ControlBindings.Load(Store, Engine.Input.Bindings);
+    }
 }

@@ -53,6 +53,8 @@ public static class KeyKinds
         [Keys.WindowHeight] = StoreValueKind.Int,
         [Keys.VSync] = StoreValueKind.Int,
         [Keys.FrameCap] = StoreValueKind.Int,
+        [Keys.KeyBindings] = StoreValueKind.String,
+        [Keys.PadBindings] = StoreValueKind.String,
         [Keys.ShowTip] = StoreValueKind.Int,
         [Keys.Start] = StoreValueKind.Int,
         [Keys.XScrollA] = StoreValueKind.Float,

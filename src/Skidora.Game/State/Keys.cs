@@ -159,6 +159,12 @@ public static class Keys
     /// <summary>int: frames per second at most, 0 = no cap (first run 60).</summary>
     public const string FrameCap = "FrameCap";
 
+    /// <summary>string: the race actions' keys, "Throttle=Up;Brake=Down;..." (first run: the defaults).</summary>
+    public const string KeyBindings = "KeyBindings";
+
+    /// <summary>string: the race actions' gamepad buttons, "Handbrake=A;Nitro=RightShoulder;..." (first run: the defaults).</summary>
+    public const string PadBindings = "PadBindings";
+
     /// <summary>int: 1 = show the driving tip in the next race.</summary>
     public const string ShowTip = "ShowTip";
 

@@ -67,7 +67,7 @@ public sealed partial class VehicleControl
         }
 
         brake = input.GetButton("Jump");
-        bool nitroKey = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetGamepadButton(GamepadButtons.RightShoulder);
+        bool nitroKey = input.GetAction(InputAction.Nitro);
         if (nitroKey && speed > 20f && !(ui?.isCoolDown ?? false))
         {
             shift = true;

@@ -160,6 +160,61 @@ public sealed class SettingsSceneTests : IDisposable
         _engine.MakeCurrent();
     }
 
+    [Fact]
+    public void A_key_is_rebound_by_pressing_it_saved_at_once_and_read_back_after_a_restart_and_Escape_only_stops_waiting()
+    {
+        Menu.SettingActive(true);
+        Press("ControlsButton");
+        ControlsPanel panel = ControlsPanel.Current!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Press("ThrottleKey");
+        Assert.Equal("Press a key...", Label("ThrottleKey"));
+        Tap(Key.C); // the camera's key: the two swap
+        Assert.Equal(("C", "Up"), (Label("ThrottleKey"), Label("CameraKey")));
+        Assert.Contains("Throttle=C", _engine.Store.GetString(Keys.KeyBindings));
+
+        Press("NitroPad");
+        _engine.Input.Device.Gamepad = new GamepadState { Connected = true, Buttons = GamepadButtons.X };
+        Step(1);
+        _engine.Input.Device.Gamepad = new GamepadState { Connected = true };
+        Step(1);
+        Assert.Equal("X", Label("NitroPad"));
+
+        Press("SteerLeftKey");
+        Tap(Key.Escape); // stops waiting, the dialog stays
+        Assert.Equal(("Left", true), (Label("SteerLeftKey"), panel.SceneObject.ActiveSelf));
+        Tap(Key.Escape);
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        using var next = new GameEngine(new EngineOptions { Headless = true, LogToConsole = false, Store = Copy(_engine.Store) });
+        GameScenes.Register(next);
+        next.Scenes.LoadSceneNow(GameScenes.Menu);
+        next.Frame(1f / 60f);
+        Assert.Equal((Key.C, Key.Up, GamepadButtons.X), (next.Input.Bindings.KeyOf(InputAction.Throttle), next.Input.Bindings.KeyOf(InputAction.Camera),
+            next.Input.Bindings.PadOf(InputAction.Nitro)));
+        _engine.MakeCurrent();
+
+        Menu.SettingActive(true);
+        Press("ControlsButton");
+        Press("ControlsDefaultsButton");
+        Assert.Equal(("Up", "RB"), (Label("ThrottleKey"), Label("NitroPad")));
+    }
+
+    [Theory]
+    [InlineData("Throttle=K;Brake=Down", "", Key.K, GamepadButtons.A)]
+    [InlineData("Throttle=Nonsense;Camera=Escape;Flying=K", "Handbrake=Start;Nitro=A", Key.Up, GamepadButtons.RightShoulder)] // damaged or reserved: defaults
+    [InlineData("Throttle=;;==;Throttle=Up=Down", "Handbrake=Y", Key.Up, GamepadButtons.Y)]
+    public void Stored_bindings_are_read_leniently(string keys, string pads, Key throttle, GamepadButtons handbrake)
+    {
+        var store = new MemoryStore();
+        store.SetString(Keys.KeyBindings, keys);
+        store.SetString(Keys.PadBindings, pads);
+        var bindings = new InputBindings();
+        ControlBindings.Load(store, bindings);
+        Assert.Equal((throttle, handbrake), (bindings.KeyOf(InputAction.Throttle), bindings.PadOf(InputAction.Handbrake)));
+        Assert.Equal(InputBindings.Actions.Length, InputBindings.Actions.Select(bindings.KeyOf).Distinct().Count());
+    }
+
     [Theory]
     [InlineData(float.NaN, 5, 99999, 0.0f, 640, 1000)]
     [InlineData(-3f, 100000, -7, 0.0f, 7680, 0)]
@@ -222,6 +277,14 @@ public sealed class SettingsSceneTests : IDisposable
         }
 
         return copy;
+    }
+
+    private string Label(string name) => Find(name).GetComponentInChildren<UiText>()!.Text;
+
+    private void Tap(Key key)
+    {
+        _engine.Input.Device.TapKey(key);
+        Step(2);
     }
 
     private SceneObject Find(string name) =>

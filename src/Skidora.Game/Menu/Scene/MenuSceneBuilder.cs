@@ -31,6 +31,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         RaceStartDialogsBuilder.Build(canvas, menu, dialogs);
         SettingsPanelBuilder.Build(canvas, menu);
         DesktopSettingsBuilder.Build(canvas, menu);
+        ControlsPanelBuilder.Build(canvas, menu);
         var confirms = new List<UiButton>();
         NoticesBuilder.Build(canvas, menu, confirms);
         dialogs.Reverse();
