@@ -38,6 +38,7 @@ internal sealed partial class WindowOptions
     public void ReadInto(ParseResult result, HostSettings settings)
     {
         settings.Fullscreen = result.GetValue(Fullscreen) && !result.GetValue(Windowed);
+        settings.Windowed = result.GetValue(Windowed);
         TryParse(result.GetValue(Resolution) ?? "1280x720", out int w, out int h);
         settings.Width = w;
         settings.Height = h;

@@ -13,6 +13,9 @@ internal sealed class HostSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>--windowed was given: a window even when the save remembers fullscreen.</summary>
+    public bool Windowed { get; set; }
+
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;

@@ -175,8 +175,8 @@ internal static class WindowedGame
     }
 
     /// <summary>
-    /// Play opens the window as the player last set it (the command line's size or --fullscreen win), and
-    /// the window keys' fullscreen choice is stored for the next start.
+    /// Play opens the window as the player last set it (the command line's size, --fullscreen or --windowed
+    /// win), and the window keys' fullscreen choice is stored for the next start.
     /// </summary>
     private static void RememberDisplay(GameEngine engine, HostSettings settings)
     {
@@ -184,7 +184,7 @@ internal static class WindowedGame
         bool sizeGiven = settings.Width != DisplayMode.Default.Width || settings.Height != DisplayMode.Default.Height;
         engine.App.RequestDisplay(stored with
         {
-            Fullscreen = stored.Fullscreen || settings.Fullscreen,
+            Fullscreen = !settings.Windowed && (stored.Fullscreen || settings.Fullscreen),
             Width = sizeGiven ? settings.Width : stored.Width,
             Height = sizeGiven ? settings.Height : stored.Height,
         });

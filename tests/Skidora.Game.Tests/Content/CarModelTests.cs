@@ -65,8 +65,10 @@ public class CarModelTests
             Assert.True(e.R + e.G + e.B > 0.1f, lamp.Name);
         }
 
-        var others = rig.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r != rig.Body.BodyRender);
-        Assert.All(others, r => Assert.NotSame(paint, r.Material));
+        // The cockpit's pillars and header are painted with the body, so a new colour reaches them too.
+        List<MeshRenderer> all = rig.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Same(paint, all.Single(r => r.Name == "CockpitFrame").Material);
+        Assert.All(all.Where(r => r != rig.Body.BodyRender && r.Name != "CockpitFrame"), r => Assert.NotSame(paint, r.Material));
     }
 
     [Fact]
@@ -93,7 +95,8 @@ public class CarModelTests
     }
 
     /// <summary>Thin sheets (glass panes, the shadow, the marker) have no inside to point away from.</summary>
-    private static bool IsSolid(string name) => name is not ("Glass" or "Shadow" or "NearPlayerMarker" or "Glow");
+    // The cockpit frame is seen from the driver's seat only, so its headlining faces into the cabin.
+    private static bool IsSolid(string name) => name is not ("Glass" or "Shadow" or "NearPlayerMarker" or "Glow" or "CockpitFrame");
 
     private static void AssertNormalsMatchWinding(Mesh mesh)
     {

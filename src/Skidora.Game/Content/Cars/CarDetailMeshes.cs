@@ -110,10 +110,10 @@ internal static class CarDetailMeshes
     /// <summary>A dark patch on the ground under the car that stays put when shadows are off.</summary>
     public static Mesh Shadow(CarLayout l)
     {
-        var b = new FlatMeshBuilder();
-        float hw = l.HalfWidth + 0.06f, y = 0.015f;
-        b.Quad(new(-hw, y, l.ZRear - 0.06f), new(hw, y, l.ZRear - 0.06f), new(hw, y, l.ZFront + 0.06f), new(-hw, y, l.ZFront + 0.06f), Vector3.UnitY);
-        return b.ToMesh(l.Definition.Name + " shadow");
+        // Darkest under the floor, fading out just past the body's edge.
+        float halfLength = (l.ZFront - l.ZRear) * 0.5f;
+        return GlowMeshes.SoftRectangle(l.Definition.Name + " shadow", new Vector3(0f, 0.03f, (l.ZFront + l.ZRear) * 0.5f),
+            l.HalfWidth - 0.05f, halfLength - 0.1f, 0.45f, 1f);
     }
 
     /// <summary>A soft glow on the ground around the car, brightest under it (shown while a computer car is near the player).</summary>

@@ -18,7 +18,17 @@ internal static class CarInteriorMeshes
     {
         var b = new FlatMeshBuilder { Tint = Dark };
         float bw = l.CabinHalfWidth;
-        b.Box(new Vector3(0, l.BeltY + 0.01f, l.CabinFrontZ - 0.22f), new Vector3(bw * 1.8f, 0.12f, 0.34f), skipBottom: true);
+        // The dashboard runs door to door, so the driver's view never finds a gap at its ends.
+        b.Box(new Vector3(0, l.BeltY + 0.01f, l.CabinFrontZ - 0.22f), new Vector3(bw * 1.94f, 0.12f, 0.36f), skipBottom: true);
+        // Two dials on the dashboard's face, in front of the driver (cars are kept lean, so rims only).
+        float dashFront = l.CabinFrontZ - 0.40f;
+        b.Tint = new Colour(0.78f, 0.8f, 0.84f);
+        foreach (float dx in new[] { -0.1f, 0.1f })
+        {
+            b.Annulus(new Vector3(l.DriverX + dx, l.BeltY + 0.01f, dashFront - 0.002f), -Vector3.UnitZ, 0.045f, 0.06f, 6);
+        }
+
+        b.Tint = Dark;
 
         float seatY = l.HelmetY - 0.72f;
         b.Tint = Seat;
@@ -41,14 +51,50 @@ internal static class CarInteriorMeshes
         return b.ToMesh(l.Definition.Name + " cockpit");
     }
 
+    /// <summary>
+    /// The painted frame round the driver's view: windscreen pillars, the header above the screen and the
+    /// headlining. It lies just inside the body shell, whose faces point outward and so vanish
+    /// from within.
+    /// </summary>
+    public static Mesh CockpitFrame(CarLayout l)
+    {
+        var b = new FlatMeshBuilder();
+        float inset = 0.94f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var foot = new Vector3(side * l.CabinHalfWidth * inset, l.BeltY, l.CabinFrontZ);
+            var head = new Vector3(side * l.RoofHalfWidth * inset, l.RoofY - 0.05f, l.RoofFrontZ);
+            Beam(b, foot, head, 0.09f);
+        }
+
+        b.Box(new Vector3(0, l.RoofY - 0.06f, l.RoofFrontZ - 0.04f), new Vector3(l.RoofHalfWidth * inset * 2f, 0.07f, 0.12f));
+        b.Tint = new Colour(0.72f, 0.71f, 0.68f);
+        float y = l.RoofY - 0.05f, x = l.RoofHalfWidth * inset;
+        b.Quad(new Vector3(-x, y, l.RoofRearZ), new Vector3(x, y, l.RoofRearZ), new Vector3(x, y, l.RoofFrontZ - 0.1f),
+            new Vector3(-x, y, l.RoofFrontZ - 0.1f), -Vector3.UnitY);
+        return b.ToMesh(l.Definition.Name + " cockpit frame");
+    }
+
+    /// <summary>A square bar of the given thickness from <paramref name="from"/> to <paramref name="to"/>, open at its hidden ends.</summary>
+    private static void Beam(FlatMeshBuilder b, Vector3 from, Vector3 to, float thickness)
+    {
+        Vector3 along = to - from;
+        Quaternion turn = MathX.LookRotation(Vector3.Normalize(along));
+        Vector3 x = Vector3.Transform(Vector3.UnitX, turn) * (thickness * 0.5f), y = Vector3.Transform(Vector3.UnitY, turn) * (thickness * 0.5f);
+        foreach (var (u, v) in new[] { (x, y), (y, -x), (-x, -y), (-y, x) })
+        {
+            b.Quad(from + u - v, to + u - v, to + u + v, from + u + v, Vector3.Normalize(u));
+        }
+    }
+
     /// <summary>A wheel rim and hub around its own z axis, so it turns about local z.</summary>
     public static Mesh SteeringWheel(string carName)
     {
         var b = new FlatMeshBuilder { Tint = Dark };
-        b.Annulus(new Vector3(0, 0, -0.012f), -Vector3.UnitZ, 0.13f, 0.17f, 10);
-        b.Annulus(new Vector3(0, 0, 0.012f), Vector3.UnitZ, 0.13f, 0.17f, 10);
-        b.Box(Vector3.Zero, new Vector3(0.27f, 0.035f, 0.02f));
-        b.Box(new Vector3(0, -0.07f, 0), new Vector3(0.035f, 0.14f, 0.02f));
+        b.Annulus(new Vector3(0, 0, -0.012f), -Vector3.UnitZ, 0.15f, 0.19f, 10);
+        b.Annulus(new Vector3(0, 0, 0.012f), Vector3.UnitZ, 0.15f, 0.19f, 10);
+        b.Box(Vector3.Zero, new Vector3(0.31f, 0.035f, 0.02f));
+        b.Box(new Vector3(0, -0.08f, 0), new Vector3(0.035f, 0.16f, 0.02f));
         return b.ToMesh(carName + " steering wheel");
     }
 }

@@ -123,7 +123,7 @@ internal sealed class CarLayout
 
     public Vector3 DriverEye => new(DriverX, HelmetY + 0.03f, DriverZ + 0.2f);
 
-    public Vector3 SteeringWheel => new(DriverX, HelmetY - 0.32f, DriverZ + 0.42f);
+    public Vector3 SteeringWheel => new(DriverX, HelmetY - 0.3f, MathF.Min(DriverZ + 0.5f, CabinFrontZ - 0.44f));
 
     public Vector3 CabinCentre => new(0, (BeltY + RoofY) * 0.5f, (CabinRearZ + CabinFrontZ) * 0.5f);
 

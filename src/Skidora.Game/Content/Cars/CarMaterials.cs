@@ -19,7 +19,7 @@ public sealed class CarMaterials
         ReverseLamp = new Material("reverse lamp", new Colour(0.92f, 0.92f, 0.92f)) { Emission = new Colour(0.12f, 0.12f, 0.12f), Smoothness = 0.9f };
         Tyre = new Material("tyre", new Colour(0.07f, 0.07f, 0.08f)) { Smoothness = 0.08f };
         Rim = new Material("rim", definition.Look.RimColour) { Smoothness = 0.85f };
-        Shadow = new Material("shadow", new Colour(0f, 0f, 0f, 0.45f)) { Transparent = true, Unlit = true };
+        Shadow = new Material("shadow", new Colour(0f, 0f, 0f, 0.62f)) { Transparent = true, Unlit = true };
         Marker = new Material("near marker", new Colour(1f, 0.62f, 0.1f)) { Emission = new Colour(1f, 0.62f, 0.1f), Unlit = true };
         NearGlow = new Material("near glow", new Colour(1f, 0.7f, 0.25f, 1f)) { Transparent = true, Unlit = true, Smoothness = 0f };
         Flare = new Material("flare", new Colour(1f, 0.95f, 0.82f, 1f)) { Transparent = true, Unlit = true, Smoothness = 0f };

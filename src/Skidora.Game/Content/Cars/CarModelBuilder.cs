@@ -30,6 +30,8 @@ public static class CarModelBuilder
 
         MeshRenderer cockpit = Part(body, "Cockpit", CarInteriorMeshes.Cockpit(l), materials.Interior);
         var wheel = new SceneObject("SteeringWheel", cockpit.SceneObject.Node);
+        var frame = new SceneObject("CockpitFrame", cockpit.SceneObject.Node);
+        frame.AddComponent(new MeshRenderer(CarInteriorMeshes.CockpitFrame(l), materials.Paint) { CastShadows = false });
         wheel.Node.LocalPosition = l.SteeringWheel;
         wheel.Node.LocalRotation = MathX.Euler(-22f, 0, 0); // the rim leans back toward the driver
         wheel.AddComponent(new MeshRenderer(CarInteriorMeshes.SteeringWheel(definition.Name), materials.Interior) { CastShadows = false });

@@ -33,8 +33,51 @@ public static class GlowMeshes
         return b.ToMesh(name);
     }
 
+    /// <summary>
+    /// A rectangle lying on the ground (facing up), <paramref name="alpha"/> over its core and fading to nothing
+    /// across a rounded fringe <paramref name="fringe"/> wide: a soft contact shadow rather than a hard edge.
+    /// </summary>
+    public static Mesh SoftRectangle(string name, Vector3 centre, float halfWidth, float halfLength, float fringe, float alpha)
+    {
+        var b = new Builder();
+        b.SoftRectangle(centre, halfWidth, halfLength, fringe, alpha);
+        return b.ToMesh(name);
+    }
+
     private sealed class Builder
     {
+        private const int ArcSteps = 2;
+
+        public void SoftRectangle(Vector3 centre, float halfWidth, float halfLength, float fringe, float alpha)
+        {
+            int first = _vertices.Count;
+            Add(centre, Vector3.UnitY, alpha);
+            (float X, float Z)[] corners = [(1, 1), (1, -1), (-1, -1), (-1, 1)];
+            int ring = corners.Length * ArcSteps;
+            for (int c = 0; c < corners.Length; c++)
+            {
+                var (sx, sz) = corners[c];
+                var corner = centre + new Vector3(sx * halfWidth, 0, sz * halfLength);
+                float start = MathF.Atan2(sx, sz) - MathF.PI / 4f; // each corner's arc spans a quarter turn, clockwise seen from above
+                for (int k = 0; k < ArcSteps; k++)
+                {
+                    float a = start + k * (MathF.PI / 2f) / (ArcSteps - 1);
+                    Add(corner, Vector3.UnitY, alpha);
+                    Add(corner + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * fringe, Vector3.UnitY, 0f);
+                }
+            }
+
+            for (int i = 0; i < ring; i++)
+            {
+                int inner = first + 1 + i * 2, outer = inner + 1;
+                int nextInner = first + 1 + (i + 1) % ring * 2, nextOuter = nextInner + 1;
+                // The ring runs the way Disc's rim does, so these face up as its fans do.
+                _indices.AddRange([first, inner, nextInner]);
+                _indices.AddRange([inner, outer, nextOuter]);
+                _indices.AddRange([inner, nextOuter, nextInner]);
+            }
+        }
+
         private readonly List<Vector3> _vertices = [];
         private readonly List<Vector3> _normals = [];
         private readonly List<Colour> _colours = [];
