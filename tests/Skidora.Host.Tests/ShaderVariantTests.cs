@@ -51,4 +51,20 @@ public sealed class ShaderVariantTests
     [InlineData(1f, 0.01f, 0f, 0f)]      // at the lens
     public void ParticlesFillingThePictureFadeOut(float size, float depth, float min, float max) =>
         Assert.InRange(ParticleDrawer.ScreenFade(size, depth, 0.5f / MathF.Tan(30f * MathF.PI / 180f)), min, max);
+
+    [Fact]
+    public void APuffHasNoRimAndFadesInAfterItsBirth()
+    {
+        // The quad's edge pixels are clear all round, so no square or circle shows where puffs overlap.
+        for (int i = 0; i < 64; i++)
+        {
+            Assert.True(ParticleDrawer.PuffAlpha(i, 0) < 0.02f && ParticleDrawer.PuffAlpha(0, i) < 0.02f);
+            Assert.True(ParticleDrawer.PuffAlpha(i, 63) < 0.02f && ParticleDrawer.PuffAlpha(63, i) < 0.02f);
+        }
+
+        Assert.InRange(ParticleDrawer.PuffAlpha(32, 32), 0.4f, 1f);
+        Assert.Equal(0f, ParticleDrawer.BirthFade(0f));
+        Assert.InRange(ParticleDrawer.BirthFade(ParticleDrawer.FadeIn * 0.5f), 0.3f, 0.7f);
+        Assert.Equal(1f, ParticleDrawer.BirthFade(0.5f));
+    }
 }

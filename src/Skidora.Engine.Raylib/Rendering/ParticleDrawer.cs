@@ -19,12 +19,51 @@ internal sealed class ParticleDrawer : IDisposable
     private float _heightPerUnit;
     private bool _orthographic;
 
+    /// <summary>Share of a particle's life over which it fades in, so a new puff never pops in at full strength.</summary>
+    public const float FadeIn = 0.12f;
+
     public ParticleDrawer()
     {
-        Image img = Rl.GenImageGradientRadial(64, 64, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        Image img = Rl.GenImageColor(PuffSize, PuffSize, new RlColor(255, 255, 255, 0));
+        for (int y = 0; y < PuffSize; y++)
+        {
+            for (int x = 0; x < PuffSize; x++)
+            {
+                Rl.ImageDrawPixel(ref img, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)MathF.Round(PuffAlpha(x, y) * 255f)));
+            }
+        }
+
         _blob = Rl.LoadTextureFromImage(img);
         Rl.UnloadImage(img);
         Rl.SetTextureFilter(_blob, TextureFilter.Bilinear);
+    }
+
+    private const int PuffSize = 64;
+
+    /// <summary>
+    /// A cloudy puff: a falloff with no visible rim (its slope is zero at the edge), broken up by a few
+    /// smooth lobes so that overlapping puffs read as smoke and not as a row of balls.
+    /// </summary>
+    internal static float PuffAlpha(int x, int y)
+    {
+        float u = (x + 0.5f) / PuffSize * 2f - 1f, v = (y + 0.5f) / PuffSize * 2f - 1f;
+        float r2 = u * u + v * v;
+        if (r2 >= 1f)
+        {
+            return 0f;
+        }
+
+        float falloff = (1f - r2) * (1f - r2);
+        float lobes = 0.5f + 0.5f * MathF.Sin(u * 4.1f + 1.3f) * MathF.Cos(v * 3.7f - 0.6f)
+            + 0.25f * MathF.Sin((u + v) * 7.3f + 2.1f) * MathF.Sin((u - v) * 6.1f);
+        return falloff * Math.Clamp(0.55f + 0.45f * lobes, 0f, 1f);
+    }
+
+    /// <summary>How far into its fade-in a particle is (0 at birth, 1 once fully shown).</summary>
+    public static float BirthFade(float normalisedAge)
+    {
+        float t = Math.Clamp(normalisedAge / FadeIn, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     public int ParticlesDrawn { get; private set; }
@@ -79,20 +118,21 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly Particle p in particles)
         {
-            float alpha = p.Colour.A * tint.A;
+            float alpha = p.Colour.A * tint.A * emitter.Opacity;
             if (alpha < 0.004f)
             {
                 continue;
             }
 
             float depth = _orthographic ? 1f : Vector3.Dot(p.Position - _cameraPos, _cameraForward);
-            alpha *= ScreenFade(p.Size, depth, _heightPerUnit);
+            alpha *= ScreenFade(p.Size, depth, _heightPerUnit) * BirthFade(p.NormalisedAge);
             if (alpha < 0.004f)
             {
                 continue;
             }
 
-            Vector3 r = cameraRight * (p.Size * 0.5f), u = cameraUp * (p.Size * 0.5f);
+            float half = p.Size * 0.5f, cos = MathF.Cos(p.Angle) * half, sin = MathF.Sin(p.Angle) * half;
+            Vector3 r = cameraRight * cos + cameraUp * sin, u = cameraUp * cos - cameraRight * sin;
             RlColor c = ColourConvert.ToRl(new Colour(p.Colour.R * tint.R, p.Colour.G * tint.G, p.Colour.B * tint.B, alpha));
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(p.Position - r + u, 0f, 0f);

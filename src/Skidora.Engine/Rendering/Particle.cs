@@ -15,6 +15,11 @@ public struct Particle
 
     public float Lifetime;
 
+    /// <summary>Turn of the drawn puff about the view axis, radians; it turns at <see cref="Spin"/> per second.</summary>
+    public float Angle;
+
+    public float Spin;
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float NormalisedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }

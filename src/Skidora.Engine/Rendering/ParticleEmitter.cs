@@ -13,6 +13,7 @@ public sealed class ParticleEmitter : Behaviour
     private int _count;
     private float _emitDebt;
     private uint _random;
+    private uint _spawned;
 
     public ParticleEmitter() : this(256)
     {
@@ -78,6 +79,9 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>The look of each particle (texture, blending); none is a soft round blob.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>Scales every particle's opacity when drawn, whatever colours the game sets.</summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>True while particles are alive.</summary>
     public bool IsAlive => _count > 0;
 
@@ -131,6 +135,7 @@ public sealed class ParticleEmitter : Behaviour
 
             p.Velocity = (p.Velocity + gravity) * drag;
             p.Position += p.Velocity * deltaTime;
+            p.Angle += p.Spin * deltaTime;
             float t = p.NormalisedAge;
             p.Size = StartSize * (1f + (EndSizeScale - 1f) * t);
             p.Colour = new Colour(
@@ -173,7 +178,24 @@ public sealed class ParticleEmitter : Behaviour
             Size = StartSize,
             Age = 0f,
             Lifetime = MathF.Max(0.01f, Lifetime * (0.85f + 0.3f * NextFloat())),
+            Angle = TurnOf(_spawned) * MathF.Tau,
+            Spin = (TurnOf(_spawned + 7919u) - 0.5f) * 1.6f,
         };
+        _spawned++;
+    }
+
+    /// <summary>
+    /// A fixed pseudo-random 0..1 from a birth's number. The look of a puff takes no draw from the emitter's
+    /// random sequence, so where particles go stays as it was.
+    /// </summary>
+    private static float TurnOf(uint n)
+    {
+        n = (n ^ 61u) ^ (n >> 16);
+        n *= 9u;
+        n ^= n >> 4;
+        n *= 0x27d4eb2du;
+        n ^= n >> 15;
+        return (n >> 8) * (1f / 16777216f);
     }
 
     private float NextFloat()

@@ -20,19 +20,22 @@ public sealed class SkidSmokeTemplate : Template
     protected override SceneObject Build(Node? parent)
     {
         var obj = new SceneObject(Name, parent);
-        var smoke = new ParticleEmitter(96)
+        // Many faint puffs thrown wide that rise, swell and thin out: together they read as one plume,
+        // where fewer strong ones left a trail of separate balls.
+        var smoke = new ParticleEmitter(128)
         {
             EmissionRate = 0f,
             Emitting = false,
             StartColour = StartColour,
+            Opacity = 0.55f,
             EndColour = new Colour(StartColour.R, StartColour.G, StartColour.B, 0f),
-            StartSize = 0.6f,
-            EndSizeScale = 4f,
-            Lifetime = 1.4f,
-            Speed = 1.2f,
-            ConeAngle = 40f,
-            GravityModifier = -0.05f,
-            Drag = 1.5f,
+            StartSize = 0.8f,
+            EndSizeScale = 4.5f,
+            Lifetime = 1.6f,
+            Speed = 2.2f,
+            ConeAngle = 75f,
+            GravityModifier = -0.1f,
+            Drag = 2.2f,
             Material = Material,
         };
         obj.AddComponent(smoke);
