@@ -23,6 +23,9 @@ public static class GameUIBuilder
         }
 
         Populate(ui, host);
+
+        // A race started straight from the command line has had no menu to make the advertising manager.
+        Services.AdsSceneBuilder.EnsureManager();
         host.AddComponent(ui);
         return ui;
     }

@@ -61,6 +61,9 @@ public sealed class AdsManager : Behaviour, IAdsManager
         {
             Store.SetInt(Keys.Init, 1);
         }
+
+        // As the start step will find it (an absent key becomes 1), for a scene that asks for a banner first.
+        isAdsEnabled = !Store.HasKey(Keys.EnableAds) || Store.GetInt(Keys.EnableAds) == 1;
     }
 
     protected override void OnStart()

@@ -32,6 +32,17 @@ public static class AdsSceneBuilder
         return ads;
     }
 
+    /// <summary>Makes the manager unless one (or a stand-in registered in its place) is there already.</summary>
+    public static void EnsureManager()
+    {
+        if (GameEngine.Current.GetStatic<RaceUI.IAdsManager>(RaceUI.IAdsManager.StaticKey) is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        _ = Existing() ?? Create();
+    }
+
     private static AdsManager? Existing()
     {
         foreach (SceneObject survivor in GameEngine.Current.Scenes.Survivors)
