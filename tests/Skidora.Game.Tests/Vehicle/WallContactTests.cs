@@ -40,7 +40,7 @@ public class WallContactTests
         using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 6, Seed = 1 });
         race.Run(6f);
         VehicleControl car = AIControl.CurrentVehicle!;
-        ParticleEmitter sparks = car.SceneObject.Node.Find("Sparks")!.Owner.GetComponent<ParticleEmitter>()!;
+        ParticleEmitter sparks = car.SceneObject.Node.Find("Particles/Sparks")!.Owner.GetComponent<ParticleEmitter>()!;
         Assert.Equal(0, sparks.ParticleCount);
 
         // Angled a little off the road's line at speed: the car meets a barrier and slides along it.
