@@ -152,7 +152,11 @@ internal static class SoundBench
         GameScenes.Register(engine);
         RacePreparation.Apply(engine.Store, new RaceRequest
         {
-            Chapter = chapter, Slot = 2, Seed = 1, Car = car >= 0 ? car : null, Weather = weather >= 0 ? weather : null,
+            Chapter = chapter,
+            Slot = 2,
+            Seed = 1,
+            Car = car >= 0 ? car : null,
+            Weather = weather >= 0 ? weather : null,
         });
         GameRandom.Seed(engine, 1);
         engine.Scenes.LoadSceneNow(chapter);

@@ -45,16 +45,55 @@ internal sealed class PostVariant : IDisposable
     /// <summary>The preprocessor lines that select <paramref name="effects"/> (grading 1..4 picks the look).</summary>
     public static IEnumerable<string> Defines(PostEffects effects, int grading)
     {
-        if (effects.HasFlag(PostEffects.Fxaa)) yield return "FXAA";
-        if (effects.HasFlag(PostEffects.RadialBlur)) yield return "RADIAL_BLUR";
-        if (effects.HasFlag(PostEffects.SunShafts)) yield return "SUN_SHAFTS";
-        if (effects.HasFlag(PostEffects.FogTint)) yield return "FOG_TINT";
-        if (effects.HasFlag(PostEffects.Grading)) yield return "GRADING " + Math.Clamp(grading, 1, 4);
-        if (effects.HasFlag(PostEffects.Raindrops)) yield return "RAINDROPS";
-        if (effects.HasFlag(PostEffects.Rain)) yield return "RAIN";
-        if (effects.HasFlag(PostEffects.Snow)) yield return "SNOW";
-        if (effects.HasFlag(PostEffects.Scan)) yield return "SCAN";
-        if (effects.HasFlag(PostEffects.Native)) yield return "NATIVE";
+        if (effects.HasFlag(PostEffects.Fxaa))
+        {
+            yield return "FXAA";
+        }
+
+        if (effects.HasFlag(PostEffects.RadialBlur))
+        {
+            yield return "RADIAL_BLUR";
+        }
+
+        if (effects.HasFlag(PostEffects.SunShafts))
+        {
+            yield return "SUN_SHAFTS";
+        }
+
+        if (effects.HasFlag(PostEffects.FogTint))
+        {
+            yield return "FOG_TINT";
+        }
+
+        if (effects.HasFlag(PostEffects.Grading))
+        {
+            yield return "GRADING " + Math.Clamp(grading, 1, 4);
+        }
+
+        if (effects.HasFlag(PostEffects.Raindrops))
+        {
+            yield return "RAINDROPS";
+        }
+
+        if (effects.HasFlag(PostEffects.Rain))
+        {
+            yield return "RAIN";
+        }
+
+        if (effects.HasFlag(PostEffects.Snow))
+        {
+            yield return "SNOW";
+        }
+
+        if (effects.HasFlag(PostEffects.Scan))
+        {
+            yield return "SCAN";
+        }
+
+        if (effects.HasFlag(PostEffects.Native))
+        {
+            yield return "NATIVE";
+        }
     }
 
     /// <summary>Compiles a variant; null when the driver refuses it.</summary>

@@ -296,18 +296,18 @@ internal sealed class TriggerTracker
         switch (t)
         {
             case BoxCollider box:
-            {
-                Vector3 half = box.WorldSize * 0.5f;
-                vol = new TriggerVolume(box.WorldCentre, box.Node.Rotation, half, 0f, false);
-                return half.X > 0f && half.Y > 0f && half.Z > 0f;
-            }
+                {
+                    Vector3 half = box.WorldSize * 0.5f;
+                    vol = new TriggerVolume(box.WorldCentre, box.Node.Rotation, half, 0f, false);
+                    return half.X > 0f && half.Y > 0f && half.Z > 0f;
+                }
 
             case SphereCollider sphere:
-            {
-                float r = sphere.WorldRadius;
-                vol = new TriggerVolume(sphere.WorldCentre, Quaternion.Identity, new Vector3(r), r, true);
-                return r > 0f;
-            }
+                {
+                    float r = sphere.WorldRadius;
+                    vol = new TriggerVolume(sphere.WorldCentre, Quaternion.Identity, new Vector3(r), r, true);
+                    return r > 0f;
+                }
 
             default:
                 vol = default;

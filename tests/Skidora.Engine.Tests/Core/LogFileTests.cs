@@ -17,7 +17,8 @@ public class LogFileTests
             bool full = true;
             DateTime now = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
             var log = new Log(_ => new StreamWriter(new FileStream(full ? "/dev/full" : good, FileMode.Append, FileAccess.Write,
-                FileShare.ReadWrite)) { AutoFlush = true })
+                FileShare.ReadWrite))
+            { AutoFlush = true })
             {
                 ToConsole = false,
                 Clock = () => now,

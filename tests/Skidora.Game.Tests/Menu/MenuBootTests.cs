@@ -14,10 +14,22 @@ public sealed class MenuBootTests
         IPersistentStore s = rig.Store;
         var ints = new Dictionary<string, int>
         {
-            [Keys.ChapterUnlock] = 0, [Keys.Energy] = 5, [Keys.EnergyInit] = 1, [Keys.Chapter] = 1, [Keys.Language] = 0,
-            [Keys.CurrentClassId] = 0, [Keys.Diamond] = 1000, [Keys.QualitySettings] = 5, [Keys.BoughtVehicle(0)] = 1,
-            [Keys.IsRewarding] = 0, [Keys.RewardAmount] = 0, [Keys.GameScore] = 10000, [Keys.MaxVehicle] = 1,
-            [Keys.CurrentLevelNumber] = 0, [Keys.CurrentVehicle] = 0, [Keys.InterstitialAd] = 0,
+            [Keys.ChapterUnlock] = 0,
+            [Keys.Energy] = 5,
+            [Keys.EnergyInit] = 1,
+            [Keys.Chapter] = 1,
+            [Keys.Language] = 0,
+            [Keys.CurrentClassId] = 0,
+            [Keys.Diamond] = 1000,
+            [Keys.QualitySettings] = 5,
+            [Keys.BoughtVehicle(0)] = 1,
+            [Keys.IsRewarding] = 0,
+            [Keys.RewardAmount] = 0,
+            [Keys.GameScore] = 10000,
+            [Keys.MaxVehicle] = 1,
+            [Keys.CurrentLevelNumber] = 0,
+            [Keys.CurrentVehicle] = 0,
+            [Keys.InterstitialAd] = 0,
         };
         Assert.All(ints, kv => Assert.True(s.HasKey(kv.Key) && s.GetInt(kv.Key) == kv.Value, $"{kv.Key} = {s.GetInt(kv.Key)}"));
         Assert.All(Enumerable.Range(1, 59), i => Assert.Equal(0, s.GetInt(Keys.BoughtVehicle(i), -1)));

@@ -119,8 +119,14 @@ internal static class CarComponents
         car.windAudioSource = rig.CockpitSound.AddComponent(SoundBuses.Route(
             new AudioSource
             {
-                Clip = SoundKit.Wind, Loop = true, PlayOnAwake = true, Volume = 0f, SpatialBlend = 1f,
-                RolloffMode = AudioRolloffMode.Linear, MinDistance = 10f, MaxDistance = 60f,
+                Clip = SoundKit.Wind,
+                Loop = true,
+                PlayOnAwake = true,
+                Volume = 0f,
+                SpatialBlend = 1f,
+                RolloffMode = AudioRolloffMode.Linear,
+                MinDistance = 10f,
+                MaxDistance = 60f,
             }, SoundBuses.Ambience));
 
         var knock = rig.EffectSound.AddComponent(SoundBuses.Route(new AudioSource { SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 150f }, SoundBuses.Effects));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
-using Skidora.Game.RaceUI;
 using Skidora.Game.Content;
+using Skidora.Game.RaceUI;
 
 namespace Skidora.Game.Menu;
 

@@ -34,22 +34,22 @@ public static class ThemeStyles
 
     private static ThemeStyle Style(string groundTag, int ground, int farGround, int asphalt, int line, int kerbA, int kerbB,
         int barrierA, int barrierB, (SceneryKind, float)[] scenery, int foliage, int rock, int wall, int fog) => new()
-    {
-        GroundTag = groundTag,
-        Ground = C(ground),
-        FarGround = C(farGround),
-        Asphalt = C(asphalt),
-        Line = C(line),
-        KerbA = C(kerbA),
-        KerbB = C(kerbB),
-        BarrierA = C(barrierA),
-        BarrierB = C(barrierB),
-        Scenery = scenery,
-        Foliage = C(foliage),
-        Rock = C(rock),
-        Wall = C(wall),
-        Fog = C(fog),
-    };
+        {
+            GroundTag = groundTag,
+            Ground = C(ground),
+            FarGround = C(farGround),
+            Asphalt = C(asphalt),
+            Line = C(line),
+            KerbA = C(kerbA),
+            KerbB = C(kerbB),
+            BarrierA = C(barrierA),
+            BarrierB = C(barrierB),
+            Scenery = scenery,
+            Foliage = C(foliage),
+            Rock = C(rock),
+            Wall = C(wall),
+            Fog = C(fog),
+        };
 
     private static Colour C(int rgb) => Colour.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }
