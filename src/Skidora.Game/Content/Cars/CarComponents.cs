@@ -163,8 +163,17 @@ internal static class CarComponents
     private static ParticleEmitter Sparks(Node particles) =>
         new SceneObject("Sparks", particles).AddComponent(new ParticleEmitter(96)
         {
-            EmissionRate = 0f, Emitting = false, StartColour = new Colour(1f, 0.97f, 0.8f, 1f), EndColour = new Colour(1f, 0.4f, 0.1f, 0f),
-            StartSize = 0.22f, EndSizeScale = 0.35f, Lifetime = 0.4f, Speed = 7f, ConeAngle = 30f, GravityModifier = 1.2f, Drag = 0.5f,
+            EmissionRate = 0f,
+            Emitting = false,
+            StartColour = new Colour(1f, 0.97f, 0.8f, 1f),
+            EndColour = new Colour(1f, 0.4f, 0.1f, 0f),
+            StartSize = 0.22f,
+            EndSizeScale = 0.35f,
+            Lifetime = 0.4f,
+            Speed = 7f,
+            ConeAngle = 30f,
+            GravityModifier = 1.2f,
+            Drag = 0.5f,
         });
 
     private static ParticleEmitter Exhaust() =>
