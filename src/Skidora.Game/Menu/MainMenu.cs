@@ -83,8 +83,20 @@ public sealed partial class MainMenu : Behaviour
         }
     }
 
-    /// <summary>Leaves the game through its quit path (the quit stamp is written there).</summary>
-    public void ClickExitButton() => Engine.App.RequestQuit();
+    /// <summary>
+    /// Asks first with the exit dialog when there is one; leaving goes through the quit path (the quit
+    /// stamp is written there).
+    /// </summary>
+    public void ClickExitButton()
+    {
+        if (Services.AdsManager._adManager is { IsDestroyed: false, exitUI: not null } ads)
+        {
+            ads.exitInterface();
+            return;
+        }
+
+        Engine.App.RequestQuit();
+    }
 
     public void OnScrollChangeA(Vector2 position) => StoreScroll(Keys.XScrollA, Keys.YScrollA, position);
 

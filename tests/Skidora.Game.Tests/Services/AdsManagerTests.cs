@@ -136,7 +136,7 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_the_main_panel_opens_the_exit_dialog_which_alone_quits_and_stamps_the_time()
+    public void Escape_or_EXIT_on_the_main_panel_opens_the_exit_dialog_which_alone_quits_and_stamps_the_time()
     {
         Open();
         Assert.Equal(1, Store.GetInt(Keys.EnergyInit));
@@ -164,7 +164,8 @@ public sealed class AdsManagerTests : IDisposable
         Assert.False(Ads.exitUI.ActiveSelf || _engine.App.QuitRequested);
         Assert.Equal(1, Store.GetInt(Keys.EnergyInit));
 
-        Escape();
+        Click("ExitButton"); // the main panel's EXIT asks too
+        Assert.True(Ads.exitUI.ActiveSelf && !_engine.App.QuitRequested);
         Click("ExitConfirmButton");
         Assert.True(_engine.App.QuitRequested);
         Assert.Equal(0, Store.GetInt(Keys.EnergyInit));
