@@ -14,6 +14,8 @@ public sealed class ParticleEmitter : Behaviour
     private float _emitDebt;
     private uint _random;
     private uint _spawned;
+    private Vector3 _lastPosition, _emitterVelocity;
+    private bool _tracked;
 
     public ParticleEmitter() : this(256)
     {
@@ -78,6 +80,12 @@ public sealed class ParticleEmitter : Behaviour
 
     /// <summary>The look of each particle (texture, blending); none is a soft round blob.</summary>
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// Share of the emitter's own motion a particle is born with: near 1, a flame or plume stays on a moving
+    /// car's pipe instead of being left behind it as a row of dots.
+    /// </summary>
+    public float InheritVelocity { get; set; }
 
     /// <summary>Scales every particle's opacity when drawn, whatever colours the game sets.</summary>
     public float Opacity { get; set; } = 1f;
@@ -146,6 +154,10 @@ public sealed class ParticleEmitter : Behaviour
             i++;
         }
 
+        Vector3 here = Node.Position;
+        _emitterVelocity = _tracked ? (here - _lastPosition) / deltaTime : Vector3.Zero;
+        _lastPosition = here;
+        _tracked = true;
         if (Emitting && EmissionRate > 0f)
         {
             _emitDebt += EmissionRate * deltaTime;
@@ -173,7 +185,7 @@ public sealed class ParticleEmitter : Behaviour
         _particles[_count++] = new Particle
         {
             Position = node.Position + offset,
-            Velocity = dir * Speed,
+            Velocity = dir * Speed + _emitterVelocity * InheritVelocity,
             Colour = StartColour,
             Size = StartSize,
             Age = 0f,

@@ -77,21 +77,12 @@ public sealed class ContactNoise : Behaviour
 
     private void Rub(ContactEvent contact)
     {
-        Vector3 v = contact.RelativeVelocity;
-        if (contact.ContactCount > 0)
+        if (WallRub.Sliding(contact) is not Vector3 slide)
         {
-            // Resting on the ground after a jump is not a scrape: only contacts that face sideways count.
-            Vector3 n = contact.GetContact(0).Normal;
-            if (MathF.Abs(n.Y) > 0.7f)
-            {
-                return;
-            }
-
-            v -= n * Vector3.Dot(v, n);
+            return;
         }
 
-        float sliding = v.Length();
-        _scrapeTarget = ScrapeLevel(sliding);
+        _scrapeTarget = ScrapeLevel(slide.Length());
         _stepsSinceRub = 0;
     }
 }

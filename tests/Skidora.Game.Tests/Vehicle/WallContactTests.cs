@@ -33,4 +33,28 @@ public class WallContactTests
         race.RunByHand(6f);
         Assert.True(Vector3.Distance(car.Node.Position, pinned) > 5f, $"still at the barrier: {car.speed:0.0} km/h");
     }
+
+    [Fact]
+    public void A_car_scraping_along_a_barrier_throws_sparks_and_one_on_the_road_throws_none()
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 6, Seed = 1 });
+        race.Run(6f);
+        VehicleControl car = AIControl.CurrentVehicle!;
+        ParticleEmitter sparks = car.SceneObject.Node.Find("Particles/Sparks")!.Owner.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(0, sparks.ParticleCount);
+
+        // Angled a little off the road's line at speed: the car meets a barrier and slides along it.
+        Node node = car.GetComponent<AIVehicle>()!.currentNode!;
+        car.Node.SetPositionAndRotation(node.Position, node.Rotation * MathX.Euler(0f, 28f, 0f));
+        car.myRigidbody!.Velocity = car.Node.Forward * 25f;
+        race.Engine.Input.Device.SetKey(Key.Up, true);
+        int most = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            race.RunByHand(0.1f);
+            most = Math.Max(most, sparks.ParticleCount);
+        }
+
+        Assert.True(most > 0, "no sparks while scraping");
+    }
 }

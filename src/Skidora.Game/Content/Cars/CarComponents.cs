@@ -133,6 +133,7 @@ internal static class CarComponents
         var scrape = rig.EffectSound.AddComponent(SoundBuses.Route(
             new AudioSource { Clip = SoundKit.Scrape, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
         rig.Root.AddComponent(new ContactNoise { knock = knock, knockClip = SoundKit.Impact, scrape = scrape });
+        rig.Root.AddComponent(new ContactSparks { sparks = Sparks(rig.SkidSmoke.Node.Parent!) });
     }
 
     private static AudioSource Engine(SceneObject obj, AudioClip clip, float volume, float fullLevelDistance) =>
@@ -158,8 +159,25 @@ internal static class CarComponents
         p.brakeParticlePerfab = new SkidSmokeTemplate();
     }
 
+    /// <summary>Short-lived hot sparks: small, fast, falling, white-yellow cooling to red.</summary>
+    private static ParticleEmitter Sparks(Node particles) =>
+        new SceneObject("Sparks", particles).AddComponent(new ParticleEmitter(96)
+        {
+            EmissionRate = 0f,
+            Emitting = false,
+            StartColour = new Colour(1f, 0.97f, 0.8f, 1f),
+            EndColour = new Colour(1f, 0.4f, 0.1f, 0f),
+            StartSize = 0.22f,
+            EndSizeScale = 0.35f,
+            Lifetime = 0.4f,
+            Speed = 7f,
+            ConeAngle = 30f,
+            GravityModifier = 1.2f,
+            Drag = 0.5f,
+        });
+
     private static ParticleEmitter Exhaust() =>
-        new(64) { EmissionRate = 0f, StartSize = 0.12f, EndSizeScale = 2.5f, Lifetime = 0.25f, Speed = 4f, ConeAngle = 8f };
+        new(64) { EmissionRate = 0f, StartSize = 0.2f, EndSizeScale = 2.2f, Lifetime = 0.25f, Speed = 5f, ConeAngle = 6f, InheritVelocity = 0.92f };
 
     private static void WireCameras(CarRig rig, VehicleControl car)
     {
