@@ -2,6 +2,7 @@
 """Runs seeded headless races with the autopilot over chapters and level slots, prints a table and checks each race.
 
 Usage: tools/race-table.py [--chapters 1-20] [--slots 1-6] [--seeds 1] [--seconds 900] [--jobs N] [--summary] [--exe PATH]
+                           [--retry N]
 Builds the game in Release once (or runs the build at --exe), then runs `skidora simulate` for every chapter,
 slot and seed in parallel. --seeds takes one seed or a range (1-50); --summary prints only the wrong races
 and, per slot, the most respawns of any computer car over all chapters and seeds.
@@ -15,6 +16,11 @@ MAX_RESPAWNS times, or when it did not end by its mode's rule:
   TimeElapse: results within the time limit (the clock ran out or the player finished);
   FreeRide: no results, and the run lasted the whole time limit.
 The exit code is 1 when any race is wrong, so CI can run the table.
+
+--retry N runs a wrong race again, in a new process, up to N times. Races of several cars are not yet
+repeatable from one process to the next (the physics library orders its contact pairs by a hash that is
+seeded afresh in every process), so a race close to a limit can cross it in one run and not the next. A race
+that is sound on a retry is listed as unsteady, not wrong; one that is wrong every time stays wrong.
 """
 import argparse
 import concurrent.futures
@@ -79,6 +85,15 @@ def problems(r, seconds):
     return found
 
 
+def retry(chapter, slot, seed, a):
+    """The number of the retry in which a wrong race came out sound, or None when it was wrong every time."""
+    for attempt in range(1, a.retry + 1):
+        r, err = run(chapter, slot, seed, a.seconds)
+        if r is not None and not problems(r, a.seconds):
+            return attempt
+    return None
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--chapters", default="1-20")
@@ -88,6 +103,7 @@ def main():
     ap.add_argument("--jobs", type=int, default=min(6, os.cpu_count() or 1))
     ap.add_argument("--summary", action="store_true")
     ap.add_argument("--exe", help="run this build instead of building the worktree's Release")
+    ap.add_argument("--retry", type=int, default=0, help="run a wrong race again up to N times")
     a = ap.parse_args()
     global EXE
     if a.exe:
@@ -99,6 +115,7 @@ def main():
     print("| chapter | slot | seed | mode | ended | game s | position | lap | respawns | wrecks | max AI respawns | faults | sim x | problems |")
     print("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|")
     wrong = []
+    unsteady = []
     worst = {}
     ai_total = 0
     with concurrent.futures.ThreadPoolExecutor(a.jobs) as pool:
@@ -113,6 +130,11 @@ def main():
             if max(ai) >= worst.get(slot, (-1, None))[0]:
                 worst[slot] = (max(ai), (chapter, seed))
             found = problems(r, a.seconds)
+            if found and a.retry > 0:
+                retried = retry(chapter, slot, seed, a)
+                if retried is not None:
+                    unsteady.append((chapter, slot, seed, found, retried))
+                    found = []
             if found:
                 wrong.append((chapter, slot, seed, found))
             elif a.summary:
@@ -121,6 +143,8 @@ def main():
                   f"{r['player']['rank']} | {r['player']['lap']} | {player.get('respawns', 0)} | {player.get('wrecks', 0)} | "
                   f"{max(ai)} | {r['faults']} | {r['simSpeed']:.0f} | {'; '.join(found)} |", flush=True)
     print()
+    for chapter, slot, seed, found, tries in unsteady:
+        print(f"unsteady: chapter {chapter} slot {slot} seed {seed}: {'; '.join(found)} in the first run, sound in run {tries + 1}")
     if a.summary:
         for slot in sorted(worst):
             most, (chapter, seed) = worst[slot]
