@@ -63,8 +63,29 @@ internal sealed class ContactTracker
     {
         if (_known.Add(a))
         {
-            _arbiters.Add(a);
+            _arbiters.Insert(SortedIndexOf(a), a);
         }
+    }
+
+    // The library meets new pairs in an order that changes from process to process (its pair table is
+    // hashed with the runtime's per-process seed). Keeping the arbiters ordered by their shape ids makes
+    // every pass over them (first points, summed impulses, reports) the same in every run.
+    private int SortedIndexOf(Arbiter a)
+    {
+        ArbiterKey key = a.Handle.Data.Key;
+        int i = _arbiters.Count;
+        while (i > 0 && Compare(_arbiters[i - 1].Handle.Data.Key, key) > 0)
+        {
+            i--;
+        }
+
+        return i;
+    }
+
+    private static int Compare(ArbiterKey x, ArbiterKey y)
+    {
+        int c = x.Key1.CompareTo(y.Key1);
+        return c != 0 ? c : x.Key2.CompareTo(y.Key2);
     }
 
     private void End(Arbiter a)

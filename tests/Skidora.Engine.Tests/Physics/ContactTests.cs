@@ -44,3 +44,45 @@ public class ContactTests
         Assert.True(log.Count("contact-stay ground") > 50);
     }
 }
+
+public class ContactOrderTests
+{
+    // The library meets the triangles under a body in an order that changes from process to process, so the
+    // reports must not depend on it: a race run twice would otherwise drift apart by a last digit and then by
+    // a respawn.
+    [Fact]
+    public void ReportsAreTheSameWhateverOrderTheLibraryMetTheTrianglesIn()
+    {
+        using var s = new PhysicsScene();
+        MeshCollider floor = s.Ground(cells: 40);
+        Rigidbody box = s.Box(new Vector3(0.3f, 0.49f, -0.2f), new Vector3(2f, 1f, 4f), 1500f, "box");
+        box.AngularVelocity = new Vector3(0.05f, 2f, -0.05f);
+        box.Velocity = new Vector3(1f, 0f, 2f);
+        s.Step(3);
+
+        var arbiters = box.Link!.Body.Contacts.ToList();
+        Assert.True(arbiters.Count >= 3, $"the box touches {arbiters.Count} triangles");
+        var ground = floor.SceneObject.AddComponent<ContactFingerprint>();
+
+        string ReportFor(IEnumerable<Jitter2.Dynamics.Arbiter> order)
+        {
+            var tracker = new ContactTracker(s.World);
+            foreach (var a in order)
+            {
+                tracker.OnBegin(a);
+            }
+
+            tracker.BeginStep();
+            tracker.CaptureRelativeVelocities();
+            tracker.AccumulateImpulses();
+            tracker.EndStep();
+            ground.Reports.Clear();
+            tracker.Dispatch();
+            return Assert.Single(ground.Reports);
+        }
+
+        string met = ReportFor(arbiters);
+        Assert.Equal(met, ReportFor(Enumerable.Reverse(arbiters)));
+        Assert.Equal(met, ReportFor(arbiters.Skip(1).Append(arbiters[0])));
+    }
+}
