@@ -22,15 +22,15 @@ public sealed class SkidSmokeTemplate : Template
         var obj = new SceneObject(Name, parent);
         // Many faint puffs thrown wide that rise, swell and thin out: together they read as one plume,
         // where fewer strong ones left a trail of separate balls.
-        var smoke = new ParticleEmitter(128)
+        var smoke = new ParticleEmitter(96)
         {
             EmissionRate = 0f,
             Emitting = false,
             StartColour = StartColour,
             Opacity = 0.55f,
             EndColour = new Colour(StartColour.R, StartColour.G, StartColour.B, 0f),
-            StartSize = 0.8f,
-            EndSizeScale = 4.5f,
+            StartSize = 0.6f,
+            EndSizeScale = 4f,
             Lifetime = 1.6f,
             Speed = 2.2f,
             ConeAngle = 75f,
