@@ -30,6 +30,10 @@ public static class RacePreparation
             store.SetInt(Keys.ShowTip, 0);
         }
 
+        // The menu clears this just after it launches a race, so the race asks for no banner at its start
+        // unless the game was in the background since; a race started here is launched the same way.
+        store.SetInt(Keys.Init, 0);
+
         if (!store.HasKey(Keys.Energy))
         {
             store.SetInt(Keys.Energy, 5);
