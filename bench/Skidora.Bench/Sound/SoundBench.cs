@@ -94,12 +94,12 @@ internal static class SoundBench
 
         foreach ((int gear, var g) in byGear)
         {
-            if (g.Mono.Count < Spectrum.Size)
+            if (g.Mono.Count < FrequencyProfile.Size)
             {
                 continue;
             }
 
-            Spectrum s = Spectrum.Of(g.Mono.ToArray(), AudioMixer.SampleRate);
+            FrequencyProfile s = FrequencyProfile.Of(g.Mono.ToArray(), AudioMixer.SampleRate);
             Console.WriteLine($"  gear {gear}: {g.Mono.Count / (double)AudioMixer.SampleRate:0.0} s, pitch {g.MinPitch:0.00}..{g.MaxPitch:0.00}, " +
                 $"peak {s.PeakHz(30, 2000):0} Hz, centroid {s.CentroidHz():0} Hz");
             report.Add($"gear{gear}PitchMax", g.MaxPitch);
@@ -116,7 +116,7 @@ internal static class SoundBench
             foreach (float pitch in new[] { 1.2f, 2.2f })
             {
                 float[] mono = Through(clip, pitch);
-                Spectrum s = Spectrum.Of(mono, AudioMixer.SampleRate);
+                FrequencyProfile s = FrequencyProfile.Of(mono, AudioMixer.SampleRate);
                 string key = $"{family}".ToLowerInvariant() + (pitch < 2f ? "Low" : "High");
                 Console.WriteLine($"  {family,-6} at pitch {pitch:0.0}: peak {s.PeakHz(30, 2000):0} Hz, centroid {s.CentroidHz():0} Hz");
                 report.Add(key + "PeakHz", s.PeakHz(30, 2000), "Hz");

@@ -17,6 +17,10 @@ namespace Skidora.Engine;
 /// locked while the store is open, so a second running game cannot touch it; a folder that cannot be
 /// written is read as it is and never written.
 /// </para>
+/// <para>
+/// The file runs a little past 400 lines because opening, recovering and saving share the same paths and
+/// health state; the format, the lock and the file system calls already live in their own types.
+/// </para>
 /// </summary>
 public sealed class FileStore : MemoryStore
 {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Skidora.Engine;
+using Skidora.Game.Boot;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Menu;
@@ -15,8 +16,6 @@ public sealed partial class MainMenu
     public const float LoadingScreenSeconds = 5f;
     public const float LoadStartDelay = 0.4f;
     public const float ActivationDelay = 4f;
-    public const float BarSpeed = 0.5f;
-    public const float BarLead = 0.2f;
     public const float StoreFlushDelay = 0.5f;
 
     /// <summary>Starts the chosen race; with an empty tank the fuel offer opens instead.</summary>
@@ -131,11 +130,9 @@ public sealed partial class MainMenu
             return;
         }
 
-        bar.FillAmount = MathX.MoveTowards(bar.FillAmount, op.Progress + BarLead, BarSpeed * Time.DeltaTime);
-        if (bar.FillAmount > op.Progress && !isDoneLoading)
+        if (LoadingBar.Advance(bar, op, Time.DeltaTime, isDoneLoading))
         {
             isDoneLoading = true;
-            bar.FillAmount = 1f;
             StartRoutine(LoadGame());
         }
     }

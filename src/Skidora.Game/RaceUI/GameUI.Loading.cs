@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Skidora.Engine;
+using Skidora.Game.Boot;
 
 namespace Skidora.Game.RaceUI;
 
@@ -12,8 +13,6 @@ public sealed partial class GameUI
 {
     public const float LoadStartDelay = 0.4f;
     public const float ActivationDelay = 4f;
-    public const float BarSpeed = 0.5f;
-    public const float BarLead = 0.2f;
 
     private int _shownPercent = int.MinValue;
 
@@ -69,11 +68,9 @@ public sealed partial class GameUI
             return;
         }
 
-        bar.FillAmount = MathX.MoveTowards(bar.FillAmount, op.Progress + BarLead, BarSpeed * Time.DeltaTime);
-        if (bar.FillAmount > op.Progress && !isDoneLoading)
+        if (LoadingBar.Advance(bar, op, Time.DeltaTime, isDoneLoading))
         {
             isDoneLoading = true;
-            bar.FillAmount = 1f;
             StartRoutine(LoadGame());
         }
     }

@@ -47,8 +47,16 @@ internal sealed class MenuRig : IDisposable
     public MenuRig Restart(DateTime? now = null)
     {
         Engine.Quit();
+        MemoryStore copy = CopyOf(Store);
+        Dispose();
+        return new MenuRig(store: copy, now: now);
+    }
+
+    /// <summary>A store holding every key of another, as the next start of the game would read it.</summary>
+    public static MemoryStore CopyOf(IPersistentStore store)
+    {
         var copy = new MemoryStore();
-        foreach (KeyValuePair<string, StoreValue> kv in Store.Snapshot())
+        foreach (KeyValuePair<string, StoreValue> kv in store.Snapshot())
         {
             switch (kv.Value.Kind)
             {
@@ -64,8 +72,7 @@ internal sealed class MenuRig : IDisposable
             }
         }
 
-        Dispose();
-        return new MenuRig(store: copy, now: now);
+        return copy;
     }
 
     private bool _disposed;

@@ -257,27 +257,7 @@ public sealed class SettingsSceneTests : IDisposable
     private static DesktopSettingsPanel DesktopPanel(GameEngine engine) =>
         engine.Scenes.ActiveScene.Objects.Select(o => o.GetComponent<DesktopSettingsPanel>()).Single(p => p is not null)!;
 
-    private static MemoryStore Copy(IPersistentStore store)
-    {
-        var copy = new MemoryStore();
-        foreach (KeyValuePair<string, StoreValue> kv in store.Snapshot())
-        {
-            switch (kv.Value.Kind)
-            {
-                case StoreValueKind.Int:
-                    copy.SetInt(kv.Key, kv.Value.Int);
-                    break;
-                case StoreValueKind.Float:
-                    copy.SetFloat(kv.Key, kv.Value.Float);
-                    break;
-                default:
-                    copy.SetString(kv.Key, kv.Value.Text ?? "");
-                    break;
-            }
-        }
-
-        return copy;
-    }
+    private static MemoryStore Copy(IPersistentStore store) => MenuRig.CopyOf(store);
 
     private string Label(string name) => Find(name).GetComponentInChildren<UiText>()!.Text;
 

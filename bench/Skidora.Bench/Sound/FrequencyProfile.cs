@@ -1,20 +1,20 @@
 namespace Skidora.Bench;
 
 /// <summary>Average magnitude spectrum of a mono signal (Hann windows of 8,192, half overlapped) and two readings of it.</summary>
-internal sealed class Spectrum
+internal sealed class FrequencyProfile
 {
     public const int Size = 8192;
 
     private readonly double[] _magnitude = new double[Size / 2];
     private readonly int _rate;
 
-    private Spectrum(int rate) => _rate = rate;
+    private FrequencyProfile(int rate) => _rate = rate;
 
     public int Windows { get; private set; }
 
-    public static Spectrum Of(ReadOnlySpan<float> mono, int rate)
+    public static FrequencyProfile Of(ReadOnlySpan<float> mono, int rate)
     {
-        var s = new Spectrum(rate);
+        var s = new FrequencyProfile(rate);
         var re = new double[Size];
         var im = new double[Size];
         for (int start = 0; start + Size <= mono.Length; start += Size / 2)
