@@ -9,7 +9,7 @@ public sealed partial class VehicleControl
     private readonly ParticleEmitter?[] _smoke = new ParticleEmitter?[4];
     private readonly AudioSource?[] _wheelSound = new AudioSource?[4];
 
-    private void TurnSteeringModel()
+    internal void TurnSteeringModel()
     {
         if (carSetting.carSteer is Node wheelModel)
         {
@@ -18,7 +18,7 @@ public sealed partial class VehicleControl
     }
 
     /// <summary>Brake lights glow when braking or standing, dimly in rain and at night; reverse lights in gear 0.</summary>
-    private void UpdateLights(float dt)
+    internal void UpdateLights(float dt)
     {
         _ = dt;
         bool braking = brake || accel < 0f || speed < 1f || (AIVehicle?.isBraking ?? false);
@@ -50,7 +50,7 @@ public sealed partial class VehicleControl
         }
     }
 
-    private static void SpinWheelModel(WheelComponent w, float dt)
+    internal static void SpinWheelModel(WheelComponent w, float dt)
     {
         w.rotation = MathX.Wrap360(w.rotation + dt * w.collider.Rpm * 360f / 60f);
         w.rotation2 = MathX.Lerp(w.rotation2, w.collider.SteerAngle, 0.1f);
@@ -58,7 +58,7 @@ public sealed partial class VehicleControl
     }
 
     /// <summary>Surface sounds and smoke, the off-road penalty and the drift score of one grounded wheel.</summary>
-    private void GroundContact(int i, WheelComponent w, in WheelHit hit, Vector3 up, IVehicleRaceInterface? ui)
+    internal void GroundContact(int i, WheelComponent w, in WheelHit hit, Vector3 up, IVehicleRaceInterface? ui)
     {
         if (carParticles.brakeParticlePerfab is not null)
         {
@@ -148,7 +148,7 @@ public sealed partial class VehicleControl
         model.LocalPosition = local;
     }
 
-    private void Airborne(int i, WheelComponent w, IVehicleRaceInterface? ui)
+    internal void Airborne(int i, WheelComponent w, IVehicleRaceInterface? ui)
     {
         if (_smoke[i] is ParticleEmitter smoke)
         {
@@ -217,7 +217,7 @@ public sealed partial class VehicleControl
     }
 
     /// <summary>Three engine layers (outside or cockpit) mixed by engine speed and throttle, with a dip at gear changes.</summary>
-    private void EngineSound()
+    internal void EngineSound()
     {
         CarSetting s = carSetting;
         CarSounds c = carSounds;

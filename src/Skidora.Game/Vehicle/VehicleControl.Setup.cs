@@ -207,9 +207,9 @@ public sealed partial class VehicleControl
 
     private int BuildIndex => SceneObject.Scene?.BuildIndex ?? 0;
 
-    private IVehicleRaceScene? RaceScene => VehicleLinks.RaceScene(Engine);
+    internal IVehicleRaceScene? RaceScene => VehicleLinks.RaceScene(Engine);
 
-    private IVehicleRaceInterface? RaceInterface => VehicleLinks.RaceInterface(Engine);
+    internal IVehicleRaceInterface? RaceInterface => VehicleLinks.RaceInterface(Engine);
 
     private static void PerVertex(Light[] lights)
     {

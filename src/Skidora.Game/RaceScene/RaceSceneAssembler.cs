@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.Race;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// Builds a whole race scene from a checked track: road and ground with their surfaces and colliders,
@@ -30,7 +30,7 @@ public static class RaceSceneAssembler
         // The catalogue's speed limit is in speedometer units.
         var layout = TrackLayout.Of(data, catalogue[winCar].Handling.LimitForwardSpeed / VehicleControl.SpeedFactor);
         ThemeStyle style = ThemeStyles.For(data.Theme);
-        var coloured = new Material("TrackVertexColour", Colour.White) { Smoothness = 0.1f };
+        var coloured = new Material("TrackVertexColour", Colour.White) { Smoothness = 0.1f, TakesWeather = true };
 
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
