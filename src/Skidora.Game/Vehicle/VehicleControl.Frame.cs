@@ -99,9 +99,10 @@ public sealed partial class VehicleControl
             AIVehicle.isInCollision = false;
         }
 
+        // The results come at normal speed, even when the finish fell in a slow motion.
         if (finished)
         {
-            Time.TimeScale = 1f;
+            TimeScaleOwner.Of(Engine).Release(TimeScaleReason.SlowMotion);
         }
 
         // The player's car shows its reset button when slow or facing the wrong way; a free ride has none.
