@@ -30,7 +30,7 @@ public static class RaceSceneAssembler
         // The catalogue's speed limit is in speedometer units.
         var layout = TrackLayout.Of(data, catalogue[winCar].Handling.LimitForwardSpeed / VehicleControl.SpeedFactor);
         ThemeStyle style = ThemeStyles.For(data.Theme);
-        var coloured = new Material("TrackVertexColour", Colour.White) { Smoothness = 0.1f };
+        var coloured = new Material("TrackVertexColour", Colour.White) { Smoothness = 0.1f, TakesWeather = true };
 
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
