@@ -32,6 +32,8 @@ public sealed class ShaderVariantTests
         Assert.Equal(["UNLIT", "FOG"], LitShader.Defines(lights: 3, vertexLights: 1, specular: true, unlit: true, fog: true));
         Assert.Equal(["LIGHTS 2", "VERTEX_LIGHTS 1", "SPECULAR"], LitShader.Defines(lights: 2, vertexLights: 1, specular: true, unlit: false, fog: false));
         Assert.Empty(LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false));
+        Assert.Equal(["SPECULAR", "WEATHER", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, weather: true));
+        Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, weather: true));
     }
 
     [Fact]

@@ -266,7 +266,7 @@ public sealed partial class GameUI
 
         if (hud.bestTime is UiText best)
         {
-            ShowTime(best, zh ? "最佳: " : "Best: ", Store.GetFloat(_bestTimeKey), ref _shownBest);
+            ShowBest(best, zh ? "最佳: " : "Best: ", Store.GetFloat(_bestTimeKey));
         }
 
         if (hud.penaltyText is UiText penalty)
@@ -288,6 +288,17 @@ public sealed partial class GameUI
         {
             shown = hundredths;
             label.Text = RaceTimeText.Format(prefix, seconds);
+        }
+    }
+
+    /// <summary>The level's best time, or dashes while it has none (a first race shows no record to beat).</summary>
+    private void ShowBest(UiText label, string prefix, float seconds)
+    {
+        long hundredths = RaceTimeText.IsTime(seconds) ? RaceTimeText.Hundredths(seconds) : long.MaxValue;
+        if (hundredths != _shownBest)
+        {
+            _shownBest = hundredths;
+            label.Text = RaceTimeText.FormatOrNone(prefix, seconds);
         }
     }
 

@@ -16,6 +16,8 @@ public sealed partial class GameUI : Behaviour
 
     private IPersistentStore Store => Engine.Store;
 
+    private TimeScaleOwner Clock => TimeScaleOwner.Of(Engine);
+
     protected override void OnCreate()
     {
         // A race scene may put a bare interface on its object: it then builds its own screen.
@@ -27,12 +29,11 @@ public sealed partial class GameUI : Behaviour
         Engine.SetStatic(StaticKey, this);
         AudioListener.Main.Pause = false;
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
-        Time.TimeScale = 1f;
+        Clock.ReleaseAll();
         LevelNumber = 5 * SceneObject.Scene.BuildIndex + Store.GetInt(Keys.PlayMode) - 5;
-        float best = Store.GetFloat(Keys.BestTime(LevelNumber));
-        if (best != 0f && panels.gamePlay.bestTime is UiText bestLabel)
+        if (panels.gamePlay.bestTime is UiText bestLabel)
         {
-            bestLabel.Text = "Best: " + RaceTimeText.Format(best);
+            bestLabel.Text = RaceTimeText.FormatOrNone("Best: ", Store.GetFloat(Keys.BestTime(LevelNumber)));
         }
 
         bool soundOn = Store.GetInt(Keys.AudioActive) == 0;
@@ -46,7 +47,7 @@ public sealed partial class GameUI : Behaviour
         {
             panels.gamePlay.root?.SetActive(false);
             StarterUI?.SetActive(true);
-            Time.TimeScale = 0f;
+            Clock.Hold(TimeScaleReason.ControlChooser, 0f);
         }
     }
 
@@ -88,7 +89,7 @@ public sealed partial class GameUI : Behaviour
             return;
         }
 
-        Time.TimeScale = 1f;
+        Clock.Release(TimeScaleReason.ControlChooser);
         Store.SetInt(Keys.Start, 1);
         StarterUI?.SetActive(false);
 
@@ -103,11 +104,7 @@ public sealed partial class GameUI : Behaviour
 
     public void ConfirmTip()
     {
-        if (StarterUI is null || !StarterUI.ActiveInHierarchy)
-        {
-            Time.TimeScale = 1f;
-        }
-
+        Clock.Release(TimeScaleReason.ModeTip);
         Store.SetInt(Keys.ShowTip, 0);
         foreach (SceneObject? tip in Tips)
         {
@@ -130,7 +127,7 @@ public sealed partial class GameUI : Behaviour
 
             if (mode != PlayMode.FreeRide)
             {
-                Time.TimeScale = 0f;
+                Clock.Hold(TimeScaleReason.ModeTip, 0f);
             }
         }
 

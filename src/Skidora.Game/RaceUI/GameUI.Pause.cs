@@ -25,7 +25,7 @@ public sealed partial class GameUI
         panels.gamePuased.root?.SetActive(true);
         panels.gameStart.root?.SetActive(false);
         panels.gamePlay.root?.SetActive(false);
-        Time.TimeScale = 0f;
+        Clock.Hold(TimeScaleReason.Pause, 0f);
     }
 
     public void ResumeGame()
@@ -41,7 +41,7 @@ public sealed partial class GameUI
         panels.gamePuased.root?.SetActive(false);
         panels.gameStart.root?.SetActive(true);
         panels.gamePlay.root?.SetActive(true);
-        Time.TimeScale = 1f;
+        Clock.Release(TimeScaleReason.Pause);
     }
 
     /// <summary>Sound toggle: off silences at once; on takes effect with the resume.</summary>
@@ -83,7 +83,7 @@ public sealed partial class GameUI
             return;
         }
 
-        Time.TimeScale = 1f;
+        Clock.ReleaseAll();
         Energy = Store.GetInt(Keys.Energy) - 1;
         Store.SetFloat(Keys.CurrentTimer, MaxTimer);
         currentTimer = MaxTimer;
@@ -99,7 +99,7 @@ public sealed partial class GameUI
             return;
         }
 
-        Time.TimeScale = 1f;
+        Clock.ReleaseAll();
         Leave(0);
     }
 

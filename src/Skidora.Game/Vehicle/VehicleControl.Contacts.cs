@@ -164,13 +164,13 @@ public sealed partial class VehicleControl
     {
         canHit = false;
         MainEffects()?.ColourGrading.Grading = ColourGrading.RedSoftLight;
-        Time.TimeScale = SlowMotionScale;
+        TimeScaleOwner.Of(Engine).Hold(TimeScaleReason.SlowMotion, SlowMotionScale);
         Invoke(_resetTime ??= ResetTime, SlowMotionTime);
     }
 
     public void ResetTime()
     {
-        Time.TimeScale = 1f;
+        TimeScaleOwner.Of(Engine).Release(TimeScaleReason.SlowMotion);
         MainEffects()?.ColourGrading.Grading = ColourGrading.VintageYellow;
         if (SlowmOwner is VehicleControl owner)
         {

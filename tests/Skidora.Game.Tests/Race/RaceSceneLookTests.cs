@@ -69,6 +69,12 @@ public class RaceSceneLookTests
         Assert.Same(w.Suns[index].Node.GetChild(0), effects.SunShafts.Sun);
         Assert.True(effects.ColourGrading.Enabled && effects.ColourGrading.Grading == ColourGrading.VintageYellow);
         Assert.True(effects.ScreenShake.Enabled);
+
+        // The road and land soak up rain and take snow; nothing else does.
+        Assert.Equal((rain ? 1f : 0f, snow ? 1f : 0f), (scene.RenderSettings.Wetness, scene.RenderSettings.SnowCover));
+        Node road = Assert.IsType<Node>(scene.FindByName("Track")?.Node.Find("Road"));
+        Assert.All(road.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Material!.TakesWeather));
+        Assert.All(cars, car => Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Material!.TakesWeather)));
     }
 
     [Fact]
