@@ -9,9 +9,9 @@ internal sealed class HeadlessRace : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public HeadlessRace(RaceRequest request, Action<IPersistentStore>? tamper = null)
+    public HeadlessRace(RaceRequest request, Action<IPersistentStore>? tamper = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
+        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore(), Platform = platform });
         GameScenes.Register(Engine);
         RacePreparation.Apply(Engine.Store, request);
         tamper?.Invoke(Engine.Store);
