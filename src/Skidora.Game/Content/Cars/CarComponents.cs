@@ -167,7 +167,7 @@ internal static class CarComponents
             EmissionRate = 0f,
             Emitting = false,
             StartColour = new Colour(1f, 0.97f, 0.8f, 1f),
-            EndColour = new Colour(1f, 0.4f, 0.1f, 0f),
+            EndColour = new Colour(1f, 0.6f, 0.25f, 0f),
             StartSize = 0.09f,
             EndSizeScale = 0.5f,
             Stretch = 0.05f,
