@@ -1,11 +1,7 @@
-using Skidora.Engine;
-
 namespace Skidora.Game.Vehicle;
 
 public sealed partial class VehicleControl
 {
-    private static readonly Colour ShiftFlame = new(1f, 0.5893745f, 0f, 1f);
-
     /// <summary>One gear up (or, with a manual gearbox in gear 0, neutral to first and reverse to neutral).</summary>
     public void ShiftUp() => Drivetrain.Gearbox.ShiftUp();
 
@@ -18,21 +14,5 @@ public sealed partial class VehicleControl
         isDrifting = false;
         carWheels.wheels.frontWheelDrive = false;
         carWheels.wheels.backWheelDrive = true;
-    }
-
-    internal void GearChangeBurst()
-    {
-        carSounds.switchGear?.Play();
-        if (carParticles.shiftParticle1 is ParticleEmitter a)
-        {
-            a.EmissionRate = 1000f;
-            a.StartColour = ShiftFlame;
-        }
-
-        if (carParticles.shiftParticle2 is ParticleEmitter b)
-        {
-            b.EmissionRate = 1000f;
-            b.StartColour = ShiftFlame;
-        }
     }
 }

@@ -123,16 +123,26 @@ public sealed partial class VehicleControl
             }
         }
 
-        if (Camera.Main is Camera camera && _markerRect is not null)
+        if (isEliminated)
+        {
+            show = false;
+        }
+
+        if (show && Camera.Main is Camera camera && _markerRect is not null)
         {
             Vector3 p = camera.WorldToScreenPoint(Node.Position + new Vector3(0f, 4f, 0f));
-            // Wholly on screen and off the HUD's panels: a badge never covers the clock or a button.
-            HudKeepOut.Place(GameUI.manage, _markerRect, new Vector2(p.X, p.Y));
 
             // A car behind the camera would project mirrored onto the screen: its marker waits until it is in view.
             if (p.Z < 0f)
             {
                 show = false;
+            }
+            else
+            {
+                // Wholly on screen and off the HUD's panels: a badge never covers the clock or a button. A
+                // hidden badge is not placed (the search is the costliest part of the HUD); it is placed
+                // again in the frame it shows.
+                HudKeepOut.Place(GameUI.manage, _markerRect, new Vector2(p.X, p.Y));
             }
         }
 
@@ -157,11 +167,6 @@ public sealed partial class VehicleControl
                 _markerLead = int.MinValue;
                 _markerText.Text = Rank.ToString("0", CultureInfo.InvariantCulture);
             }
-        }
-
-        if (isEliminated)
-        {
-            show = false;
         }
 
         rankIdentifier.SetActive(show);

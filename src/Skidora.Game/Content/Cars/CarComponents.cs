@@ -42,9 +42,7 @@ internal static class CarComponents
         var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
         root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));
         root.AddComponent(Dents(rig, crash));
-        rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>();
-
-        var car = new VehicleControl();
+        var car = new VehicleControl { impulseSource = rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>() };
         WireLights(rig, car);
         WireSounds(rig, car);
         WireParticles(rig, car);

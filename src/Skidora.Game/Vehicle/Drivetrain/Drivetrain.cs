@@ -47,7 +47,7 @@ internal sealed class Drivetrain(VehicleControl car)
             controls.Throttle = 0f;
         }
 
-        c.TurnSteeringModel();
+        c.Effects.Wheels.TurnSteeringModel();
         if (s.automaticGear)
         {
             _gearbox.Automatic();
@@ -73,7 +73,7 @@ internal sealed class Drivetrain(VehicleControl car)
         }
 
         s.shiftCentre.X = -Math.Clamp(c.speed / DrivetrainTuning.CentreShiftSpeedDivisor * controls.Steer, -DrivetrainTuning.CentreShiftSideLimit, DrivetrainTuning.CentreShiftSideLimit);
-        c.UpdateLights(dt);
+        c.Effects.Lamps.PhysicsStep();
         c.wantedRPM = DrivetrainTuning.WantedRpmTake * DrivetrainTuning.MaxRpm * controls.Throttle + DrivetrainTuning.WantedRpmKeep * c.wantedRPM;
         body.AddRelativeTorque(new Vector3(0f, controls.Steer * (c.currentGear >= 1 ? DrivetrainTuning.SteerYawTorque : -DrivetrainTuning.SteerYawTorque), 0f));
 
@@ -113,15 +113,15 @@ internal sealed class Drivetrain(VehicleControl car)
             col.SidewaysFriction = col.SidewaysFriction with { Stiffness = grip, ExtremumSlip = MathF.Abs(controls.Steer) + DrivetrainTuning.SidewaysExtremumSlip };
 
             NitroBlock(dt);
-            VehicleControl.SpinWheelModel(w, dt);
+            WheelEffects.SpinModel(w, dt);
             if (col.GetGroundHit(out WheelHit hit))
             {
-                c.GroundContact(i, w, hit, up, ui);
+                c.Effects.Wheels.GroundContact(i, w, hit, up, ui);
             }
             else
             {
                 body.AddForce(new Vector3(0f, -DrivetrainTuning.AirborneDownForce, 0f));
-                c.Airborne(i, w, ui);
+                c.Effects.Wheels.Airborne(i, w, ui);
             }
         }
 
@@ -174,7 +174,7 @@ internal sealed class Drivetrain(VehicleControl car)
                 : SteerLock(controls.Steer, w.maxSteer, c.speed, s.maxSteerAngle);
         }
 
-        c.EngineSound();
+        c.Effects.Engine.Step();
     }
 
     /// <summary>
@@ -278,7 +278,7 @@ internal sealed class Drivetrain(VehicleControl car)
 
             c.shifting = true;
             c.curTorque = (c.powerShift > 0f ? s.shiftPower : s.carPower) / c.slipRate;
-            c.ExhaustFlame(NitroTuning.FlameColour, c.powerShift > 0f ? NitroTuning.FlameRate : 0f, NitroTuning.FlameFollowRate * dt);
+            c.Effects.Exhaust.Flame(NitroTuning.FlameColour, c.powerShift > 0f ? NitroTuning.FlameRate : 0f, NitroTuning.FlameFollowRate * dt);
         }
         else
         {
@@ -300,7 +300,7 @@ internal sealed class Drivetrain(VehicleControl car)
             c.powerShift = MathX.MoveTowards(c.powerShift, NitroTuning.FullCharge, NitroTuning.RechargeRate * dt);
             s.LimitForwardSpeed = c.currentMaxSpeed;
             c.curTorque = s.carPower / c.slipRate;
-            c.ExhaustRate(0f, NitroTuning.FlameFollowRate * dt);
+            c.Effects.Exhaust.Rate(0f, NitroTuning.FlameFollowRate * dt);
         }
     }
 }

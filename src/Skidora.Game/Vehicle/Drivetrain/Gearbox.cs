@@ -60,7 +60,7 @@ internal sealed class Gearbox(VehicleControl car)
             return;
         }
 
-        c.GearChangeBurst();
+        c.Effects.Exhaust.GearChange();
         if (c.carSetting.automaticGear || c.currentGear != 0)
         {
             c.currentGear++;
