@@ -15,7 +15,8 @@ namespace Skidora.Bench;
 /// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H, and --phases,
 /// which times each phase of a frame (logic, minimap, 3D submission, rasterising, image effects,
 /// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not;
-/// --shot FILE.png writes the last frame (to compare the quality levels' looks).
+/// --shot FILE.png writes the last frame (to compare the quality levels' looks). Resident memory is split
+/// (renderer libraries, runtime, managed heap, the rest) when the race starts and at its end, to show growth.
 /// </summary>
 internal static class RenderBench
 {
@@ -67,6 +68,7 @@ internal static class RenderBench
         int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
         long last = 0;
         TimeSpan cpuStart = TimeSpan.Zero, cpuEnd = TimeSpan.Zero;
+        ResidentSplit memoryStart = default, memoryEnd = default;
         using var process = Process.GetCurrentProcess();
         using (host)
         {
@@ -76,8 +78,18 @@ internal static class RenderBench
                 long now = Stopwatch.GetTimestamp();
                 if (frame == warm || frame == total - 1)
                 {
+                    // Reading the memory map costs a little: it stays outside the measured processor time.
+                    if (frame == warm)
+                    {
+                        memoryStart = ResidentSplit.Now();
+                    }
+
                     process.Refresh();
                     (frame == warm ? ref cpuStart : ref cpuEnd) = process.TotalProcessorTime;
+                    if (frame != warm)
+                    {
+                        memoryEnd = ResidentSplit.Now();
+                    }
                 }
 
                 if (frame > warm)
@@ -124,6 +136,10 @@ internal static class RenderBench
         report.Add("drawCallsMax", draws);
         report.Add("particlesMax", particles);
         report.Add("texturePassesMax", texturePasses);
+        memoryStart.AddTo(report, "raceStart");
+        memoryEnd.AddTo(report, "raceEnd");
+        process.Refresh();
+        report.Add("peakResidentMB", process.PeakWorkingSet64 / (1024.0 * 1024.0), "MB");
         foreach ((string name, List<double> values) in split)
         {
             values.Sort();

@@ -111,6 +111,9 @@ internal sealed class GpuResources : IDisposable
         {
             FreeUnusedSince(_switchFrame);
             _switchFrame = -1;
+
+            // The new scene's shaders are compiled by now: the driver's scratch memory goes back too.
+            NativeHeap.Trim();
         }
         else if (_frame % 120 == 0)
         {
