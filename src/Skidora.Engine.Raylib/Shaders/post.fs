@@ -196,12 +196,13 @@ void main()
 
 #ifdef RADIAL_BLUR
     {
-        // Three filtered reads toward the centre: the blur is soft, and each read costs.
-        vec2 toCentre = vec2(0.5) - uv;
+        // Three reads toward the centre, each at the nearest whole texel: the taps lie pixels apart, so
+        // filtering them would add nothing but four times the reads.
+        vec2 toCentre = (vec2(0.5) - uv) * vec2(textureSize(texture0, 0));
         vec3 acc = c * 0.4;
-        acc += scene(uv + toCentre * (radialBlur / 3.0)) * 0.25;
-        acc += scene(uv + toCentre * (radialBlur * 2.0 / 3.0)) * 0.2;
-        acc += scene(uv + toCentre * radialBlur) * 0.15;
+        acc += texel(uv, ivec2(round(toCentre * (radialBlur / 3.0)))) * 0.25;
+        acc += texel(uv, ivec2(round(toCentre * (radialBlur * 2.0 / 3.0)))) * 0.2;
+        acc += texel(uv, ivec2(round(toCentre * radialBlur))) * 0.15;
         c = acc;
     }
 #endif
