@@ -72,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.LocalLights = _lights.LocalCount;
         Vector3 ambient = ColourConvert.Rgb(settings.AmbientLight);
         _lit?.SetFrame(camera.Node.Position, _lights.SunDirection, _lights.SunColour, ambient, fogColour, fogStart, fogEnd, fog);
+        _lit?.SetWeather(settings.Wetness, settings.SnowCover);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -209,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int perPixel = 0;
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
             if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
-                    _lightPos, _lightColour, _lightDir) is { } shader)
+                    _lightPos, _lightColour, _lightDir, material.TakesWeather) is { } shader)
             {
                 _material.Shader = shader;
             }

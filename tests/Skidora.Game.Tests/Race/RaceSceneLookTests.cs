@@ -45,6 +45,7 @@ public class RaceSceneLookTests
         {
             VehicleDamage dents = Assert.IsType<VehicleDamage>(car.GetComponent<VehicleDamage>());
             Assert.NotEmpty(dents.meshfilters);
+            Assert.True(car.GetComponent<WreckEffects>() is { fire: not null, smoke: not null, shardMesh: not null, debrisHome: not null }, "a wreck burns and sheds pieces");
             Assert.All(car.FrontFlare, f => Assert.NotNull(f.GetComponentInChildren<MeshRenderer>(includeInactive: true)));
             Assert.All(car.carLights.headLights, l =>
                 Assert.Equal(weather == Weather.Night, l.Enabled && l.Intensity > 0f));
@@ -69,6 +70,12 @@ public class RaceSceneLookTests
         Assert.Same(w.Suns[index].Node.GetChild(0), effects.SunShafts.Sun);
         Assert.True(effects.ColourGrading.Enabled && effects.ColourGrading.Grading == ColourGrading.VintageYellow);
         Assert.True(effects.ScreenShake.Enabled);
+
+        // The road and land soak up rain and take snow; nothing else does.
+        Assert.Equal((rain ? 1f : 0f, snow ? 1f : 0f), (scene.RenderSettings.Wetness, scene.RenderSettings.SnowCover));
+        Node road = Assert.IsType<Node>(scene.FindByName("Track")?.Node.Find("Road"));
+        Assert.All(road.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Material!.TakesWeather));
+        Assert.All(cars, car => Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Material!.TakesWeather)));
     }
 
     [Fact]
