@@ -11,9 +11,6 @@ public sealed partial class GameUI : Behaviour
     public const string ChineseTag = "chinise";
     public const string StartCamName = "StartCam";
 
-    private Scene? _taggedScene;
-    private int _taggedVersion;
-
     private IPersistentStore Store => Engine.Store;
 
     private TimeScaleOwner Clock => TimeScaleOwner.Of(Engine);
@@ -41,7 +38,7 @@ public sealed partial class GameUI : Behaviour
         panels.gamePuased.audioToggle?.SetIsOnWithoutNotify(soundOn);
         panels.gamePuased.musicToggle?.SetIsOnWithoutNotify(musicOn);
         AudioListener.Main.Volume = soundOn ? 1f : 0f;
-        MuteMusic(!musicOn);
+        _pause.MuteMusic(!musicOn);
         ApplyPlayerVolumes();
         if (!Store.HasKey(Keys.Start))
         {
@@ -165,7 +162,7 @@ public sealed partial class GameUI : Behaviour
             Invoke(DisableCam, 0.2f);
         }
 
-        BlankOtherLanguage();
+        _languages.BlankOtherLanguage();
     }
 
     public void DisableCam() => SceneObject.Scene.FindByName(StartCamName)?.SetActive(false);
@@ -198,56 +195,6 @@ public sealed partial class GameUI : Behaviour
         {
             panels.gamePlay.accelUI?.SetActive(true);
             PhoneControls?.SetActive(true);
-        }
-    }
-
-    /// <summary>
-    /// Empties the shown texts of the language not chosen; an unknown language blanks neither. Runs every
-    /// frame, so a text written or shown later (a panel opened, a label built on demand) is blanked too.
-    /// </summary>
-    private void BlankOtherLanguage()
-    {
-        int language = Store.GetInt(Keys.Language);
-        Scene scene = SceneObject.Scene;
-
-        // The tagged texts are gathered again only when the scene's hierarchy changed (an object made, shown,
-        // hidden, moved or retagged, a text added or removed): until then the same walk finds the same texts.
-        if (scene != _taggedScene || scene.HierarchyVersion != _taggedVersion)
-        {
-            _taggedScene = scene;
-            _taggedVersion = scene.HierarchyVersion;
-            english.Clear();
-            chinise.Clear();
-            IReadOnlyList<SceneObject> roots = scene.RootObjects;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                // Texts live on canvases; the rest of the scene (track, cars) holds none.
-                if (roots[i].GetComponent<Canvas>() is null)
-                {
-                    continue;
-                }
-
-                UiTexts.CollectWithTags(roots[i], EnglishTag, english, ChineseTag, chinise);
-            }
-        }
-
-        List<UiText>? blank = language switch
-        {
-            (int)Language.Chinise => english,
-            (int)Language.English => chinise,
-            _ => null,
-        };
-        if (blank is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < blank.Count; i++)
-        {
-            if (blank[i].Text.Length != 0)
-            {
-                blank[i].Text = "";
-            }
         }
     }
 }
