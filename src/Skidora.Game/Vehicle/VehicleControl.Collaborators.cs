@@ -5,8 +5,14 @@ public sealed partial class VehicleControl
 {
     private Drivetrain? _drivetrain;
     private CarEffects? _effects;
+    private CarWreck? _wreck;
+    private CarRespawn? _respawn;
 
     internal Drivetrain Drivetrain => _drivetrain ??= new Drivetrain(this);
 
     internal CarEffects Effects => _effects ??= new CarEffects(this);
+
+    internal CarWreck Wreckage => _wreck ??= new CarWreck(this);
+
+    internal CarRespawn Respawn => _respawn ??= new CarRespawn(this);
 }

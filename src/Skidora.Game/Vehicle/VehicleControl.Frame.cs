@@ -128,8 +128,8 @@ public sealed partial class VehicleControl
             PlayerView(cams, ui, finished, dt);
         }
 
-        StuckTimer(started, dt);
-        GhostStep(dt);
+        Respawn.StuckStep(started, dt);
+        Respawn.GhostStep(dt);
         if (race?.weatherType == Weather.Night)
         {
             Effects.Lamps.NightFrame(dt);

@@ -45,6 +45,7 @@ public class RaceSceneLookTests
         {
             VehicleDamage dents = Assert.IsType<VehicleDamage>(car.GetComponent<VehicleDamage>());
             Assert.NotEmpty(dents.meshfilters);
+            Assert.True(car.GetComponent<WreckEffects>() is { fire: not null, smoke: not null, shardMesh: not null, debrisHome: not null }, "a wreck burns and sheds pieces");
             Assert.All(car.FrontFlare, f => Assert.NotNull(f.GetComponentInChildren<MeshRenderer>(includeInactive: true)));
             Assert.All(car.carLights.headLights, l =>
                 Assert.Equal(weather == Weather.Night, l.Enabled && l.Intensity > 0f));

@@ -88,8 +88,9 @@ public static class WeatherKit
             EmissionRate = 200f,
             StartColour = new Colour(0.75f, 0.8f, 0.9f, 0.55f),
             EndColour = new Colour(0.75f, 0.8f, 0.9f, 0f),
-            StartSize = 0.06f,
+            StartSize = 0.04f,
             EndSizeScale = 1f,
+            Stretch = 0.04f, // drops fall as streaks
             Lifetime = 1.2f,
             Speed = 18f,
             ConeAngle = 6f,
