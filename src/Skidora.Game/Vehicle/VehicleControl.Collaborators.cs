@@ -7,6 +7,7 @@ public sealed partial class VehicleControl
     private CarEffects? _effects;
     private CarWreck? _wreck;
     private CarRespawn? _respawn;
+    private CourseProgress? _progress;
 
     internal Drivetrain Drivetrain => _drivetrain ??= new Drivetrain(this);
 
@@ -15,4 +16,6 @@ public sealed partial class VehicleControl
     internal CarWreck Wreckage => _wreck ??= new CarWreck(this);
 
     internal CarRespawn Respawn => _respawn ??= new CarRespawn(this);
+
+    internal CourseProgress Progress => _progress ??= new CourseProgress(this);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Race;
 
@@ -9,7 +10,7 @@ public class DrivingLineTests
     /// <summary>A closed loop of waypoints round a circle of <paramref name="radius"/>, each facing its successor (anticlockwise seen from above).</summary>
     private sealed class Circle : IDisposable
     {
-        private readonly GameEngine _engine = new(new EngineOptions { LogToConsole = false, Headless = true });
+        private readonly GameEngine _engine = TestEngines.Headless();
         private readonly IDisposable _build;
 
         public Circle(float radius, int count)
@@ -80,7 +81,7 @@ public class DrivingLineTests
     public void BrakingReachRaisesTheSpeedAllowedBeforeABend()
     {
         // A straight of nodes 12 apart, then a right angle.
-        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        using var engine = TestEngines.Headless();
         using IDisposable build = engine.Scenes.ActiveScene.BuildInto();
         var nodes = new List<AINode>();
         for (int i = 0; i < 10; i++)
