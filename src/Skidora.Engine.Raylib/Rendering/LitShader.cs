@@ -5,7 +5,8 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// The scene's lit shader (see Shaders/lit.fs) in the variants the meshes need: unlit or lit, with
-/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog. Each variant is compiled on first
+/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog,
+/// with or without the sun's shadow map (and how many reads soften it). Each variant is compiled on first
 /// use; the camera, sun and fog reach a variant once per drawing pass, when it is first used in it.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -19,6 +20,7 @@ internal sealed class LitShader : IDisposable
     private Vector3 _viewPos, _sunDir, _sunColour, _ambient, _fogColour;
     private Vector2 _fogParams;
     private bool _fog;
+    private SunShadowFrame? _shadows;
 
     private LitShader(string vertex, string fragment, Log log)
     {
@@ -52,7 +54,11 @@ internal sealed class LitShader : IDisposable
         _fogColour = fogColour;
         _fogParams = new Vector2(fogStart, fogEnd);
         _fog = fog;
+        _shadows = null;
     }
+
+    /// <summary>The sun's shadow map for the rest of this pass (after <see cref="SetFrame"/>); null: the pass has none.</summary>
+    public void SetShadows(SunShadowFrame? shadows) => _shadows = shadows;
 
     /// <summary>
     /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
@@ -65,7 +71,8 @@ internal sealed class LitShader : IDisposable
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog)) ?? Variant(Key(0, 0, false, false, false));
+        int shadowTaps = unlit ? 0 : _shadows?.Taps ?? 0;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, shadowTaps)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -81,6 +88,10 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, v.FogColour, _fogColour, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, v.FogParams, _fogParams, ShaderUniformDataType.Vec2);
+            if (shadowTaps > 0)
+            {
+                _shadows!.Value.Apply(v);
+            }
         }
 
         Rl.SetShaderValue(s, v.Emission, emission, ShaderUniformDataType.Vec3);
@@ -96,7 +107,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, int shadowTaps = 0)
     {
         if (unlit)
         {
@@ -118,6 +129,11 @@ internal sealed class LitShader : IDisposable
             {
                 yield return "SPECULAR";
             }
+
+            if (shadowTaps > 0)
+            {
+                yield return "SHADOWS " + shadowTaps;
+            }
         }
 
         if (fog)
@@ -126,8 +142,8 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog) =>
-        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0);
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, int shadowTaps = 0) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | Math.Clamp(shadowTaps, 0, 15) << 9;
 
     private LitVariant? Variant(int key)
     {
@@ -138,7 +154,8 @@ internal sealed class LitShader : IDisposable
 
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog).ToArray();
+        int shadowTaps = key >> 9 & 15;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, shadowTaps).ToArray();
         RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {
