@@ -1,6 +1,5 @@
 using System.Collections;
 using Skidora.Engine;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.State;
 
 namespace Skidora.Game.RaceUI;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.RaceScene;
 
 namespace Skidora.Game.Tests.Content;
 

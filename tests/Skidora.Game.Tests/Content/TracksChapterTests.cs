@@ -3,6 +3,7 @@ using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Content;
 using Skidora.Game.Race;
+using Skidora.Game.RaceScene;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Tests.Content;

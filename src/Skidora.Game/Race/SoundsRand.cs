@@ -1,7 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.State;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.Race;
 
 /// <summary>
 /// Gives the object's audio source a random ambient clip about once a second. It starts nothing; a source

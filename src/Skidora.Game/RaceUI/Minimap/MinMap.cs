@@ -2,7 +2,7 @@ using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.RaceUI;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.RaceUI;
 
 /// <summary>The minimap rig: 25 above the map plane over the player's car, turned with the car's heading.</summary>
 public sealed class MinMap : Behaviour

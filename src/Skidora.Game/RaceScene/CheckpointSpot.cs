@@ -1,6 +1,6 @@
 using Skidora.Engine;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// One checkpoint of the ring: the object (a trigger box across the road; child 0 its visible gate, child 1

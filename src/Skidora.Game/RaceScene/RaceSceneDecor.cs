@@ -1,8 +1,10 @@
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.Race;
+using Skidora.Game.RaceUI;
 using Skidora.Game.Vehicle;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// Puts the small scene components on a built race scene: the minimap rig, the road signs' language faces,

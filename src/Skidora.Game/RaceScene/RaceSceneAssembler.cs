@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.Race;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// Builds a whole race scene from a checked track: road and ground with their surfaces and colliders,

@@ -1,6 +1,7 @@
 using Skidora.Engine;
+using Skidora.Game.Content;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// The race scene of one chapter, built from its track file. A broken file stops the build with a

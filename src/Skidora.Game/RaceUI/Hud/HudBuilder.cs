@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skidora.Engine;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// The race objects of a track: the waypoint path, the "Rank" markers, the checkpoint ring, the finish line,

@@ -1,7 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.State;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.Race;
 
 /// <summary>Rain ambience: a random thunder clip every <see cref="maxTimer"/> seconds on the object's audio source.</summary>
 public sealed class Thunder : Behaviour

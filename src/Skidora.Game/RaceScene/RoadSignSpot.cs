@@ -1,6 +1,6 @@
 using Skidora.Engine;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// A road sign (tag "RoadSign"): its post and board, the face renderer whose texture shows the text, and the

@@ -1,6 +1,7 @@
 using Skidora.Engine;
+using Skidora.Game.Content;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// What a built race scene hands to the race code: the objects the race components wire to and the values

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.Race;
 using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
-namespace Skidora.Game.Race;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// Puts the race's central components (scene controller, ranking, checkpoints, race interface, chase

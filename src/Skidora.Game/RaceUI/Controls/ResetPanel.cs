@@ -1,7 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.RaceUI;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.RaceUI;
 
 /// <summary>
 /// Closes the race screen's reset panel. On the panel itself it plays the panel's short show: the panel

@@ -1,7 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.State;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.RaceUI;
 
 /// <summary>A star of a star animation: it sounds only when the last race won at least that many stars.</summary>
 public sealed class PlayStar : Behaviour

@@ -1,7 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.State;
 
-namespace Skidora.Game.SceneComponents;
+namespace Skidora.Game.Race;
 
 /// <summary>A road sign whose face follows the language: [0] English, [1] Chinese.</summary>
 public sealed class Sign : Behaviour

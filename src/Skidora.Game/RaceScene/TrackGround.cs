@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// The static world of a track: road chunks (drawn, and collision meshes tagged by surface), the land

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 
-namespace Skidora.Game.Content;
+namespace Skidora.Game.RaceScene;
 
 /// <summary>
 /// Checks a built race scene against what the race code relies on: a closed waypoint path whose nodes face
