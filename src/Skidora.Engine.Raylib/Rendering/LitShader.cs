@@ -21,6 +21,7 @@ internal sealed class LitShader : IDisposable
     private Vector2 _fogParams;
     private bool _fog;
     private SunShadowFrame? _shadows;
+    private Vector2 _weatherCover;
 
     private LitShader(string vertex, string fragment, Log log)
     {
@@ -60,19 +61,24 @@ internal sealed class LitShader : IDisposable
     /// <summary>The sun's shadow map for the rest of this pass (after <see cref="SetFrame"/>); null: the pass has none.</summary>
     public void SetShadows(SunShadowFrame? shadows) => _shadows = shadows;
 
+    /// <summary>How wet the world is and how much snow lies on it in this pass (0..1 each); surfaces that take the weather use it.</summary>
+    public void SetWeather(float wetness, float snow) =>
+        _weatherCover = new Vector2(Math.Clamp(wetness, 0f, 1f), Math.Clamp(snow, 0f, 1f));
+
     /// <summary>
     /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
     /// wanted does not compile, and null when not even that one is there.
     /// </summary>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
-        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false)
     {
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
+        bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
         int shadowTaps = unlit ? 0 : _shadows?.Taps ?? 0;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, shadowTaps)) ?? Variant(Key(0, 0, false, false, false));
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -88,6 +94,11 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, v.FogColour, _fogColour, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, v.FogParams, _fogParams, ShaderUniformDataType.Vec2);
+            if (weather)
+            {
+                Rl.SetShaderValue(s, v.WeatherCover, _weatherCover, ShaderUniformDataType.Vec2);
+            }
+
             if (shadowTaps > 0)
             {
                 _shadows!.Value.Apply(v);
@@ -107,7 +118,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, int shadowTaps = 0)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0)
     {
         if (unlit)
         {
@@ -130,6 +141,11 @@ internal sealed class LitShader : IDisposable
                 yield return "SPECULAR";
             }
 
+            if (weather)
+            {
+                yield return "WEATHER";
+            }
+
             if (shadowTaps > 0)
             {
                 yield return "SHADOWS " + shadowTaps;
@@ -142,8 +158,8 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, int shadowTaps = 0) =>
-        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | Math.Clamp(shadowTaps, 0, 15) << 9;
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | Math.Clamp(shadowTaps, 0, 15) << 11;
 
     private LitVariant? Variant(int key)
     {
@@ -153,9 +169,9 @@ internal sealed class LitShader : IDisposable
         }
 
         int lights = key & 7, vertexLights = key >> 3 & 7;
-        bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0;
-        int shadowTaps = key >> 9 & 15;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, shadowTaps).ToArray();
+        bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
+        int shadowTaps = key >> 11 & 15;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps).ToArray();
         RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {

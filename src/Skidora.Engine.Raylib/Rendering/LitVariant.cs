@@ -19,6 +19,7 @@ internal sealed unsafe class LitVariant : IDisposable
         LightPos = Rl.GetShaderLocation(shader, "lightPos");
         LightColour = Rl.GetShaderLocation(shader, "lightColour");
         LightDir = Rl.GetShaderLocation(shader, "lightDir");
+        WeatherCover = Rl.GetShaderLocation(shader, "weatherCover");
         ShadowMatrix = Rl.GetShaderLocation(shader, "shadowMatrix");
         ShadowNormalOffset = Rl.GetShaderLocation(shader, "shadowNormalOffset");
         ShadowParams = Rl.GetShaderLocation(shader, "shadowParams");
@@ -52,6 +53,8 @@ internal sealed unsafe class LitVariant : IDisposable
     public int LightColour { get; }
 
     public int LightDir { get; }
+
+    public int WeatherCover { get; }
 
     public int ShadowMatrix { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skidora.Engine;
 
 namespace Skidora.Game.RaceUI;
@@ -20,15 +21,16 @@ public static class HudPlacement
     /// </summary>
     public static Vector2 Place(Vector2 desired, Vector2 size, Vector2 screen, IReadOnlyList<ScreenRect> keepOut)
     {
-        // The panels grown by the margin, once: every candidate below is tested against all of them.
-        Span<ScreenRect> panels = keepOut.Count <= 64 ? stackalloc ScreenRect[keepOut.Count] : new ScreenRect[keepOut.Count];
+        // The panels grown by the margin, as corners, once: every candidate below is tested against all of them.
+        Span<Box> panels = keepOut.Count <= 64 ? stackalloc Box[keepOut.Count] : new Box[keepOut.Count];
         for (int i = 0; i < panels.Length; i++)
         {
-            panels[i] = Grow(keepOut[i], Margin);
+            panels[i] = new Box(Grow(keepOut[i], Margin));
         }
 
         Vector2 start = OnScreen(desired, size, screen);
-        if (IsFree(start, size, panels))
+        int blocker = 0;
+        if (IsFree(start, size, panels, ref blocker))
         {
             return start;
         }
@@ -37,31 +39,28 @@ public static class HudPlacement
         float bestCost = float.PositiveInfinity;
         Span<Vector2> firstStep = stackalloc Vector2[4];
         Span<Vector2> secondStep = stackalloc Vector2[4];
+        Span<int> covered = panels.Length <= 64 ? stackalloc int[panels.Length] : new int[panels.Length];
         for (int i = 0; i < panels.Length; i++)
         {
             WaysOut(start, size, panels[i], screen, firstStep);
             foreach (Vector2 once in firstStep)
             {
-                if (IsFree(once, size, panels))
+                // One pass finds every panel the spot covers: none means it is free, else each is a way on.
+                int count = Covered(once, size, panels, covered);
+                if (count == 0)
                 {
                     Keep(once, start, ref best, ref bestCost);
                     continue;
                 }
 
                 // Still covering something: one more step out of whatever that is.
-                ScreenRect around = Around(once, size);
-                for (int j = 0; j < panels.Length; j++)
+                foreach (int j in covered[..count])
                 {
-                    if (!Overlaps(around, panels[j]))
-                    {
-                        continue;
-                    }
-
                     WaysOut(once, size, panels[j], screen, secondStep);
                     foreach (Vector2 twice in secondStep)
                     {
                         // Only a nearer spot can win, so the (costly) free test is left for those.
-                        if (Vector2.DistanceSquared(twice, start) < bestCost && IsFree(twice, size, panels))
+                        if (Vector2.DistanceSquared(twice, start) < bestCost && IsFree(twice, size, panels, ref blocker))
                         {
                             Keep(twice, start, ref best, ref bestCost);
                         }
@@ -104,13 +103,23 @@ public static class HudPlacement
         }
     }
 
-    private static bool IsFree(Vector2 centre, Vector2 size, ReadOnlySpan<ScreenRect> grownPanels)
+    /// <summary>
+    /// True when the label covers none of the panels. Nearby candidates tend to be stopped by the same
+    /// panel, so the one that stopped the last candidate is asked first (the answer does not depend on the order).
+    /// </summary>
+    private static bool IsFree(Vector2 centre, Vector2 size, ReadOnlySpan<Box> grownPanels, ref int blocker)
     {
-        ScreenRect me = Around(centre, size);
-        foreach (ScreenRect panel in grownPanels)
+        var me = new Box(Around(centre, size));
+        if (blocker < grownPanels.Length && me.Overlaps(grownPanels[blocker]))
         {
-            if (Overlaps(me, panel))
+            return false;
+        }
+
+        for (int i = 0; i < grownPanels.Length; i++)
+        {
+            if (me.Overlaps(grownPanels[i]))
             {
+                blocker = i;
                 return false;
             }
         }
@@ -118,15 +127,43 @@ public static class HudPlacement
         return true;
     }
 
+    /// <summary>The indices of the panels a label centred at <paramref name="centre"/> covers, in order, into <paramref name="into"/>; returns how many.</summary>
+    private static int Covered(Vector2 centre, Vector2 size, ReadOnlySpan<Box> grownPanels, Span<int> into)
+    {
+        var me = new Box(Around(centre, size));
+        int count = 0;
+        for (int i = 0; i < grownPanels.Length; i++)
+        {
+            if (me.Overlaps(grownPanels[i]))
+            {
+                into[count++] = i;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>The label moved just clear of <paramref name="panel"/> upward, downward, left and right, each kept on screen.</summary>
-    private static void WaysOut(Vector2 centre, Vector2 size, ScreenRect panel, Vector2 screen, Span<Vector2> ways)
+    private static void WaysOut(Vector2 centre, Vector2 size, in Box panel, Vector2 screen, Span<Vector2> ways)
     {
         ScreenRect me = Around(centre, size);
-        ways[0] = OnScreen(centre + new Vector2(0f, panel.Y + panel.Height - me.Y + 0.01f), size, screen);
-        ways[1] = OnScreen(centre + new Vector2(0f, panel.Y - (me.Y + me.Height) - 0.01f), size, screen);
-        ways[2] = OnScreen(centre + new Vector2(panel.X - (me.X + me.Width) - 0.01f, 0f), size, screen);
-        ways[3] = OnScreen(centre + new Vector2(panel.X + panel.Width - me.X + 0.01f, 0f), size, screen);
+        ways[0] = OnScreen(centre + new Vector2(0f, panel.MaxY - me.Y + 0.01f), size, screen);
+        ways[1] = OnScreen(centre + new Vector2(0f, panel.MinY - (me.Y + me.Height) - 0.01f), size, screen);
+        ways[2] = OnScreen(centre + new Vector2(panel.MinX - (me.X + me.Width) - 0.01f, 0f), size, screen);
+        ways[3] = OnScreen(centre + new Vector2(panel.MaxX - me.X + 0.01f, 0f), size, screen);
     }
 
     private static ScreenRect Grow(ScreenRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    /// <summary>A rectangle by its corners, the far ones summed once, so an overlap test is four comparisons.</summary>
+    private readonly struct Box(ScreenRect r)
+    {
+        public readonly float MinX = r.X;
+        public readonly float MinY = r.Y;
+        public readonly float MaxX = r.X + r.Width;
+        public readonly float MaxY = r.Y + r.Height;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Overlaps(in Box b) => MinX < b.MaxX && b.MinX < MaxX && MinY < b.MaxY && b.MinY < MaxY;
+    }
 }

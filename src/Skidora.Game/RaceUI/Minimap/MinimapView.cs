@@ -108,7 +108,10 @@ public sealed class MinimapView : Behaviour
         _collected = true;
         List<SceneObject> markers = SceneObject.Scene.FindAllWithTag(MarkerTag);
         markers.Sort((a, b) => Order(a).CompareTo(Order(b)));
-        _outline = TrackOutline.Draw([.. markers.Select(m => m.Node.Position)]);
+        // A headless race never shows the picture: the smallest one does, and spares about 12 MB of
+        // drawing buffers and their strokes.
+        int size = Engine.App.IsHeadless ? TrackOutline.SmallestSize : TrackOutline.LargestSize;
+        _outline = TrackOutline.Draw([.. markers.Select(m => m.Node.Position)], size);
         if (_outline is not null)
         {
             UiImage course = Ui.Image(this, "Course", Colour.White, UiAnchors.Centre, Vector2.Zero, Vector2.One, _outline.Texture);

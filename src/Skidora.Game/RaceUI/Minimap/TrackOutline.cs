@@ -13,6 +13,9 @@ public sealed class TrackOutline
     /// <summary>Metres of road drawn across, and of the dark rim around it.</summary>
     public const float RoadWidth = 16f, RimWidth = 7f;
 
+    /// <summary>The smallest and the largest picture, in texels a side.</summary>
+    public const int SmallestSize = 128, LargestSize = 1024;
+
     private static readonly Vector4 Road = new(0.92f, 0.94f, 0.97f, 0.95f);
     private static readonly Vector4 Rim = new(0.02f, 0.03f, 0.05f, 0.8f);
 
@@ -35,7 +38,7 @@ public sealed class TrackOutline
     public Vector2 Uv(Vector3 world) => new((world.X - Min.X) / Extent, (world.Z - Min.Y) / Extent);
 
     /// <summary>The outline of the closed course through <paramref name="points"/>, or null with fewer than two.</summary>
-    public static TrackOutline? Draw(IReadOnlyList<Vector3> points, int maxSize = 1024)
+    public static TrackOutline? Draw(IReadOnlyList<Vector3> points, int maxSize = LargestSize)
     {
         if (points.Count < 2)
         {
@@ -54,7 +57,7 @@ public sealed class TrackOutline
         Vector2 min = (lo + hi) * 0.5f - new Vector2(extent * 0.5f);
 
         // About a texel a metre, so the road stays a solid band when the minimap shows it.
-        int size = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, (int)extent)), 128, maxSize);
+        int size = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, (int)extent)), SmallestSize, maxSize);
         float perMetre = size / extent;
         var rim = new float[size * size];
         var road = new float[size * size];

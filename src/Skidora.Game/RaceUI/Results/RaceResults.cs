@@ -63,7 +63,7 @@ public static class RaceResults
                 shown = f.RaceTime;
             }
 
-            best = (chinese ? "最佳: " : "Best time: ") + RaceTimeText.Format(shown);
+            best = RaceTimeText.FormatOrNone(chinese ? "最佳: " : "Best time: ", shown);
         }
 
         int racePrize = f.RacePrize;

@@ -4,47 +4,54 @@ using Skidora.Game.State;
 
 namespace Skidora.Game.RaceUI;
 
-/// <summary>The end of the race for the player: results once, then the results panel with its stars.</summary>
-public sealed partial class GameUI
+/// <summary>
+/// The end of the race for the player: the road signs hidden, the results worked out once
+/// (<see cref="RaceResults"/>), then the results panel with its stars popping in one after the other.
+/// </summary>
+internal sealed class FinishFlow
 {
-    public const string RoadSignTag = "RoadSign";
-    public const float StarInterval = 0.45f;
-
+    private readonly GameUI _ui;
     private Scene? _signsHiddenScene;
     private int _signsHiddenVersion;
 
-    private void EndOfRace()
+    public FinishFlow(GameUI ui) => _ui = ui;
+
+    private IPersistentStore Store => _ui.Engine.Store;
+
+    /// <summary>Runs at the end of every frame once the race is over for the player.</summary>
+    public void EndOfRace()
     {
+        GameUI ui = _ui;
         // Road signs stay hidden after the finish. The scene is searched again only when its hierarchy
         // changed: otherwise no sign can have been shown since the last search hid them all.
-        Scene scene = SceneObject.Scene;
+        Scene scene = ui.SceneObject.Scene;
         // (The version is taken before hiding: whatever the hiding itself set off is looked at next frame.)
         if (scene != _signsHiddenScene || scene.HierarchyVersion != _signsHiddenVersion)
         {
             _signsHiddenScene = scene;
             _signsHiddenVersion = scene.HierarchyVersion;
-            foreach (SceneObject sign in scene.FindAllWithTag(RoadSignTag))
+            foreach (SceneObject sign in scene.FindAllWithTag(GameUI.RoadSignTag))
             {
                 sign.SetActive(false);
             }
         }
 
-        GameFinish finish = panels.gameFinish;
-        if (finish.root is { ActiveInHierarchy: true } || Result is not null)
+        GameUI.GameFinish finish = ui.panels.gameFinish;
+        if (finish.root is { ActiveInHierarchy: true } || ui.Result is not null)
         {
             return;
         }
 
-        IRaceView race = Race;
+        IRaceView race = ui.Race;
         race.ReleaseMainCamera();
         RaceResult result = RaceResults.Apply(Store, new RaceFinish
         {
             Mode = race.Mode,
             Language = Store.GetInt(Keys.Language),
-            LevelNumber = LevelNumber,
+            LevelNumber = ui.LevelNumber,
             RaceTime = race.PlayerBestTime,
             RunningTime = race.PlayerCurrentTime,
-            PenaltyTime = penaltyTime,
+            PenaltyTime = ui.penaltyTime,
             RankingRank = race.RankingRank,
             CarRank = race.CarRank,
             DistanceBehind = race.DistanceBehind,
@@ -52,12 +59,12 @@ public sealed partial class GameUI
             SecondTime = race.SecondTime,
             ThirdTime = race.ThirdTime,
             VehicleId = race.VehicleId,
-            RacePrize = racePrize,
-            TotalDriftCoins = drift.totalDriftCoins,
+            RacePrize = ui.racePrize,
+            TotalDriftCoins = ui.drift.totalDriftCoins,
         });
-        Result = result;
-        racePrize = result.RacePrize;
-        totalPrize = result.TotalPrize;
+        ui.Result = result;
+        ui.racePrize = result.RacePrize;
+        ui.totalPrize = result.TotalPrize;
         ShowOutcome(race);
         ShowResults(result);
     }
@@ -72,7 +79,7 @@ public sealed partial class GameUI
         }
 
         bool chinese = language == (int)Language.Chinise;
-        GameFinish finish = panels.gameFinish;
+        GameUI.GameFinish finish = _ui.panels.gameFinish;
         SetIfWritten(finish.title, RaceOutcomeText.Title(chinese, race.PlayerEliminated));
         bool ranked = race.Mode is not (PlayMode.TimeElapse or PlayMode.FreeRide);
         SetIfWritten(finish.position, ranked ? RaceOutcomeText.Position(chinese, race.RankingRank, race.RacerCount) : "");
@@ -80,7 +87,7 @@ public sealed partial class GameUI
 
     private void ShowResults(RaceResult result)
     {
-        GameFinish finish = panels.gameFinish;
+        GameUI.GameFinish finish = _ui.panels.gameFinish;
         SetIfWritten(finish.yourTime, result.YourTime);
         SetIfWritten(finish.penaltyTime, result.PenaltyTime);
         SetIfWritten(finish.bestTime, result.BestTime);
@@ -97,12 +104,12 @@ public sealed partial class GameUI
             }
         }
 
-        panels.gamePlay.root?.SetActive(false);
-        panels.gamePuased.root?.SetActive(false);
+        _ui.panels.gamePlay.root?.SetActive(false);
+        _ui.panels.gamePuased.root?.SetActive(false);
         finish.root?.SetActive(true);
         if (result.Stars is not null)
         {
-            StartRoutine(StarAnimation(images));
+            _ui.StartRoutine(StarAnimation(images));
         }
     }
 
@@ -111,7 +118,7 @@ public sealed partial class GameUI
     {
         for (int i = 0; i < stars.Length; i++)
         {
-            yield return Wait.RealSeconds(StarInterval);
+            yield return Wait.RealSeconds(GameUI.StarInterval);
             if (stars[i] is not UiImage star)
             {
                 continue;
