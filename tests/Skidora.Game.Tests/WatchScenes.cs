@@ -4,6 +4,7 @@ using Skidora.Game.Content;
 using Skidora.Game.State;
 using Skidora.Game.Tests.Vehicle;
 using Skidora.Game.Vehicle;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests;
 

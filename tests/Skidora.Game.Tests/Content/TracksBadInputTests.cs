@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Skidora.Engine;
 using Skidora.Game.Content;
 using Skidora.Game.RaceScene;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Content;
 

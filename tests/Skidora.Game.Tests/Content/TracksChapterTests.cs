@@ -5,6 +5,7 @@ using Skidora.Game.Content;
 using Skidora.Game.Race;
 using Skidora.Game.RaceScene;
 using Skidora.Game.State;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Content;
 

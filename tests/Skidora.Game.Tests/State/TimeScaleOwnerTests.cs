@@ -54,22 +54,30 @@ public class TimeScaleOwnerTests
     public void Pausing_during_the_slow_motion_stops_the_race_and_resuming_brings_the_slow_motion_back()
     {
         using RaceScreen screen = RaceScreen.Open();
-        screen.StartRace();
         TimeScaleOwner clock = TimeScaleOwner.Of(screen.Engine);
-        clock.Hold(TimeScaleReason.SlowMotion, 0.2f); // as the player's car does when it wrecks one
-
-        screen.Press(Key.Escape);
-        Assert.True(screen.Ui.gamePaused);
-        Assert.Equal(0f, screen.Engine.Time.TimeScale);
-
-        screen.Press(Key.Escape);
-        Assert.False(screen.Ui.gamePaused);
-        Assert.Equal(0.2f, screen.Engine.Time.TimeScale);
-
-        // Leaving for the menu from the pause runs the load at normal speed.
-        screen.Press(Key.Escape);
-        screen.Ui.MainMenu();
-        Assert.Equal(1f, screen.Engine.Time.TimeScale);
-        Assert.False(clock.IsHeld(TimeScaleReason.SlowMotion));
+        screen.Step("start the race and wreck a car", () =>
+        {
+            screen.StartRace();
+            clock.Hold(TimeScaleReason.SlowMotion, 0.2f); // as the player's car does when it wrecks one
+        });
+        screen.Step("pause", () =>
+        {
+            screen.Press(Key.Escape);
+            Assert.True(screen.Ui.gamePaused);
+            Assert.Equal(0f, screen.Engine.Time.TimeScale);
+        });
+        screen.Step("resume", () =>
+        {
+            screen.Press(Key.Escape);
+            Assert.False(screen.Ui.gamePaused);
+            Assert.Equal(0.2f, screen.Engine.Time.TimeScale);
+        });
+        screen.Step("pause again and leave for the menu", () =>
+        {
+            screen.Press(Key.Escape);
+            screen.Ui.MainMenu();
+            Assert.Equal(1f, screen.Engine.Time.TimeScale);
+            Assert.False(clock.IsHeld(TimeScaleReason.SlowMotion));
+        });
     }
 }

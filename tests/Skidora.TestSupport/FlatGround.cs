@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 
-namespace Skidora.Game.Content;
+namespace Skidora.TestSupport;
 
 /// <summary>A flat square of ground for handling runs: a static mesh tagged with a surface of the cars' table.</summary>
 public static class FlatGround

@@ -1,4 +1,6 @@
-namespace Skidora.Game.Content;
+using Skidora.Game.Content;
+
+namespace Skidora.TestSupport;
 
 /// <summary>Small tracks that build fast, for tests of the race rules.</summary>
 public static class TestTracks
