@@ -162,6 +162,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (r.Material!.Transparent)
         {
+            if (r.Material.Colour.A <= 0.002f)
+            {
+                return; // wholly see-through (a glow by day): nothing to draw
+            }
+
             _transparent.Add((c.LengthSquared(), r));
             return;
         }

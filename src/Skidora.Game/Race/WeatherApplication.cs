@@ -41,6 +41,14 @@ public static class WeatherApplication
             w.Lights.Emission = w.LightGlows[index];
         }
 
+        foreach ((Material material, Colour[] byWeather) in w.Tints)
+        {
+            if (index < byWeather.Length)
+            {
+                material.Colour = byWeather[index];
+            }
+        }
+
         bool rain = weather == Weather.Rainny;
         bool snow = weather == Weather.Snow;
         // Rain soaks the road and land; snow lies on them (materials that take the weather show it).

@@ -35,7 +35,9 @@ public static class RaceSceneAssembler
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
         var windows = new Material("SceneryLights", Colour.White) { Smoothness = 0.3f };
-        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, windows, RoadCullDistance, SceneryCullDistance);
+        var neon = new Material("Neon", WeatherKit.NeonTints[0]) { Unlit = true };
+        var pools = new Material("LightPools", WeatherKit.LightPoolTints[0]) { Unlit = true, Transparent = true };
+        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, windows, RoadCullDistance, SceneryCullDistance, neon, pools);
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);
@@ -64,6 +66,8 @@ public static class RaceSceneAssembler
         scene.RenderSettings.Fog = true;
         scene.RenderSettings.FogColour = fogs[own];
         windows.Emission = WeatherKit.WindowGlows[own];
+        neon.Colour = WeatherKit.NeonTints[own];
+        pools.Colour = WeatherKit.LightPoolTints[own];
         scene.RenderSettings.FogStart = 140f;
         scene.RenderSettings.FogEnd = 780f;
 
@@ -113,6 +117,7 @@ public static class RaceSceneAssembler
             Ambients = ambients,
             FogColours = fogs,
             SceneryLights = windows,
+            WeatherTints = [(neon, WeatherKit.NeonTints), (pools, WeatherKit.LightPoolTints)],
             weatherType = data.Weather,
             MainCamera = camera,
             Controller = new SceneObject("AIControl"),

@@ -94,6 +94,7 @@ public static class RaceSceneComponents
             FogColours = [.. data.FogColours],
             Lights = data.SceneryLights,
             LightGlows = [.. WeatherKit.WindowGlows],
+            Tints = [.. data.WeatherTints.Select(t => (t.Material, t.ByWeather.ToArray()))],
             weatherType = data.weatherType is >= 0 and <= 4 ? (Weather)data.weatherType : Weather.Sunny,
         };
         return control;

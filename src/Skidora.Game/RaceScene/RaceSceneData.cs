@@ -114,6 +114,9 @@ public sealed class RaceSceneData
     /// <summary>The material of the scenery's windows and street lamps, which glow after dark.</summary>
     public required Material SceneryLights { get; init; }
 
+    /// <summary>Materials whose main colour follows the weather (neon tubes, pools of lamp light), by weather sunny..snow.</summary>
+    public IReadOnlyList<(Material Material, IReadOnlyList<Colour> ByWeather)> WeatherTints { get; init; } = [];
+
     /// <summary>The scene's own weather (0..4), the fallback when the player chose none.</summary>
     public required int weatherType { get; init; }
 

@@ -13,7 +13,8 @@ internal static class TrackGround
     private const float LandMargin = 900f;
 
     /// <returns>The height of the surrounding land.</returns>
-    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material lightsMaterial, float roadCull, float sceneryCull)
+    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material lightsMaterial, float roadCull, float sceneryCull,
+        Material? neonMaterial = null, Material? poolMaterial = null)
     {
         TrackSpline spline = layout.Spline;
         (Vector3 min, Vector3 max) = Bounds(spline);
@@ -22,7 +23,13 @@ internal static class TrackGround
         List<TrackChunk> chunks = RoadMeshes.Build(spline, layout.Data.RoadWidth, style, groundHeight);
         var scenery = chunks.Select(_ => new MeshBuilder()).ToList();
         var lights = chunks.Select(_ => new MeshBuilder()).ToList();
-        SceneryPlacer.Place(chunks, scenery, lights, spline, layout.Data, style, groundHeight);
+        var neon = chunks.Select(_ => new MeshBuilder()).ToList();
+        var pools = chunks.Select(_ => new MeshBuilder()).ToList();
+        SceneryPlacer.Place(chunks, scenery, lights, spline, layout.Data, style, groundHeight, neonMaterial is null ? null : neon);
+        if (poolMaterial is not null && StreetLamps.LightsStreets(style))
+        {
+            StreetLamps.Place(chunks, scenery, lights, pools, spline, layout.Data.RoadWidth);
+        }
 
         var road = new SceneObject("Road", parent);
         var props = new SceneObject("Scenery", parent) { Layer = TrackLayers.Scenery };
@@ -47,11 +54,27 @@ internal static class TrackGround
                 var l = new SceneObject($"Lights {c:00}", props.Node) { Layer = TrackLayers.Scenery };
                 l.AddComponent(new MeshRenderer(lights[c].ToMesh($"Lights {c:00}"), lightsMaterial) { CullDistance = sceneryCull, CastShadows = false });
             }
+
+            // Neon tubes and the pools of light under the street lamps: their looks follow the weather too.
+            if (neonMaterial is not null && !neon[c].IsEmpty)
+            {
+                var n = new SceneObject($"Neon {c:00}", props.Node) { Layer = TrackLayers.Scenery };
+                n.AddComponent(new MeshRenderer(neon[c].ToMesh($"Neon {c:00}"), neonMaterial) { CullDistance = sceneryCull, CastShadows = false });
+            }
+
+            if (poolMaterial is not null && !pools[c].IsEmpty)
+            {
+                var p = new SceneObject($"LightPools {c:00}", props.Node) { Layer = TrackLayers.Scenery };
+                p.AddComponent(new MeshRenderer(pools[c].ToMesh($"LightPools {c:00}"), poolMaterial) { CullDistance = PoolCullDistance, CastShadows = false });
+            }
         }
 
         Land(parent, min, max, groundHeight, style, material);
         return groundHeight;
     }
+
+    /// <summary>Pools of lamp light beyond this are not drawn (the lamp heads still glow).</summary>
+    private const float PoolCullDistance = 260f;
 
     /// <summary>Barriers are slick: a car that runs into one glances along it instead of sticking to it.</summary>
     private const float BarrierFriction = 0.05f;

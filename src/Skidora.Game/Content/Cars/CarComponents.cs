@@ -68,9 +68,14 @@ internal static class CarComponents
         }
 
         rig.FrontFlares[0].Node.Parent!.Owner.AddComponent(new FlareGlow { material = rig.Materials.Flare });
+
+        // A red halo round each tail lamp, this car's own (it follows this car's brake lights).
+        var tail = new Material("tail glow", new Colour(1f, 0.1f, 0.06f, 0f)) { Transparent = true, Unlit = true, Smoothness = 0f };
+        rig.BrakeLights[0].Node.Parent!.Owner.AddComponent(new TailGlow { material = tail, mesh = TailMesh.Value, brakeLights = car.carLights.brakeLights });
     }
 
     private static readonly Lazy<Mesh> FlareMesh = new(() => GlowMeshes.Flare("front flare", 0.42f));
+    private static readonly Lazy<Mesh> TailMesh = new(() => GlowMeshes.Halo("tail glow", 0.36f));
 
     /// <summary>
     /// Dents in the painted shell and everything fixed to it (glass, trim, lamps), never the wheels. Tuned for
