@@ -5,7 +5,8 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// The scene's lit shader (see Shaders/lit.fs) in the variants the meshes need: unlit or lit, with
-/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog. Each variant is compiled on first
+/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog,
+/// with none, one or two layers of surface detail. Each variant is compiled on first
 /// use; the camera, sun and fog reach a variant once per drawing pass, when it is first used in it.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -31,7 +32,7 @@ internal sealed class LitShader : IDisposable
     public static LitShader? Load(Log log)
     {
         var lit = new LitShader(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"), log);
-        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false)) is null)
+        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false, detail: 0)) is null)
         {
             log.Error("The lit shader did not compile; meshes are drawn unlit.");
             lit.Dispose();
@@ -58,14 +59,16 @@ internal sealed class LitShader : IDisposable
     /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
     /// wanted does not compile, and null when not even that one is there.
     /// </summary>
+    /// <param name="detail">Layers of surface detail (0..2; see <see cref="Material.DetailTexture"/>), drawn with <paramref name="detailScale"/> tiles a metre.</param>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
-        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, int detail = 0, float detailScale = 0f)
     {
+        detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog)) ?? Variant(Key(0, 0, false, false, false));
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, detail)) ?? Variant(Key(0, 0, false, false, false, 0));
         if (v is null)
         {
             return null;
@@ -85,6 +88,10 @@ internal sealed class LitShader : IDisposable
 
         Rl.SetShaderValue(s, v.Emission, emission, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(s, v.Smoothness, Math.Clamp(smoothness, 0f, 1f), ShaderUniformDataType.Float);
+        if (detail > 0)
+        {
+            Rl.SetShaderValue(s, v.DetailScale, detailScale, ShaderUniformDataType.Float);
+        }
         if (lights > 0)
         {
             Rl.SetShaderValue(s, v.LightPos, positions[..lights], ShaderUniformDataType.Vec4);
@@ -96,7 +103,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, int detail = 0)
     {
         if (unlit)
         {
@@ -118,6 +125,11 @@ internal sealed class LitShader : IDisposable
             {
                 yield return "SPECULAR";
             }
+
+            if (detail > 0)
+            {
+                yield return "DETAIL " + detail;
+            }
         }
 
         if (fog)
@@ -126,8 +138,8 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog) =>
-        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0);
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, int detail) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | detail << 9;
 
     private LitVariant? Variant(int key)
     {
@@ -138,7 +150,8 @@ internal sealed class LitShader : IDisposable
 
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog).ToArray();
+        int detail = key >> 9 & 3;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, detail).ToArray();
         RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {

@@ -19,6 +19,7 @@ internal sealed class LitVariant : IDisposable
         LightPos = Rl.GetShaderLocation(shader, "lightPos");
         LightColour = Rl.GetShaderLocation(shader, "lightColour");
         LightDir = Rl.GetShaderLocation(shader, "lightDir");
+        DetailScale = Rl.GetShaderLocation(shader, "detailScale");
     }
 
     public RlShader Shader { get; }
@@ -47,6 +48,8 @@ internal sealed class LitVariant : IDisposable
     public int LightColour { get; }
 
     public int LightDir { get; }
+
+    public int DetailScale { get; }
 
     public void Dispose() => Rl.UnloadShader(Shader);
 }

@@ -91,6 +91,7 @@ public static class RaceSceneComponents
             SunShaftsColor = [.. data.SunShaftsColor],
             Ambients = [.. data.Ambients],
             FogColours = [.. data.FogColours],
+            FogRanges = [.. data.FogRanges],
             Lights = data.SceneryLights,
             LightGlows = [.. WeatherKit.WindowGlows],
             weatherType = data.weatherType is >= 0 and <= 4 ? (Weather)data.weatherType : Weather.Sunny,

@@ -35,7 +35,13 @@ public static class RaceSceneAssembler
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
         var windows = new Material("SceneryLights", Colour.White) { Smoothness = 0.3f };
-        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, windows, RoadCullDistance, SceneryCullDistance);
+        var surfaces = new Material("TrackSurfaces", Colour.White)
+        {
+            Smoothness = 0.1f,
+            DetailTexture = SurfaceTextures.Detail,
+            DetailScale = 1f / SurfaceTextures.TileMetres,
+        };
+        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, surfaces, windows, RoadCullDistance, SceneryCullDistance);
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);
@@ -52,9 +58,11 @@ public static class RaceSceneAssembler
         List<Material> skies = WeatherKit.Skies(style);
         var ambients = new Colour[WeatherKit.SunCount];
         var fogs = new Colour[WeatherKit.SunCount];
+        var fogRanges = new Vector2[WeatherKit.SunCount];
         for (int w = 0; w < WeatherKit.SunCount; w++)
         {
             (ambients[w], fogs[w]) = WeatherKit.Atmosphere(w, style);
+            fogRanges[w] = WeatherKit.FogRange(w, style);
         }
 
         // The track's own weather until the race applies the stored one.
@@ -64,8 +72,8 @@ public static class RaceSceneAssembler
         scene.RenderSettings.Fog = true;
         scene.RenderSettings.FogColour = fogs[own];
         windows.Emission = WeatherKit.WindowGlows[own];
-        scene.RenderSettings.FogStart = 140f;
-        scene.RenderSettings.FogEnd = 780f;
+        scene.RenderSettings.FogStart = fogRanges[own].X;
+        scene.RenderSettings.FogEnd = fogRanges[own].Y;
 
         SceneObject camera = MainCamera(start);
         SceneObject rain = WeatherKit.RainObject(camera.Node);
@@ -112,6 +120,7 @@ public static class RaceSceneAssembler
             SunShaftsColor = WeatherKit.SunShaftColours,
             Ambients = ambients,
             FogColours = fogs,
+            FogRanges = fogRanges,
             SceneryLights = windows,
             weatherType = data.Weather,
             MainCamera = camera,

@@ -12,7 +12,9 @@ internal static class TrackGround
     private const float LandMargin = 900f;
 
     /// <returns>The height of the surrounding land.</returns>
-    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material lightsMaterial, float roadCull, float sceneryCull)
+    /// <param name="material">Scenery and far hills: vertex colours only.</param>
+    /// <param name="surfaces">The road and the land: vertex colours with the surfaces' detail.</param>
+    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material surfaces, Material lightsMaterial, float roadCull, float sceneryCull)
     {
         TrackSpline spline = layout.Spline;
         (Vector3 min, Vector3 max) = Bounds(spline);
@@ -29,7 +31,7 @@ internal static class TrackGround
         {
             TrackChunk chunk = chunks[c];
             var piece = new SceneObject($"Chunk {c:00}", road.Node) { Layer = TrackLayers.Road, Tag = TrackSurfaces.Road };
-            piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), material) { CullDistance = roadCull });
+            piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), surfaces) { CullDistance = roadCull });
             Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road, BodySlideFriction);
             Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road, BodySlideFriction);
             Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground, BodySlideFriction);
@@ -48,7 +50,7 @@ internal static class TrackGround
             }
         }
 
-        Land(parent, min, max, groundHeight, style, material);
+        Land(parent, min, max, groundHeight, style, material, surfaces);
         return groundHeight;
     }
 
@@ -73,14 +75,15 @@ internal static class TrackGround
     }
 
     /// <summary>One broad plane of land under and around the course, and far hills on the horizon.</summary>
-    private static void Land(Node parent, Vector3 min, Vector3 max, float height, ThemeStyle style, Material material)
+    private static void Land(Node parent, Vector3 min, Vector3 max, float height, ThemeStyle style, Material material, Material surfaces)
     {
         float x0 = min.X - LandMargin, x1 = max.X + LandMargin, z0 = min.Z - LandMargin, z1 = max.Z + LandMargin;
         var b = new MeshBuilder();
-        b.AddFlatQuad(new Vector3(x0, height, z0), new Vector3(x0, height, z1), new Vector3(x1, height, z1), new Vector3(x1, height, z0), style.Ground);
+        b.AddFlatQuad(new Vector3(x0, height, z0), new Vector3(x0, height, z1), new Vector3(x1, height, z1), new Vector3(x1, height, z0), style.Ground,
+            SurfaceDetail.OfGround(style.GroundTag));
         var land = new SceneObject("Land", parent) { Tag = style.GroundTag, Layer = TrackLayers.Ground };
         Mesh mesh = b.ToMesh("Land");
-        land.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
+        land.AddComponent(new MeshRenderer(mesh, surfaces) { CastShadows = false });
         land.AddComponent(new MeshCollider { Mesh = mesh, Friction = BodySlideFriction });
 
         var hills = new MeshBuilder();
