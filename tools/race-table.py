@@ -17,10 +17,9 @@ MAX_RESPAWNS times, or when it did not end by its mode's rule:
   FreeRide: no results, and the run lasted the whole time limit.
 The exit code is 1 when any race is wrong, so CI can run the table.
 
---retry N runs a wrong race again, in a new process, up to N times. Races of several cars are not yet
-repeatable from one process to the next (the physics library orders its contact pairs by a hash that is
-seeded afresh in every process), so a race close to a limit can cross it in one run and not the next. A race
-that is sound on a retry is listed as unsteady, not wrong; one that is wrong every time stays wrong.
+--retry N runs a wrong race again, in a new process, up to N times. A seeded race is the same race in every
+process (tools/repeat-check.py checks that), so a retry only helps while that is broken again: a race that is
+sound on a retry is listed as unsteady, not wrong; one that is wrong every time stays wrong.
 """
 import argparse
 import concurrent.futures

@@ -4,6 +4,7 @@ using Skidora.Game.Content;
 using Skidora.Game.State;
 using Skidora.Game.Tests.Vehicle;
 using Skidora.Game.Vehicle;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests;
 
@@ -28,5 +29,21 @@ public static class WatchScenes
             car.Tag = VehicleControl.ComputerCarTag;
             car.AddComponent(new FakeDriver { AIAccel = 1f, AISteer = 0.2f + 0.15f * i });
         }
+    }
+
+    /// <summary>Two cars on the flat ground; after a second the first rams the second hard enough to wreck it.</summary>
+    public static void AWreckOnFlatGround(Scene scene)
+    {
+        GameEngine engine = GameEngine.Current;
+        engine.Store.SetInt(Keys.Chapter, 2);
+        engine.SetStatic(VehicleLinks.RaceInterfaceKey, new FakeRaceInterface());
+        engine.SetStatic(VehicleLinks.RaceSceneKey, new FakeRaceScene());
+        FlatGround.Build();
+        VehicleControl player = CarTemplate.ForCar(5).Instantiate(new Vector3(-6f, 0.6f, 0f), Quaternion.Identity).GetComponent<VehicleControl>()!;
+        player.isPlayer = true;
+        engine.SetStatic(VehicleLinks.PlayerCarKey, player);
+        SceneObject other = CarTemplate.ForCar(21).Instantiate(new Vector3(0f, 0.6f, 0f), MathX.Euler(0f, 90f, 0f));
+        other.Tag = VehicleControl.ComputerCarTag;
+        new SceneObject("WreckCue").AddComponent(new WreckCue { hitter = player, hit = other.GetComponent<VehicleControl>() });
     }
 }

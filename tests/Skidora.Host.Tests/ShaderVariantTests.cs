@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skidora.Engine.Raylib;
 
 namespace Skidora.Host.Tests;
@@ -32,15 +33,18 @@ public sealed class ShaderVariantTests
         Assert.Equal(["UNLIT", "FOG"], LitShader.Defines(lights: 3, vertexLights: 1, specular: true, unlit: true, fog: true));
         Assert.Equal(["LIGHTS 2", "VERTEX_LIGHTS 1", "SPECULAR"], LitShader.Defines(lights: 2, vertexLights: 1, specular: true, unlit: false, fog: false));
         Assert.Empty(LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false));
+        Assert.Equal(["SPECULAR", "WEATHER", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, weather: true));
+        Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, weather: true));
         Assert.Equal(["DETAIL 2", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: true, detail: 2));
         Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, detail: 2));
+        Assert.Equal(["WEATHER", "DETAIL 1"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false, weather: true, detail: 1));
     }
 
     [Fact]
     public void SurfaceDetailAndCloudsStepDownWithTheQualityLevel()
     {
         int[] detail = [.. Enumerable.Range(0, 6).Select(l => RenderQuality.ForLevel(l).SurfaceDetail)];
-        Assert.Equal([0, 0, 1, 1, 2, 2], detail);
+        Assert.Equal([0, 0, 1, 1, 1, 2], detail);
         Assert.Equal([false, false, true, true, true, true], Enumerable.Range(0, 6).Select(l => RenderQuality.ForLevel(l).Clouds));
     }
 
@@ -75,6 +79,28 @@ public sealed class ShaderVariantTests
     [InlineData(1f, 0.01f, 0f, 0f)]      // at the lens
     public void ParticlesFillingThePictureFadeOut(float size, float depth, float min, float max) =>
         Assert.InRange(ParticleDrawer.ScreenFade(size, depth, 0.5f / MathF.Tan(30f * MathF.PI / 180f)), min, max);
+
+    [Theory]
+    // velocity, stretch -> drawn as a streak (else a round puff)
+    [InlineData(10f, 0f, 0f, 0.05f, true)]  // 0.5 m of travel, 0.1 m wide
+    [InlineData(0.5f, 0f, 0f, 0.05f, false)] // barely moving
+    [InlineData(0f, 0f, -10f, 0.05f, false)] // flying straight at the lens
+    public void AStreakRunsBackAlongTheMotionAndFacesTheCamera(float vx, float vy, float vz, float stretch, bool streak)
+    {
+        var position = new Vector3(1f, 2f, 10f);
+        var velocity = new Vector3(vx, vy, vz);
+        var toCamera = new Vector3(0f, 0f, -10f);
+        var q = ParticleDrawer.StreakCorners(position, velocity, 0.1f, stretch, toCamera);
+        Assert.Equal(streak, q is not null);
+        if (q is var (a, b, c, d))
+        {
+            Vector3 tail = (a + b) * 0.5f, head = (c + d) * 0.5f;
+            Assert.True(Vector3.Distance(position - velocity * stretch, tail) < 1e-4f, "the tail is where the particle was");
+            Assert.True(Vector3.Distance(position + Vector3.Normalize(velocity) * 0.05f, head) < 1e-4f, "the head leads it by half its width");
+            Assert.Equal(0.1f, Vector3.Distance(a, b), 4);
+            Assert.Equal(0f, Vector3.Dot(b - a, toCamera), 4); // its width lies across the view
+        }
+    }
 
     [Fact]
     public void APuffHasNoRimAndFadesInAfterItsBirth()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.TestSupport;
 
 namespace Skidora.Bench;
 

@@ -33,6 +33,7 @@ internal static class RaceBench
         report.Add("physicsStepUsP99", f.StepUsP99, "us");
         report.Add("simSpeed", f.SimSpeed, "x real time");
         report.Add("cpuMsPerGameSecond", f.CpuMsPerGameSecond, "ms (process, all threads)");
+        report.Add("gameThreadCpuMsPerGameSecond", f.GameThreadCpuMsPerGameSecond, "ms (the game thread alone)");
         report.Add("allocBytesPerFrame", f.AllocBytesPerFrame, "B");
         report.Add("gen0Collections", f.Collections[0]);
         report.Add("gen1Collections", f.Collections[1]);
@@ -53,8 +54,9 @@ internal static class RaceBench
         foreach (int cars in new[] { 1, 6, 12, 24 })
         {
             RaceFigures f = Measure(1, cars, seconds);
-            Console.WriteLine($"chapter 1, {f.Cars,2} cars: {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, cpu {f.CpuMsPerGameSecond:0.0} ms/s, {f.StepFaults} faults");
+            Console.WriteLine($"chapter 1, {f.Cars,2} cars: {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, cpu {f.CpuMsPerGameSecond:0.0} ms/s (game thread {f.GameThreadCpuMsPerGameSecond:0.0}), {f.StepFaults} faults");
             report.Add($"cars{cars}CpuMsPerGameSecond", f.CpuMsPerGameSecond, "ms");
+            report.Add($"cars{cars}GameThreadCpuMsPerGameSecond", f.GameThreadCpuMsPerGameSecond, "ms");
             report.Add($"cars{cars}SimSpeed", f.SimSpeed, "x real time");
             report.Add($"cars{cars}FrameMsMedian", f.FrameMsMedian, "ms");
             report.Add($"cars{cars}PhysicsStepUsMedian", f.StepUsMedian, "us");
@@ -66,8 +68,9 @@ internal static class RaceBench
         foreach ((int chapter, float length) in chapters)
         {
             RaceFigures f = Measure(chapter, AIControl.ComputerCars + 1, seconds);
-            Console.WriteLine($"chapter {chapter,2} ({length / 1000f:0.00} km): {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, cpu {f.CpuMsPerGameSecond:0.0} ms/s, {f.StepFaults} faults");
+            Console.WriteLine($"chapter {chapter,2} ({length / 1000f:0.00} km): {f.SimSpeed,6:0} x, frame {f.FrameMsMedian:0.000} ms, step {f.StepUsMedian:0} us, cpu {f.CpuMsPerGameSecond:0.0} ms/s (game thread {f.GameThreadCpuMsPerGameSecond:0.0}), {f.StepFaults} faults");
             report.Add($"chapter{chapter}CpuMsPerGameSecond", f.CpuMsPerGameSecond, "ms");
+            report.Add($"chapter{chapter}GameThreadCpuMsPerGameSecond", f.GameThreadCpuMsPerGameSecond, "ms");
             report.Add($"chapter{chapter}TrackKm", length / 1000f, "km");
             report.Add($"chapter{chapter}SimSpeed", f.SimSpeed, "x real time");
             report.Add($"chapter{chapter}FrameMsMedian", f.FrameMsMedian, "ms");
@@ -94,6 +97,7 @@ internal static class RaceBench
         TimeSpan pause = GC.GetTotalPauseDuration();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        double threadCpu = ThreadCpu.Nanoseconds();
         var wall = Stopwatch.StartNew();
         for (int f = 0; f < (int)(seconds / Frame); f++)
         {
@@ -105,6 +109,7 @@ internal static class RaceBench
 
         wall.Stop();
         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        threadCpu = ThreadCpu.Nanoseconds() - threadCpu;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         engine.PhysicsStepMeasured = null;
         frames.Sort();
@@ -118,6 +123,7 @@ internal static class RaceBench
             StepUsP99 = Percentile(steps, 0.99),
             SimSpeed = seconds / wall.Elapsed.TotalSeconds,
             CpuMsPerGameSecond = cpu.TotalMilliseconds / seconds,
+            GameThreadCpuMsPerGameSecond = threadCpu / 1e6 / seconds,
             AllocBytesPerFrame = (double)bytes / Math.Max(1, frames.Count),
             Collections = [GC.CollectionCount(0) - collections[0], GC.CollectionCount(1) - collections[1], GC.CollectionCount(2) - collections[2]],
             GcPauseMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds,

@@ -17,6 +17,8 @@ internal sealed class RaceFigures
 
     public double CpuMsPerGameSecond { get; init; }
 
+    public double GameThreadCpuMsPerGameSecond { get; init; }
+
     public double AllocBytesPerFrame { get; init; }
 
     public int[] Collections { get; init; } = [0, 0, 0];

@@ -15,7 +15,8 @@ namespace Skidora.Bench;
 /// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H, and --phases,
 /// which times each phase of a frame (logic, minimap, 3D submission, rasterising, image effects,
 /// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not;
-/// --shot FILE.png writes the last frame (to compare the quality levels' looks).
+/// --shot FILE.png writes the last frame (to compare the quality levels' looks). Resident memory is split
+/// (renderer libraries, runtime, managed heap, the rest) when the race starts and at its end, to show growth.
 /// </summary>
 internal static class RenderBench
 {
@@ -67,6 +68,9 @@ internal static class RenderBench
         int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
         long last = 0;
         TimeSpan cpuStart = TimeSpan.Zero, cpuEnd = TimeSpan.Zero;
+        ResidentSplit memoryStart = default, memoryEnd = default;
+        (double InUseMB, double MappedMB, double FreeMB) heap = default;
+        double afterTrim = 0;
         using var process = Process.GetCurrentProcess();
         using (host)
         {
@@ -76,8 +80,22 @@ internal static class RenderBench
                 long now = Stopwatch.GetTimestamp();
                 if (frame == warm || frame == total - 1)
                 {
+                    // Reading the memory map costs a little: it stays outside the measured processor time.
+                    if (frame == warm)
+                    {
+                        memoryStart = ResidentSplit.Now();
+                    }
+
                     process.Refresh();
                     (frame == warm ? ref cpuStart : ref cpuEnd) = process.TotalProcessorTime;
+                    if (frame != warm)
+                    {
+                        // In the last frame, with the window still open: what the C heap holds, and what a trim gives back.
+                        memoryEnd = ResidentSplit.Now();
+                        heap = NativeHeapInfo.Now();
+                        NativeHeapInfo.Trim();
+                        afterTrim = ResidentSplit.Now().TotalMB;
+                    }
                 }
 
                 if (frame > warm)
@@ -124,6 +142,18 @@ internal static class RenderBench
         report.Add("drawCallsMax", draws);
         report.Add("particlesMax", particles);
         report.Add("texturePassesMax", texturePasses);
+        memoryStart.AddTo(report, "raceStart");
+        memoryEnd.AddTo(report, "raceEnd");
+        process.Refresh();
+        report.Add("peakResidentMB", process.PeakWorkingSet64 / (1024.0 * 1024.0), "MB");
+        report.Add("nativeHeapInUseMB", heap.InUseMB, "MB (C heap arenas, in use)");
+        report.Add("nativeHeapMappedMB", heap.MappedMB, "MB (C heap, large blocks mapped apart)");
+        report.Add("nativeHeapFreeMB", heap.FreeMB, "MB (C heap, freed but kept)");
+        report.Add("residentAfterTrimMB", afterTrim, "MB (after giving the freed C heap back)");
+        (int meshes, long vertices, long textureBytes) = SceneContent(engine.Scenes.ActiveScene);
+        report.Add("sceneMeshes", meshes);
+        report.Add("sceneMeshVertices", vertices);
+        report.Add("sceneTextureMB", textureBytes / (1024.0 * 1024.0), "MB (RGBA, without mipmaps)");
         foreach ((string name, List<double> values) in split)
         {
             values.Sort();
@@ -131,6 +161,29 @@ internal static class RenderBench
         }
 
         return report.Finish(args);
+    }
+
+    /// <summary>The distinct meshes and textures the scene's renderers hold: what the GPU copies are made of.</summary>
+    private static (int Meshes, long Vertices, long TextureBytes) SceneContent(Scene scene)
+    {
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (SceneObject o in scene.Objects)
+        {
+            foreach (Component c in o.Components)
+            {
+                if (c is MeshRenderer { Mesh: { } m } r)
+                {
+                    meshes.Add(m);
+                    if (r.Material?.MainTexture is { } t)
+                    {
+                        textures.Add(t);
+                    }
+                }
+            }
+        }
+
+        return (meshes.Count, meshes.Sum(m => (long)m.Vertices.Length), textures.Sum(t => (long)t.Width * t.Height * 4));
     }
 
     private static void AddPhase(Dictionary<string, List<double>> split, string name, double ms)

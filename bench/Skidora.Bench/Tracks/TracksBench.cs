@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.RaceScene;
 
 namespace Skidora.Bench;
 

@@ -4,6 +4,7 @@ using Skidora.Engine;
 using Skidora.Game.Content;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
+using Skidora.TestSupport;
 
 namespace Skidora.Bench;
 

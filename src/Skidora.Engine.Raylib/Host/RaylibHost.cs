@@ -51,6 +51,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         // The checked connection stays open until the window has its own.
+        NativeHeap.ShareArenas();
         using (display)
         {
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);

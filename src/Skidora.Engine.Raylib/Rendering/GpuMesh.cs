@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Skidora.Engine.Raylib;
@@ -5,9 +6,10 @@ namespace Skidora.Engine.Raylib;
 /// <summary>
 /// An engine mesh on the GPU: one or more raylib meshes (16-bit indices hold at most 65,535 vertices,
 /// so big meshes are split by triangles). Re-uploads when the mesh's version changes: vertex data in
-/// place when only the vertices moved, a rebuild when the triangles changed.
+/// place when only the vertices moved, a rebuild when the triangles changed. Only a dynamic mesh keeps
+/// raylib's CPU copy of its vertices after the upload: the engine mesh and the driver hold the rest.
 /// </summary>
-internal sealed class GpuMesh : IDisposable
+internal sealed unsafe class GpuMesh : IDisposable
 {
     private const int MaxChunkVertices = 65535;
 
@@ -127,18 +129,39 @@ internal sealed class GpuMesh : IDisposable
         var chunk = new Chunk(vertices.ToArray()) { Mesh = mesh };
         Fill(chunk, updateGpu: false);
         Rl.UploadMesh(ref chunk.Mesh, Source.IsDynamic);
+        if (!Source.IsDynamic)
+        {
+            FreeCpuCopy(ref chunk.Mesh);
+        }
+
         _chunks.Add(chunk);
         TriangleCount += mesh.TriangleCount;
     }
 
     private void Fill(Chunk chunk, bool updateGpu)
     {
+        if (chunk.Mesh.Vertices != null)
+        {
+            Fill(chunk.SourceVertex, chunk.Mesh.VerticesAs<Vector3>(), chunk.Mesh.NormalsAs<Vector3>(),
+                chunk.Mesh.TexCoordsAs<Vector2>(), chunk.Mesh.ColorsAs<RlColor>(), updateGpu ? chunk.Mesh : null);
+            return;
+        }
+
+        // A static mesh whose vertices moved after all: staged in borrowed arrays, sent in place.
+        int n = chunk.SourceVertex.Length;
+        Vector3[] positions = ArrayPool<Vector3>.Shared.Rent(n), normals = ArrayPool<Vector3>.Shared.Rent(n);
+        Vector2[] uvs = ArrayPool<Vector2>.Shared.Rent(n);
+        RlColor[] colours = ArrayPool<RlColor>.Shared.Rent(n);
+        Fill(chunk.SourceVertex, positions.AsSpan(0, n), normals.AsSpan(0, n), uvs.AsSpan(0, n), colours.AsSpan(0, n), chunk.Mesh);
+        ArrayPool<Vector3>.Shared.Return(positions);
+        ArrayPool<Vector3>.Shared.Return(normals);
+        ArrayPool<Vector2>.Shared.Return(uvs);
+        ArrayPool<RlColor>.Shared.Return(colours);
+    }
+
+    private void Fill(int[] map, Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<RlColor> colours, RlMesh? upload)
+    {
         Mesh m = Source;
-        int[] map = chunk.SourceVertex;
-        Span<Vector3> positions = chunk.Mesh.VerticesAs<Vector3>();
-        Span<Vector3> normals = chunk.Mesh.NormalsAs<Vector3>();
-        Span<Vector2> uvs = chunk.Mesh.TexCoordsAs<Vector2>();
-        Span<RlColor> colours = chunk.Mesh.ColorsAs<RlColor>();
         bool hasNormals = m.Normals.Length == m.Vertices.Length;
         bool hasUvs = m.UVs.Length == m.Vertices.Length;
         bool hasColours = m.Colours.Length == m.Vertices.Length;
@@ -151,13 +174,29 @@ internal sealed class GpuMesh : IDisposable
             colours[i] = hasColours ? ColourConvert.ToRl(m.Colours[s]) : new RlColor(255, 255, 255, 255);
         }
 
-        if (updateGpu)
+        if (upload is RlMesh mesh)
         {
-            Rl.UpdateMeshBuffer(chunk.Mesh, 0, (ReadOnlySpan<Vector3>)positions, 0);
-            Rl.UpdateMeshBuffer(chunk.Mesh, 1, (ReadOnlySpan<Vector2>)uvs, 0);
-            Rl.UpdateMeshBuffer(chunk.Mesh, 2, (ReadOnlySpan<Vector3>)normals, 0);
-            Rl.UpdateMeshBuffer(chunk.Mesh, 3, (ReadOnlySpan<RlColor>)colours, 0);
+            Rl.UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)positions, 0);
+            Rl.UpdateMeshBuffer(mesh, 1, (ReadOnlySpan<Vector2>)uvs, 0);
+            Rl.UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)normals, 0);
+            Rl.UpdateMeshBuffer(mesh, 3, (ReadOnlySpan<RlColor>)colours, 0);
         }
+    }
+
+    /// <summary>
+    /// raylib's CPU arrays of an uploaded mesh's vertices (drawing reads the GPU buffers); unloading skips
+    /// the nulls. The index array stays: raylib draws a mesh as indexed only while it has one.
+    /// </summary>
+    private static void FreeCpuCopy(ref RlMesh mesh)
+    {
+        Rl.MemFree(mesh.Vertices);
+        Rl.MemFree(mesh.Normals);
+        Rl.MemFree(mesh.TexCoords);
+        Rl.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private void Release()

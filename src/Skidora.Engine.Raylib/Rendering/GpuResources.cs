@@ -111,10 +111,15 @@ internal sealed class GpuResources : IDisposable
         {
             FreeUnusedSince(_switchFrame);
             _switchFrame = -1;
+            NativeHeap.Trim();
         }
         else if (_frame % 120 == 0)
         {
             FreeUnusedSince(_frame - UnusedFramesBeforeFree);
+
+            // The software driver compiles a shader variant whenever a new mix of state first shows up
+            // (a light comes near, the blur starts): its compiler's scratch memory is freed but kept.
+            NativeHeap.Trim();
         }
     }
 

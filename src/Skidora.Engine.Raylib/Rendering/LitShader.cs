@@ -20,6 +20,7 @@ internal sealed class LitShader : IDisposable
     private Vector3 _viewPos, _sunDir, _sunColour, _ambient, _fogColour;
     private Vector2 _fogParams;
     private bool _fog;
+    private Vector2 _weatherCover;
 
     private LitShader(string vertex, string fragment, Log log)
     {
@@ -55,20 +56,25 @@ internal sealed class LitShader : IDisposable
         _fog = fog;
     }
 
+    /// <summary>How wet the world is and how much snow lies on it in this pass (0..1 each); surfaces that take the weather use it.</summary>
+    public void SetWeather(float wetness, float snow) =>
+        _weatherCover = new Vector2(Math.Clamp(wetness, 0f, 1f), Math.Clamp(snow, 0f, 1f));
+
     /// <summary>
     /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
     /// wanted does not compile, and null when not even that one is there.
     /// </summary>
     /// <param name="detail">Layers of surface detail (0..2; see <see cref="Material.DetailTexture"/>), drawn with <paramref name="detailScale"/> tiles a metre.</param>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
-        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, int detail = 0, float detailScale = 0f)
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false, int detail = 0, float detailScale = 0f)
     {
         detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, detail)) ?? Variant(Key(0, 0, false, false, false, 0));
+        bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, detail)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -84,6 +90,10 @@ internal sealed class LitShader : IDisposable
             Rl.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, v.FogColour, _fogColour, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(s, v.FogParams, _fogParams, ShaderUniformDataType.Vec2);
+            if (weather)
+            {
+                Rl.SetShaderValue(s, v.WeatherCover, _weatherCover, ShaderUniformDataType.Vec2);
+            }
         }
 
         Rl.SetShaderValue(s, v.Emission, emission, ShaderUniformDataType.Vec3);
@@ -103,7 +113,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, int detail = 0)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int detail = 0)
     {
         if (unlit)
         {
@@ -126,6 +136,11 @@ internal sealed class LitShader : IDisposable
                 yield return "SPECULAR";
             }
 
+            if (weather)
+            {
+                yield return "WEATHER";
+            }
+
             if (detail > 0)
             {
                 yield return "DETAIL " + detail;
@@ -138,8 +153,8 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, int detail) =>
-        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | detail << 9;
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int detail = 0) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | detail << 11;
 
     private LitVariant? Variant(int key)
     {
@@ -149,9 +164,9 @@ internal sealed class LitShader : IDisposable
         }
 
         int lights = key & 7, vertexLights = key >> 3 & 7;
-        bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0;
-        int detail = key >> 9 & 3;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, detail).ToArray();
+        bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
+        int detail = key >> 11 & 3;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, detail).ToArray();
         RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {

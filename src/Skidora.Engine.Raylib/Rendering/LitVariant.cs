@@ -19,6 +19,7 @@ internal sealed class LitVariant : IDisposable
         LightPos = Rl.GetShaderLocation(shader, "lightPos");
         LightColour = Rl.GetShaderLocation(shader, "lightColour");
         LightDir = Rl.GetShaderLocation(shader, "lightDir");
+        WeatherCover = Rl.GetShaderLocation(shader, "weatherCover");
         DetailScale = Rl.GetShaderLocation(shader, "detailScale");
     }
 
@@ -48,6 +49,8 @@ internal sealed class LitVariant : IDisposable
     public int LightColour { get; }
 
     public int LightDir { get; }
+
+    public int WeatherCover { get; }
 
     public int DetailScale { get; }
 

@@ -114,6 +114,13 @@ internal sealed class ParticleDrawer : IDisposable
         Material? material = emitter.Material;
         RlTexture texture = material?.MainTexture is { } t ? resources.Texture(t) : _blob;
         Colour tint = material?.Colour ?? Colour.White;
+        if (emitter.Additive)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Additive);
+        }
+
+        float stretch = emitter.Stretch;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly Particle p in particles)
@@ -131,19 +138,74 @@ internal sealed class ParticleDrawer : IDisposable
                 continue;
             }
 
-            float half = p.Size * 0.5f, cos = MathF.Cos(p.Angle) * half, sin = MathF.Sin(p.Angle) * half;
-            Vector3 r = cameraRight * cos + cameraUp * sin, u = cameraUp * cos - cameraRight * sin;
             RlColor c = ColourConvert.ToRl(new Colour(p.Colour.R * tint.R, p.Colour.G * tint.G, p.Colour.B * tint.B, alpha));
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(p.Position - r + u, 0f, 0f);
-            Vertex(p.Position - r - u, 0f, 1f);
-            Vertex(p.Position + r - u, 1f, 1f);
-            Vertex(p.Position + r + u, 1f, 0f);
+            if (stretch <= 0f || !Streak(p, stretch))
+            {
+                float half = p.Size * 0.5f, cos = MathF.Cos(p.Angle) * half, sin = MathF.Sin(p.Angle) * half;
+                Vector3 r = cameraRight * cos + cameraUp * sin, u = cameraUp * cos - cameraRight * sin;
+                Vertex(p.Position - r + u, 0f, 0f);
+                Vertex(p.Position - r - u, 0f, 1f);
+                Vertex(p.Position + r - u, 1f, 1f);
+                Vertex(p.Position + r + u, 1f, 0f);
+            }
+
             ParticlesDrawn++;
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (emitter.Additive)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+    }
+
+    /// <summary>
+    /// A particle drawn as a streak along its motion, as wide as its size, facing the camera round its
+    /// own line; false when it barely moves or moves straight at the lens (then it is a round puff).
+    /// </summary>
+    private bool Streak(in Particle p, float stretch)
+    {
+        if (StreakCorners(p.Position, p.Velocity, p.Size, stretch, _orthographic ? -_cameraForward : _cameraPos - p.Position) is not { } q)
+        {
+            return false;
+        }
+
+        Vertex(q.A, 0f, 0f);
+        Vertex(q.B, 0f, 1f);
+        Vertex(q.C, 1f, 1f);
+        Vertex(q.D, 1f, 0f);
+        return true;
+    }
+
+    /// <summary>
+    /// The four corners of a streak from where a particle was <paramref name="stretch"/> seconds ago to half
+    /// its size past where it is now, <paramref name="size"/> wide, turned to face <paramref name="toCamera"/>;
+    /// null when that streak would be shorter than the particle is wide or points at the camera.
+    /// </summary>
+    public static (Vector3 A, Vector3 B, Vector3 C, Vector3 D)? StreakCorners(Vector3 position, Vector3 velocity, float size, float stretch, Vector3 toCamera)
+    {
+        Vector3 travel = velocity * stretch;
+        float length = travel.Length();
+        if (length < size * 0.5f)
+        {
+            return null;
+        }
+
+        Vector3 along = travel / length;
+        Vector3 side = Vector3.Cross(along, toCamera);
+        float sideLength = side.Length();
+        if (sideLength < 1e-4f * MathF.Max(toCamera.Length(), 1e-3f))
+        {
+            return null;
+        }
+
+        float half = size * 0.5f;
+        side *= half / sideLength;
+        Vector3 head = position + along * half, tail = position - travel;
+        return (tail - side, tail + side, head + side, head - side);
     }
 
     private static void Vertex(Vector3 v, float s, float t)

@@ -16,6 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly LightSet _lights = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<OpaqueDraw> _opaque = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly Vector4[] _lightPos = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightColour = new Vector4[LitShader.MaxLights];
@@ -80,7 +81,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.LocalLights = _lights.LocalCount;
         Vector3 ambient = ColourConvert.Rgb(settings.AmbientLight);
         _lit?.SetFrame(camera.Node.Position, _lights.SunDirection, _lights.SunColour, ambient, fogColour, fogStart, fogEnd, fog);
+        _lit?.SetWeather(settings.Wetness, settings.SnowCover);
 
+        _opaque.Clear();
         _transparent.Clear();
         _emitters.Clear();
         IReadOnlyList<SceneObject> objects = scene.Objects;
@@ -107,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        DrawOpaqueNearFirst();
         if (skyBehind)
         {
             _sky!.DrawBehind(camera, width, height, sky, fogColour, haze, SkyLook);
@@ -167,12 +171,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (r.Material!.Transparent)
         {
+            if (r.Material.Colour.A <= 0.002f)
+            {
+                return; // wholly see-through (a glow by day): nothing to draw
+            }
+
             _transparent.Add((c.LengthSquared(), r));
             return;
         }
 
-        DrawRenderer(r, centre, radius);
+        _opaque.Add(new OpaqueDraw(c.LengthSquared(), r, centre, radius));
     }
+
+    /// <summary>
+    /// Opaque meshes nearest first: the depth test then turns away most hidden pixels before the software
+    /// rasteriser shades them (it skips a block of pixels that is wholly behind what is already drawn).
+    /// </summary>
+    private void DrawOpaqueNearFirst()
+    {
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (OpaqueDraw d in _opaque)
+        {
+            DrawRenderer(d.Renderer, d.Centre, d.Radius);
+        }
+    }
+
+    private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, Vector3 Centre, float Radius);
 
     private void DrawRenderer(MeshRenderer r)
     {
@@ -202,7 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int perPixel = 0;
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
             if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
-                    _lightPos, _lightColour, _lightDir, detail, material.DetailScale) is { } shader)
+                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale) is { } shader)
             {
                 _material.Shader = shader;
             }

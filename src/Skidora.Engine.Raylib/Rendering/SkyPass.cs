@@ -9,8 +9,8 @@ namespace Skidora.Engine.Raylib;
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
-    /// <summary>How fast the two cloud layers drift, texture widths a second (the finer tufts a little faster).</summary>
-    private static readonly Vector2 BillowWind = new(0.0021f, 0.0008f), TuftWind = new(0.0047f, 0.0019f);
+    /// <summary>How fast the clouds drift, texture widths a second.</summary>
+    private static readonly Vector2 Wind = new(0.0021f, 0.0008f);
 
     private readonly SkyShader _plain;
     private readonly SkyShader? _clouds;
@@ -112,19 +112,13 @@ internal sealed class SkyPass : IDisposable
 
         Rl.SetShaderValueTexture(shader, s.Texture, _resources.Texture(_texture));
         Rl.SetShaderValue(shader, s.Clouds, new Vector4(ColourConvert.Rgb(sky.CloudColour), sky.CloudCover), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(shader, s.Drift, Drift4(look.Time), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, s.Drift, Drift(look.Time, Wind), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(shader, s.Stars, sky.Stars, ShaderUniformDataType.Float);
     }
 
     /// <summary>The wrapped offset of a drifting layer after <paramref name="time"/> seconds (worked out in doubles, so it never stutters late in a session).</summary>
     internal static Vector2 Drift(double time, Vector2 wind) =>
         new((float)Frac(time * wind.X), (float)Frac(time * wind.Y));
-
-    private static Vector4 Drift4(double time)
-    {
-        Vector2 a = Drift(time, BillowWind), b = Drift(time, TuftWind);
-        return new Vector4(a.X, a.Y, b.X, b.Y);
-    }
 
     private static double Frac(double v) => v - Math.Floor(v);
 

@@ -2,7 +2,7 @@
 // One shader for every mesh: sun, hemispheric ambient, up to four point or spot lights, a little
 // specular, emission and distance fog. Colours are material colour x texture x vertex colour.
 // The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
-// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, DETAIL 1 or 2 layers of surface detail) so that each mesh runs
+// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, WEATHER, DETAIL 1 or 2 layers of surface detail) so that each mesh runs
 // only the code it needs: a software rasteriser pays for every instruction, branch or not.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -53,6 +53,29 @@ vec3 surfaceDetail(vec3 colour, vec3 n)
 }
 #endif
 
+#ifdef WEATHER
+// Rain and snow on the world's upward faces (road, land, roofs): x how wet, y how much snow lies.
+uniform vec2 weatherCover;
+
+// How much a face points at the sky: flat ground fully, steep roofs partly, walls not at all.
+float SkyFacing(vec3 n)
+{
+    return smoothstep(0.6, 0.92, n.y);
+}
+
+// Snow lies white on light ground and kerbs; on dark asphalt, which the traffic keeps clear, only in
+// drifts across the road. Rain darkens what it soaks; dark, smooth asphalt becomes a dull mirror (sheen).
+vec3 WeatherOnSurface(vec3 base, float top, out float sheen)
+{
+    float lum = dot(base, vec3(0.3, 0.59, 0.11));
+    float drift = 0.5 + 0.5 * sin(fragPosition.x * 0.23 + 2.0 * sin(fragPosition.z * 0.11));
+    float snow = weatherCover.y * top * mix(0.45 * drift * drift, 1.0, smoothstep(0.2, 0.34, lum));
+    base = mix(base, vec3(0.9, 0.93, 0.97), snow);
+    sheen = weatherCover.x * top * (1.0 - smoothstep(0.16, 0.4, lum));
+    return base * (1.0 - 0.5 * weatherCover.x * top);
+}
+#endif
+
 void main()
 {
 #ifdef DETAIL
@@ -67,6 +90,13 @@ void main()
 #ifdef DETAIL
     base.rgb = surfaceDetail(base.rgb, n);
 #endif
+    float gloss = smoothness;
+#ifdef WEATHER
+    float top = SkyFacing(n);
+    float sheen;
+    base.rgb = WeatherOnSurface(base.rgb, top, sheen);
+    gloss = mix(gloss, 0.85, weatherCover.x * top); // a wet road shines
+#endif
     vec3 diffuse = ambient * (0.8 + 0.2 * n.y);
     float ndl = max(dot(n, sunDir), 0.0);
     diffuse += sunColour * ndl;
@@ -75,9 +105,9 @@ void main()
 #endif
 #ifdef SPECULAR
     vec3 v = normalize(viewPos - fragPosition);
-    float shininess = mix(8.0, 96.0, smoothness);
+    float shininess = mix(8.0, 96.0, gloss);
     vec3 h = normalize(sunDir + v);
-    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * smoothness * step(0.0001, ndl));
+    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * gloss * step(0.0001, ndl));
 #endif
 
 #if LIGHTS > 0
@@ -99,7 +129,7 @@ void main()
         diffuse += lightColour[i].rgb * nl * att;
 #ifdef SPECULAR
         vec3 hl = normalize(l + v);
-        specular += lightColour[i].rgb * (pow(max(dot(n, hl), 0.0), shininess) * smoothness * att * step(0.0001, nl));
+        specular += lightColour[i].rgb * (pow(max(dot(n, hl), 0.0), shininess) * gloss * att * step(0.0001, nl));
 #endif
     }
 #endif
@@ -107,6 +137,12 @@ void main()
     vec3 colour = base.rgb * diffuse + emission;
 #ifdef SPECULAR
     colour += specular;
+#endif
+#if defined(WEATHER) && defined(SPECULAR)
+    // A wet road mirrors the sky where it is seen at a low angle, so the road ahead gleams.
+    float fresnel = 1.0 - max(dot(n, v), 0.0);
+    fresnel *= fresnel * fresnel;
+    colour += fogColour * (0.9 * fresnel * sheen);
 #endif
 #endif
 

@@ -49,35 +49,33 @@ vec3 texel(vec2 uv, ivec2 offset)
 }
 #endif
 
-// Edge-aware smoothing along the local gradient (a small FXAA).
+// Edge-aware smoothing along the local gradient (a small FXAA). Every read is a whole texel: a software
+// rasteriser runs both sides of a branch and pays about four plain reads for one filtered read, so this
+// takes nine plain reads a pixel where the filtered taps took the work of twenty-one.
 vec3 antialiased(vec2 uv)
 {
-    vec2 px = 1.0 / vec2(textureSize(texture0, 0));
     vec3 rgbM = texel(uv, ivec2(0));
     float lM = luma(rgbM);
     float lNW = luma(texel(uv, ivec2(-1, -1)));
     float lSE = luma(texel(uv, ivec2(1, 1)));
-
-    // Most of the picture is flat: one diagonal pair tells, and only near an edge are the other two read.
-    float quiet = max(0.0312, max(lM, max(lNW, lSE)) * 0.125) * 0.5;
-    if (abs(lNW - lM) < quiet && abs(lSE - lM) < quiet)
-        return rgbM;
-
     float lNE = luma(texel(uv, ivec2(1, -1)));
     float lSW = luma(texel(uv, ivec2(-1, 1)));
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
-    if (lMax - lMin < max(0.0312, lMax * 0.125))
-        return rgbM;
 
+    // Along the edge, up to four texels either way, taken at the nearest whole texel.
     vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
     float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
     float rcpMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-    dir = clamp(dir * rcpMin, vec2(-8.0), vec2(8.0)) * px;
-    vec3 a = 0.5 * (scene(uv + dir * (1.0 / 3.0 - 0.5)) + scene(uv + dir * (2.0 / 3.0 - 0.5)));
-    vec3 b = a * 0.5 + 0.25 * (scene(uv - dir * 0.5) + scene(uv + dir * 0.5));
+    dir = clamp(dir * rcpMin, vec2(-8.0), vec2(8.0));
+    vec2 nearStep = dir * (1.0 / 6.0), farStep = dir * 0.5;
+    vec3 a = 0.5 * (texel(uv, ivec2(round(-nearStep))) + texel(uv, ivec2(round(nearStep))));
+    vec3 b = a * 0.5 + 0.25 * (texel(uv, ivec2(round(-farStep))) + texel(uv, ivec2(round(farStep))));
     float lB = luma(b);
-    return (lB < lMin || lB > lMax) ? a : b;
+    vec3 smoothed = (lB < lMin || lB > lMax) ? a : b;
+
+    // A flat neighbourhood keeps its own colour.
+    return (lMax - lMin < max(0.0312, lMax * 0.125)) ? rgbM : smoothed;
 }
 
 vec3 softLight(vec3 base, vec3 blend)
@@ -198,12 +196,13 @@ void main()
 
 #ifdef RADIAL_BLUR
     {
-        // Three filtered reads toward the centre: the blur is soft, and each read costs.
-        vec2 toCentre = vec2(0.5) - uv;
+        // Three reads toward the centre, each at the nearest whole texel: the taps lie pixels apart, so
+        // filtering them would add nothing but four times the reads.
+        vec2 toCentre = (vec2(0.5) - uv) * vec2(textureSize(texture0, 0));
         vec3 acc = c * 0.4;
-        acc += scene(uv + toCentre * (radialBlur / 3.0)) * 0.25;
-        acc += scene(uv + toCentre * (radialBlur * 2.0 / 3.0)) * 0.2;
-        acc += scene(uv + toCentre * radialBlur) * 0.15;
+        acc += texel(uv, ivec2(round(toCentre * (radialBlur / 3.0)))) * 0.25;
+        acc += texel(uv, ivec2(round(toCentre * (radialBlur * 2.0 / 3.0)))) * 0.2;
+        acc += texel(uv, ivec2(round(toCentre * radialBlur))) * 0.15;
         c = acc;
     }
 #endif

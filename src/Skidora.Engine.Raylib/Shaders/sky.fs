@@ -1,6 +1,6 @@
 #version 330
 // The sky behind everything: a gradient from the view direction of each pixel, and a sun disc. With CLOUDS:
-// two layers of cloud drifting over a flat ceiling, stars behind them, and at night the disc is the moon.
+// a layer of cloud (billows and tufts) drifting over a flat ceiling, stars behind them, and at night the disc is the moon.
 uniform vec2 resolution;
 uniform vec3 camRight;    // camera right x tan(fov/2) x aspect
 uniform vec3 camUp;       // camera up x tan(fov/2)
@@ -14,7 +14,7 @@ uniform vec4 fogTint;     // rgb fog colour, a how much of the horizon it covers
 #ifdef CLOUDS
 uniform sampler2D skyTexture; // r billows, g tufts (mid grey on average), b stars (black = none)
 uniform vec4 clouds;          // rgb lit colour of the clouds, a cover 0..1
-uniform vec4 drift;           // xy offset of the billows, zw of the tufts
+uniform vec2 drift;           // offset of the drifting cloud layer
 uniform float stars;          // 0 by day .. 1 on a clear night
 #endif
 
@@ -41,8 +41,9 @@ void main()
         c += vec3(star * star * 1.6 * stars * smoothstep(0.03, 0.3, d.y));
     }
 
-    float billow = texture(skyTexture, plane * 0.1 + drift.xy).r;
-    float tuft = texture(skyTexture, plane * 0.42 + drift.zw).g;
+    // One read gives both the billows and their finer tufts.
+    vec4 sky = texture(skyTexture, plane * 0.1 + drift);
+    float billow = sky.r, tuft = sky.g;
     float shape = billow * 0.72 + tuft * 0.28;
     float edge = mix(0.78, 0.22, clouds.a);
     float density = smoothstep(edge, edge + 0.2, shape) * smoothstep(0.0, 0.14, d.y);

@@ -50,11 +50,11 @@ internal sealed unsafe class FontPixels : IDisposable
         Rectangle* recs = null;
         Image atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
 
-        // The glyph images keep only their cut of the atlas, as raylib's loader leaves them.
+        // Drawing and measuring read only the atlas and the glyphs' metrics: the glyph images go (a few MB).
         for (int i = 0; i < codepoints.Length; i++)
         {
             Rl.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Rl.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
 
         return new FontPixels(baseSize, codepoints.Length, glyphs, recs, atlas);

@@ -203,14 +203,18 @@ public sealed class GameEngine : IDisposable
         Store.SaveIfChanged();
     }
 
-    internal void ReportStepFault(Behaviour behaviour, string step, Exception e)
+    internal void ReportStepFault(Behaviour behaviour, string step, Exception e) =>
+        ReportFault(behaviour.GetType().FullName + "|" + step, $"{behaviour} failed in its {step}", e);
+
+    /// <summary>Counts a fault caught in a step and logs it the first time this kind of fault happens there.</summary>
+    internal void ReportFault(string where, string what, Exception e)
     {
         StepFaults++;
         LastFault = e;
-        string key = behaviour.GetType().FullName + "|" + step + "|" + e.GetType().FullName + "|" + e.TargetSite?.Name;
+        string key = where + "|" + e.GetType().FullName + "|" + e.TargetSite?.Name;
         if (_faultsReported.Add(key))
         {
-            Log.Error($"{behaviour} failed in its {step}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Log.Error($"{what}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 

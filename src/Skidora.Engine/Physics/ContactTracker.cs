@@ -61,9 +61,38 @@ internal sealed class ContactTracker
 
     private void Begin(Arbiter a)
     {
-        if (_known.Add(a))
+        if (a.Handle.IsZero)
         {
-            _arbiters.Insert(SortedIndexOf(a), a);
+            return;
+        }
+
+        if (!_known.Add(a))
+        {
+            // Its other body's event, or a pooled arbiter handed out again for a new pair: either way it goes
+            // where its key belongs now.
+            _arbiters.Remove(a);
+        }
+
+        _arbiters.Insert(SortedIndexOf(a), a);
+    }
+
+    /// <summary>
+    /// Drops the arbiters the world took back without an end event: it removes a shape's arbiters silently
+    /// when the shape leaves its body (a collider rebuilt, resized or switched off). Such an arbiter has no
+    /// contact data any more and is pooled, to be handed out again for another pair in a later step; kept in
+    /// the list it would sit out of order and break the ordered insert. Runs before each world step, the only
+    /// time the world hands arbiters out.
+    /// </summary>
+    private void DropRecycled()
+    {
+        for (int i = _arbiters.Count - 1; i >= 0; i--)
+        {
+            Arbiter a = _arbiters[i];
+            if (a.Handle.IsZero)
+            {
+                _known.Remove(a);
+                _arbiters.RemoveAt(i);
+            }
         }
     }
 
@@ -98,6 +127,7 @@ internal sealed class ContactTracker
 
     public void BeginStep()
     {
+        DropRecycled();
         foreach (ContactPair p in _released)
         {
             _pool.Push(p);

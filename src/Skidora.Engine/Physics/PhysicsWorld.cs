@@ -205,8 +205,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
         }
         catch (Exception e)
         {
-            // The physics step never takes the frame down; the fault is logged once per kind.
-            GameEngine.Current.Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            // The physics step never takes the frame down; the fault is counted, and logged once per kind.
+            GameEngine.Current.ReportFault("physics step", "Physics step failed", e);
         }
 
         _triggerTracker.Dispatch();

@@ -53,6 +53,12 @@ public sealed class Material
     /// </summary>
     public bool DepthPrepass { get; set; }
 
+    /// <summary>
+    /// The world's own surfaces (road, land, scenery): their faces that look at the sky get wet in rain and
+    /// white under snow (<see cref="RenderSettings.Wetness"/>, <see cref="RenderSettings.SnowCover"/>).
+    /// </summary>
+    public bool TakesWeather { get; set; }
+
     /// <summary>Gloss of the surface, 0 (matte) to 1 (polished paint).</summary>
     public float Smoothness { get; set; } = 0.3f;
 
@@ -88,6 +94,7 @@ public sealed class Material
             Unlit = Unlit,
             Transparent = Transparent,
             DepthPrepass = DepthPrepass,
+            TakesWeather = TakesWeather,
             Smoothness = Smoothness,
         };
         foreach (KeyValuePair<string, Colour> kv in _colours)

@@ -90,6 +90,15 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Scales every particle's opacity when drawn, whatever colours the game sets.</summary>
     public float Opacity { get; set; } = 1f;
 
+    /// <summary>
+    /// Seconds of travel each particle is drawn across: above 0 a particle is a streak from where it was that
+    /// long ago to where it is (sparks, rain, speed lines) instead of a round puff.
+    /// </summary>
+    public float Stretch { get; set; }
+
+    /// <summary>Particles add their light to what is behind them (fire, sparks) instead of covering it.</summary>
+    public bool Additive { get; set; }
+
     /// <summary>True while particles are alive.</summary>
     public bool IsAlive => _count > 0;
 

@@ -18,4 +18,10 @@ public sealed class RenderSettings
     public float FogStart { get; set; } = 150f;
 
     public float FogEnd { get; set; } = 900f;
+
+    /// <summary>How wet the ground is, 0 (dry) to 1 (soaked): materials that take the weather darken and shine.</summary>
+    public float Wetness { get; set; }
+
+    /// <summary>How much snow lies on the ground, 0 to 1, on materials that take the weather.</summary>
+    public float SnowCover { get; set; }
 }

@@ -1,6 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.Content;
 using Skidora.Game.Menu;
+using Skidora.Game.RaceScene;
 
 namespace Skidora.Game.Boot;
 

@@ -21,7 +21,7 @@ public sealed partial class MainMenu
         Engine.SetStatic(StaticKey, this);
         Services.QuitStamp.Ensure(Engine);
         AudioListener.Main.Pause = false;
-        Time.TimeScale = 1f;
+        TimeScaleOwner.Of(Engine).ReleaseAll();
 
         // 2.
         if (!store.HasKey(Keys.ChapterUnlock))

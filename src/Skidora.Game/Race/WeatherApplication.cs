@@ -47,13 +47,24 @@ public static class WeatherApplication
             w.Lights.Emission = w.LightGlows[index];
         }
 
+        foreach ((Material material, Colour[] byWeather) in w.Tints)
+        {
+            if (index < byWeather.Length)
+            {
+                material.Colour = byWeather[index];
+            }
+        }
+
+        bool rain = weather == Weather.Rainny;
+        bool snow = weather == Weather.Snow;
+        // Rain soaks the road and land; snow lies on them (materials that take the weather show it).
+        scene.RenderSettings.Wetness = rain ? 1f : 0f;
+        scene.RenderSettings.SnowCover = snow ? 1f : 0f;
         if (effects is null)
         {
             return;
         }
 
-        bool rain = weather == Weather.Rainny;
-        bool snow = weather == Weather.Snow;
         effects.ScreenRaindrops.Enabled = rain;
         effects.FallingRain.Enabled = rain;
         effects.FallingSnow.Enabled = snow;

@@ -31,6 +31,9 @@ public sealed class WeatherSettings
     /// <summary>Glow of <see cref="Lights"/> per weather sunny..snow.</summary>
     public Colour[] LightGlows = [];
 
+    /// <summary>Materials whose main colour follows the weather, each with its colour per weather sunny..snow.</summary>
+    public (Material Material, Colour[] ByWeather)[] Tints = [];
+
     /// <summary>The weather in force; the scene's value is the fallback.</summary>
     public Weather weatherType = Weather.Sunny;
 }

@@ -97,7 +97,6 @@ public sealed partial class GameUI
     /// <summary>Offered when a restart needs energy and none is left.</summary>
     public SceneObject? EnergyRewardPanel;
 
-    private IAdsManager? _ads;
     public UiText? EnergyText;
 
     /// <summary>Refill time of one energy unit.</summary>
@@ -122,7 +121,7 @@ public sealed partial class GameUI
     public IRaceView Race { get; set; } = NoRaceView.Instance;
 
     /// <summary>What the results gave, once the race has ended.</summary>
-    public RaceResult? Result { get; private set; }
+    public RaceResult? Result { get; internal set; }
 
     /// <summary>The level number of this race: 5 x chapter + level slot - 5.</summary>
     public int LevelNumber { get; private set; }

@@ -8,13 +8,10 @@ public sealed partial class GameUI
 {
     protected override void OnApplicationPause(bool paused)
     {
-        // Only where Escape could pause: not over the control chooser, a tip or the results.
-        if (!paused || !DesktopSettings.PausesOnFocusLoss(Store) || gamePaused || gameRest || gameFinished || StarterUI is { ActiveInHierarchy: true } || TipShown())
+        if (paused)
         {
-            return;
+            _pause.FocusLost();
         }
-
-        PauseGame();
     }
 
     private void ApplyPlayerVolumes()

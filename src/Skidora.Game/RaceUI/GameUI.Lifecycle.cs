@@ -11,10 +11,9 @@ public sealed partial class GameUI : Behaviour
     public const string ChineseTag = "chinise";
     public const string StartCamName = "StartCam";
 
-    private Scene? _taggedScene;
-    private int _taggedVersion;
-
     private IPersistentStore Store => Engine.Store;
+
+    private TimeScaleOwner Clock => TimeScaleOwner.Of(Engine);
 
     protected override void OnCreate()
     {
@@ -27,12 +26,11 @@ public sealed partial class GameUI : Behaviour
         Engine.SetStatic(StaticKey, this);
         AudioListener.Main.Pause = false;
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
-        Time.TimeScale = 1f;
+        Clock.ReleaseAll();
         LevelNumber = 5 * SceneObject.Scene.BuildIndex + Store.GetInt(Keys.PlayMode) - 5;
-        float best = Store.GetFloat(Keys.BestTime(LevelNumber));
-        if (best != 0f && panels.gamePlay.bestTime is UiText bestLabel)
+        if (panels.gamePlay.bestTime is UiText bestLabel)
         {
-            bestLabel.Text = "Best: " + RaceTimeText.Format(best);
+            bestLabel.Text = RaceTimeText.FormatOrNone("Best: ", Store.GetFloat(Keys.BestTime(LevelNumber)));
         }
 
         bool soundOn = Store.GetInt(Keys.AudioActive) == 0;
@@ -40,13 +38,13 @@ public sealed partial class GameUI : Behaviour
         panels.gamePuased.audioToggle?.SetIsOnWithoutNotify(soundOn);
         panels.gamePuased.musicToggle?.SetIsOnWithoutNotify(musicOn);
         AudioListener.Main.Volume = soundOn ? 1f : 0f;
-        MuteMusic(!musicOn);
+        _pause.MuteMusic(!musicOn);
         ApplyPlayerVolumes();
         if (!Store.HasKey(Keys.Start))
         {
             panels.gamePlay.root?.SetActive(false);
             StarterUI?.SetActive(true);
-            Time.TimeScale = 0f;
+            Clock.Hold(TimeScaleReason.ControlChooser, 0f);
         }
     }
 
@@ -88,7 +86,7 @@ public sealed partial class GameUI : Behaviour
             return;
         }
 
-        Time.TimeScale = 1f;
+        Clock.Release(TimeScaleReason.ControlChooser);
         Store.SetInt(Keys.Start, 1);
         StarterUI?.SetActive(false);
 
@@ -103,11 +101,7 @@ public sealed partial class GameUI : Behaviour
 
     public void ConfirmTip()
     {
-        if (StarterUI is null || !StarterUI.ActiveInHierarchy)
-        {
-            Time.TimeScale = 1f;
-        }
-
+        Clock.Release(TimeScaleReason.ModeTip);
         Store.SetInt(Keys.ShowTip, 0);
         foreach (SceneObject? tip in Tips)
         {
@@ -130,7 +124,7 @@ public sealed partial class GameUI : Behaviour
 
             if (mode != PlayMode.FreeRide)
             {
-                Time.TimeScale = 0f;
+                Clock.Hold(TimeScaleReason.ModeTip, 0f);
             }
         }
 
@@ -168,7 +162,7 @@ public sealed partial class GameUI : Behaviour
             Invoke(DisableCam, 0.2f);
         }
 
-        BlankOtherLanguage();
+        _languages.BlankOtherLanguage();
     }
 
     public void DisableCam() => SceneObject.Scene.FindByName(StartCamName)?.SetActive(false);
@@ -201,56 +195,6 @@ public sealed partial class GameUI : Behaviour
         {
             panels.gamePlay.accelUI?.SetActive(true);
             PhoneControls?.SetActive(true);
-        }
-    }
-
-    /// <summary>
-    /// Empties the shown texts of the language not chosen; an unknown language blanks neither. Runs every
-    /// frame, so a text written or shown later (a panel opened, a label built on demand) is blanked too.
-    /// </summary>
-    private void BlankOtherLanguage()
-    {
-        int language = Store.GetInt(Keys.Language);
-        Scene scene = SceneObject.Scene;
-
-        // The tagged texts are gathered again only when the scene's hierarchy changed (an object made, shown,
-        // hidden, moved or retagged, a text added or removed): until then the same walk finds the same texts.
-        if (scene != _taggedScene || scene.HierarchyVersion != _taggedVersion)
-        {
-            _taggedScene = scene;
-            _taggedVersion = scene.HierarchyVersion;
-            english.Clear();
-            chinise.Clear();
-            IReadOnlyList<SceneObject> roots = scene.RootObjects;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                // Texts live on canvases; the rest of the scene (track, cars) holds none.
-                if (roots[i].GetComponent<Canvas>() is null)
-                {
-                    continue;
-                }
-
-                UiTexts.CollectWithTags(roots[i], EnglishTag, english, ChineseTag, chinise);
-            }
-        }
-
-        List<UiText>? blank = language switch
-        {
-            (int)Language.Chinise => english,
-            (int)Language.English => chinise,
-            _ => null,
-        };
-        if (blank is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < blank.Count; i++)
-        {
-            if (blank[i].Text.Length != 0)
-            {
-                blank[i].Text = "";
-            }
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.State;
-using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
 
@@ -77,70 +76,5 @@ public sealed partial class GameUI
     public void HideRewardCoins() => coinsReward?.SetActive(false);
 
     /// <summary>One second per step: 3, 2, 1 with a beep each, then the start word, the race music and the cars go.</summary>
-    public void StartingGameTimer()
-    {
-        UiText? label = panels.gameStart.startTimeUI;
-        if (gameStarted && startTimer == 0f)
-        {
-            label?.SceneObject.SetActive(false);
-            return;
-        }
-
-        float dt = Time.DeltaTime;
-        startTimer = MathX.MoveTowards(startTimer, 0f, dt);
-        if (startTimer != 0f || gameStarted)
-        {
-            if (label is not null)
-            {
-                // Each step lands big and settles, but stays large enough to read from across the room.
-                label.FontSize = (int)(label.FontSize + (CountdownSettledSize - label.FontSize) * MathF.Min(1f, 2f * dt));
-            }
-        }
-        else
-        {
-            startTimer = 1f;
-            if (label is not null)
-            {
-                label.FontSize = CountdownStepSize;
-            }
-
-            AudioSource? voice = label?.GetComponent<AudioSource>();
-            if (startCont != 0)
-            {
-                voice?.PlayOneShot(sounds.countDown);
-                if (label is not null)
-                {
-                    label.Text = startCont.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
-                }
-            }
-            else
-            {
-                gameStarted = true;
-                if (Race.Mode != PlayMode.FreeRide)
-                {
-                    bool second = Race.Mode is PlayMode.RaceToWinCar or PlayMode.BossRace;
-                    sounds.music[second ? 1 : 0]?.Play();
-                }
-
-                voice?.PlayOneShot(sounds.countStart);
-                int language = Engine.Store.GetInt(Keys.Language);
-                if (label is not null && language is 0 or 1)
-                {
-                    label.Text = language == 1 ? "开始" : "Start";
-                }
-            }
-
-            startCont--;
-        }
-
-        if (startCont <= 1)
-        {
-            VehicleCamera.manage?.initCameraPosition();
-        }
-
-        if (startCont <= 0)
-        {
-            panels.gamePlay.root?.SetActive(true);
-        }
-    }
+    public void StartingGameTimer() => _countdown.Step();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;

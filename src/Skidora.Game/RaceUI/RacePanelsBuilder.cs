@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
-using Skidora.Game.SceneComponents;
 
 namespace Skidora.Game.RaceUI;
 

@@ -5,6 +5,15 @@ namespace Skidora.Game.RaceUI;
 /// <summary>Race times as the HUD, the results and the level list show them: minutes, seconds, hundredths.</summary>
 public static class RaceTimeText
 {
+    /// <summary>What a time line shows while there is no time yet (no best time stored for the level).</summary>
+    public const string NoTime = "--:--.--";
+
+    /// <summary>Whether a stored time is one: the store keeps zero for "none", and a damaged value is none too.</summary>
+    public static bool IsTime(float seconds) => seconds > 0f && float.IsFinite(seconds);
+
+    /// <summary><paramref name="prefix"/> then the time, or the dashes of <see cref="NoTime"/> when it is none.</summary>
+    public static string FormatOrNone(string prefix, float seconds) => IsTime(seconds) ? Format(prefix, seconds) : prefix + NoTime;
+
     /// <summary>"mm:ss.hh" with the hundredths cut, not rounded (83.456 s gives 01:23.45).</summary>
     public static string Format(float seconds) => Format("", seconds);
 

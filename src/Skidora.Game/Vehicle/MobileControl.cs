@@ -3,11 +3,11 @@ using Skidora.Game.RaceUI;
 
 namespace Skidora.Game.Vehicle;
 
-/// <summary>The actions the phone's on-screen controls call, all on the player's car.</summary>
+/// <summary>The actions the phone's on-screen controls call: they write the player's car's <see cref="CarControls"/>.</summary>
 public sealed class MobileControl : Behaviour
 {
     /// <summary>Below this speed the nitro button does nothing.</summary>
-    public const float NitroMinSpeed = 20f;
+    public const float NitroMinSpeed = CarControls.NitroMinSpeed;
 
     private VehicleControl? Car => VehicleLinks.PlayerCar(Engine);
 
@@ -15,8 +15,8 @@ public sealed class MobileControl : Behaviour
     {
         if (Car is VehicleControl car)
         {
-            car.accelFwd = amount;
-            car.isKeyBraking = false;
+            car.Controls.PedalThrottle = amount;
+            car.Controls.PedalBrakeHeld = false;
         }
     }
 
@@ -24,8 +24,8 @@ public sealed class MobileControl : Behaviour
     {
         if (Car is VehicleControl car)
         {
-            car.accelBack = amount;
-            car.isKeyBraking = true;
+            car.Controls.PedalBrake = amount;
+            car.Controls.PedalBrakeHeld = true;
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class MobileControl : Behaviour
     {
         if (Car is VehicleControl car)
         {
-            car.steerAmount = amount < 0f ? -1f : amount > 0f ? 1f : 0f;
+            car.Controls.PedalSteer = amount < 0f ? -1f : amount > 0f ? 1f : 0f;
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class MobileControl : Behaviour
     {
         if (Car is VehicleControl car)
         {
-            car.brake = HBrakeing;
+            car.Controls.Handbrake = HBrakeing;
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class MobileControl : Behaviour
             return;
         }
 
-        car.shift = Shifting;
+        car.Controls.Nitro = Shifting;
         if (GameUI.manage is GameUI ui)
         {
             ui.isCoolDown = true;

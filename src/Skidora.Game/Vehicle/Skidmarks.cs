@@ -28,6 +28,9 @@ public sealed class Skidmarks : Behaviour
 
     public Mesh Mesh => _mesh;
 
+    /// <summary>Segments the mesh draws now: its first <c>4 * DrawnSegments</c> vertices.</summary>
+    public int DrawnSegments { get; private set; }
+
     /// <summary>One slot of the ring; all zero until a wheel writes it.</summary>
     public sealed class markSection
     {
@@ -143,7 +146,6 @@ public sealed class Skidmarks : Behaviour
         }
     }
 
-    /// <summary>Segments whose previous section still lives in the ring, in ring-slot order.</summary>
     /// <summary>
     /// Opacity left to section <paramref name="number"/> by its age: full for the newest part of the ring, then
     /// falling to nothing as the section nears its overwrite, so old marks fade away instead of vanishing.
@@ -164,26 +166,39 @@ public sealed class Skidmarks : Behaviour
 
     private void RebuildMesh()
     {
-        int slots = Math.Min(numMarks, maxMarks);
-        int n = 0;
-        for (int i = 0; i < slots; i++)
+        // The mesh always holds one quad per ring slot: the drawn segments first, then the rest folded onto
+        // one point (no area, nothing drawn). Its arrays and index list never change size, so adding marks
+        // makes no garbage and the window updates the vertex data in place instead of rebuilding the mesh.
+        int quads = maxMarks;
+        if (_mesh.Vertices.Length != 4 * quads)
         {
-            if (IsDrawn(skidmarks[i]))
+            _mesh.Vertices = new Vector3[4 * quads];
+            _mesh.Normals = new Vector3[4 * quads];
+            _mesh.Tangents = new Vector4[4 * quads];
+            _mesh.Colours = new Colour[4 * quads];
+            _mesh.UVs = new Vector2[4 * quads];
+            _mesh.Indices = new int[6 * quads];
+            for (int q = 0; q < quads; q++)
             {
-                n++;
+                int v = 4 * q, t = 6 * q;
+                _mesh.UVs[v] = new Vector2(0f, 0f);
+                _mesh.UVs[v + 1] = new Vector2(1f, 0f);
+                _mesh.UVs[v + 2] = new Vector2(0f, 1f);
+                _mesh.UVs[v + 3] = new Vector2(1f, 1f);
+                _mesh.Indices[t] = v;
+                _mesh.Indices[t + 1] = v + 2;
+                _mesh.Indices[t + 2] = v + 1;
+                _mesh.Indices[t + 3] = v + 2;
+                _mesh.Indices[t + 4] = v + 3;
+                _mesh.Indices[t + 5] = v + 1;
             }
         }
 
-        // Once the ring is full the count of drawn sections stays put, and the mesh's own arrays are
-        // rewritten in place: a long race then adds marks every frame without making garbage.
-        bool reuse = _mesh.Vertices.Length == 4 * n && _mesh.Indices.Length == 6 * n && _mesh.Normals.Length == 4 * n
-            && _mesh.Tangents.Length == 4 * n && _mesh.Colours.Length == 4 * n && _mesh.UVs.Length == 4 * n;
-        Vector3[] vertices = reuse ? _mesh.Vertices : new Vector3[4 * n];
-        Vector3[] normals = reuse ? _mesh.Normals : new Vector3[4 * n];
-        Vector4[] tangents = reuse ? _mesh.Tangents : new Vector4[4 * n];
-        Colour[] colours = reuse ? _mesh.Colours : new Colour[4 * n];
-        Vector2[] uvs = reuse ? _mesh.UVs : new Vector2[4 * n];
-        int[] triangles = reuse ? _mesh.Indices : new int[6 * n];
+        Vector3[] vertices = _mesh.Vertices;
+        Vector3[] normals = _mesh.Normals;
+        Vector4[] tangents = _mesh.Tangents;
+        Colour[] colours = _mesh.Colours;
+        int slots = Math.Min(numMarks, maxMarks);
         int k = 0;
         for (int i = 0; i < slots; i++)
         {
@@ -206,27 +221,17 @@ public sealed class Skidmarks : Behaviour
             float newer = AgeFade(Number(i));
             colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, p.intensity * AgeFade(s.lastIndex));
             colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, s.intensity * newer);
-            uvs[v] = new Vector2(0f, 0f);
-            uvs[v + 1] = new Vector2(1f, 0f);
-            uvs[v + 2] = new Vector2(0f, 1f);
-            uvs[v + 3] = new Vector2(1f, 1f);
-            int t = 6 * k;
-            triangles[t] = v;
-            triangles[t + 1] = v + 2;
-            triangles[t + 2] = v + 1;
-            triangles[t + 3] = v + 2;
-            triangles[t + 4] = v + 3;
-            triangles[t + 5] = v + 1;
             k++;
         }
 
-        _mesh.Vertices = vertices;
-        _mesh.Normals = normals;
-        _mesh.Tangents = tangents;
-        _mesh.Indices = triangles;
-        _mesh.Colours = colours;
-        _mesh.UVs = uvs;
-        _mesh.RecalculateBounds();
+        DrawnSegments = k;
+
+        // Unused quads sit on the first drawn corner, so they add nothing to the bounds either.
+        Vector3 rest = k > 0 ? vertices[0] : Vector3.Zero;
+        Array.Fill(vertices, rest, 4 * k, 4 * (quads - k));
+        Array.Fill(normals, Vector3.UnitY, 4 * k, 4 * (quads - k));
+        Array.Fill(tangents, Vector4.Zero, 4 * k, 4 * (quads - k));
+        Array.Fill(colours, new Colour(0f, 0f, 0f, 0f), 4 * k, 4 * (quads - k));
         _mesh.MarkChanged();
     }
 }

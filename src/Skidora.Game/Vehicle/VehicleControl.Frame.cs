@@ -99,9 +99,10 @@ public sealed partial class VehicleControl
             AIVehicle.isInCollision = false;
         }
 
+        // The results come at normal speed, even when the finish fell in a slow motion.
         if (finished)
         {
-            Time.TimeScale = 1f;
+            TimeScaleOwner.Of(Engine).Release(TimeScaleReason.SlowMotion);
         }
 
         // The player's car shows its reset button when slow or facing the wrong way; a free ride has none.
@@ -127,21 +128,11 @@ public sealed partial class VehicleControl
             PlayerView(cams, ui, finished, dt);
         }
 
-        StuckTimer(started, dt);
-        GhostStep(dt);
+        Respawn.StuckStep(started, dt);
+        Respawn.GhostStep(dt);
         if (race?.weatherType == Weather.Night)
         {
-            foreach (Light light in carLights.brakeLights)
-            {
-                light.Intensity = MathX.MoveTowards(light.Intensity, 1f, 0.5f);
-            }
-
-            // A lamp shines while it has any intensity, as the brake and reverse lights do.
-            foreach (Light light in carLights.headLights)
-            {
-                light.Intensity = MathX.MoveTowards(light.Intensity, 5f, 1.5f * dt);
-                light.Enabled = light.Intensity != 0f;
-            }
+            Effects.Lamps.NightFrame(dt);
         }
 
         if (!isPlayer && id is SceneObject indicator)
@@ -175,12 +166,7 @@ public sealed partial class VehicleControl
 
         if (race?.weatherType == Weather.Rainny)
         {
-            float limit = vehicleMode == VehicleMode.Player ? carSetting.LimitForwardSpeed : carSetting.LimitForwardSpeed * 0.5f;
-            float rate = speed > 5f ? 10f * MathX.Clamp01(speed / limit) : 0f;
-            for (int i = 0; i < carParticles.dustParticles.Length && i < 2; i++)
-            {
-                carParticles.dustParticles[i].EmissionRate = rate;
-            }
+            Effects.Wheels.RainFrame();
         }
 
         if (isPlayer && !finished && effects is not null)
@@ -349,13 +335,7 @@ public sealed partial class VehicleControl
         CanInnerInvoke = true;
     }
 
-    private void SetFlares(bool on)
-    {
-        for (int i = 0; i < FrontFlare.Length && i < 2; i++)
-        {
-            FrontFlare[i].SetActive(on);
-        }
-    }
+    private void SetFlares(bool on) => Effects.Lamps.SetFlares(on);
 
     private static bool IsOn(VirtualCamera cam) => cam.IsActiveAndEnabled;
 }

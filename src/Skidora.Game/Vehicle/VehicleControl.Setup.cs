@@ -34,9 +34,9 @@ public sealed partial class VehicleControl
         AIVehicle = GetComponent<IVehicleDriver>();
         if (!isPlayer)
         {
-            PerVertex(carLights.brakeLights);
-            PerVertex(carLights.reverseLights);
-            PerVertex(carLights.headLights);
+            CarLamps.LightByVertex(carLights.brakeLights);
+            CarLamps.LightByVertex(carLights.reverseLights);
+            CarLamps.LightByVertex(carLights.headLights);
         }
 
         CarSetting s = carSetting;
@@ -207,15 +207,7 @@ public sealed partial class VehicleControl
 
     private int BuildIndex => SceneObject.Scene?.BuildIndex ?? 0;
 
-    private IVehicleRaceScene? RaceScene => VehicleLinks.RaceScene(Engine);
+    internal IVehicleRaceScene? RaceScene => VehicleLinks.RaceScene(Engine);
 
-    private IVehicleRaceInterface? RaceInterface => VehicleLinks.RaceInterface(Engine);
-
-    private static void PerVertex(Light[] lights)
-    {
-        for (int i = 0; i < lights.Length && i < 2; i++)
-        {
-            lights[i].RenderMode = LightRenderMode.PerVertex;
-        }
-    }
+    internal IVehicleRaceInterface? RaceInterface => VehicleLinks.RaceInterface(Engine);
 }

@@ -17,7 +17,6 @@ public sealed partial class VehicleControl : Behaviour
 
     public bool started;
     public int finishID;
-    public bool isKeyBraking;
     public Node? SteeringWheel;
     public SceneObject[] FrontFlare = [];
     public Curve? InnerFOVCurve;
@@ -47,16 +46,12 @@ public sealed partial class VehicleControl : Behaviour
     public CarSetting carSetting = new();
     public CameraView cameraView = new();
     public IVehicleDriver? AIVehicle;
-    public float accel;
-    public float steer;
-    public bool brake;
     public bool shifmotor;
     public float curTorque = 100f;
     public float powerShift = 100f;
     public bool hasReached = true;
     public float previousSpeed;
     public float currentMaxSpeed;
-    public bool shift;
     public bool shifting;
     public float speed;
     public float lastSpeed = -10f;
@@ -70,9 +65,6 @@ public sealed partial class VehicleControl : Behaviour
     public bool NeutralGear = true;
     public float motorRPM;
     public bool Backward;
-    public float accelFwd;
-    public float accelBack;
-    public float steerAmount;
     public float wantedRPM;
     public float w_rotate;
     public float slip;

@@ -1,3 +1,4 @@
+using Skidora.TestSupport;
 namespace Skidora.Engine.Tests.Audio;
 
 public sealed class MixerTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Core;
 
@@ -8,7 +9,7 @@ public class LifecycleTests
     public void EveryCreationStepRunsBeforeAnyStartStep()
     {
         var journal = new List<string>();
-        using GameEngine engine = EngineFixture.WithScene(_ =>
+        using GameEngine engine = TestEngines.WithScene(_ =>
         {
             new SceneObject("a").AddComponent(new StepRecorder(journal, "a"));
             new SceneObject("b").AddComponent(new StepRecorder(journal, "b"));
@@ -25,7 +26,7 @@ public class LifecycleTests
         var journal = new List<string>();
         StepRecorder? panel = null;
         SceneObject? panelObject = null;
-        using GameEngine engine = EngineFixture.WithScene(_ =>
+        using GameEngine engine = TestEngines.WithScene(_ =>
         {
             panelObject = new SceneObject("panel");
             panel = panelObject.AddComponent(new StepRecorder(journal, "p"));
@@ -50,7 +51,7 @@ public class LifecycleTests
     [Fact]
     public void ChildOfInactiveParentIsInactiveInHierarchy()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent.Node);
         parent.SetActive(false);
@@ -65,7 +66,7 @@ public class LifecycleTests
     public void InstantiateRunsCreationStepsBeforeReturningAndStartBeforeTheFirstFrame()
     {
         var journal = new List<string>();
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var template = new DelegateTemplate("car", parent =>
         {
             var root = new SceneObject("car", parent);
@@ -86,7 +87,7 @@ public class LifecycleTests
     [Fact]
     public void FindingSeesOnlyActiveObjectsInCreationOrder()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ =>
+        using GameEngine engine = TestEngines.WithScene(_ =>
         {
             new SceneObject("one") { Tag = "Rank" };
             new SceneObject("two") { Tag = "Rank" }.SetActive(false);
@@ -103,7 +104,7 @@ public class LifecycleTests
         var journal = new List<string>();
         StepRecorder? rec = null;
         SceneObject? obj = null;
-        using GameEngine engine = EngineFixture.WithScene(_ =>
+        using GameEngine engine = TestEngines.WithScene(_ =>
         {
             obj = new SceneObject("x");
             rec = obj.AddComponent(new StepRecorder(journal, "x"));
@@ -123,7 +124,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         StepRecorder? healthy = null;
-        using GameEngine engine = EngineFixture.WithScene(_ =>
+        using GameEngine engine = TestEngines.WithScene(_ =>
         {
             new SceneObject("bad").AddComponent(new Faulty());
             healthy = new SceneObject("good").AddComponent(new StepRecorder(journal, "good"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Core;
 
@@ -27,7 +28,7 @@ public class NodeTests
     [Fact]
     public void ChildWorldPoseFollowsParent()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var car = new SceneObject("car");
         var wheel = new SceneObject("wheel", car.Node);
         wheel.Node.LocalPosition = new Vector3(1, 0, 2);
@@ -46,7 +47,7 @@ public class NodeTests
     [Fact]
     public void NaNPoseIsIgnored()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var obj = new SceneObject("x");
         obj.Node.Position = new Vector3(1, 2, 3);
         obj.Node.Position = new Vector3(float.NaN, 0, 0);
@@ -58,7 +59,7 @@ public class NodeTests
     [Fact]
     public void LazyPosePartsNeverGoStale()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var root = new SceneObject("root");
         var mid = new SceneObject("mid", root.Node);
         var leaf = new SceneObject("leaf", mid.Node);
@@ -90,7 +91,7 @@ public class NodeTests
     [InlineData(false)]
     public void DestroyedChildKeepsItsWorldPose(bool readPosition)
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var car = new SceneObject("car");
         var light = new SceneObject("light", car.Node);
         light.Node.LocalPosition = new Vector3(1f, 0f, 2f);

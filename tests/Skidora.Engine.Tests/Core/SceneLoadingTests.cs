@@ -1,3 +1,4 @@
+using Skidora.TestSupport;
 namespace Skidora.Engine.Tests.Core;
 
 public class SceneLoadingTests
@@ -6,7 +7,7 @@ public class SceneLoadingTests
     public void BackgroundLoadHoldsActivationUntilAllowed()
     {
         var journal = new List<string>();
-        using GameEngine engine = EngineFixture.WithScene(_ => new SceneObject("menu"));
+        using GameEngine engine = TestEngines.WithScene(_ => new SceneObject("menu"));
         engine.Scenes.Register(2, new DelegateSceneBuilder("race", _ => new SceneObject("race").AddComponent(new StepRecorder(journal, "race"))));
 
         SceneLoadOperation op = engine.Scenes.LoadSceneAsync(2);
@@ -33,7 +34,7 @@ public class SceneLoadingTests
     [Fact]
     public void ScenesLeftBehindAreFreedThoughTheirLoadsAreKept()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var loads = new List<SceneLoadOperation>();
         engine.Scenes.Register(1, new DelegateSceneBuilder("menu", _ => new SceneObject("menu")));
         engine.Scenes.Register(2, new DelegateSceneBuilder("race", _ => new SceneObject("race")));
@@ -66,7 +67,7 @@ public class SceneLoadingTests
     [Fact]
     public void SurvivorsAndTheirStaticsOutliveTheScene()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => { });
+        using GameEngine engine = TestEngines.WithScene(_ => { });
         var ads = new SceneObject("ads");
         var rec = ads.AddComponent(new StepRecorder(new(), "ads"));
         ads.SurviveSceneChanges();
@@ -90,7 +91,7 @@ public class SceneLoadingTests
     [Fact]
     public void UnknownOrFailingSceneKeepsTheCurrentOne()
     {
-        using GameEngine engine = EngineFixture.WithScene(_ => new SceneObject("menu"));
+        using GameEngine engine = TestEngines.WithScene(_ => new SceneObject("menu"));
         engine.Scenes.Register(3, new DelegateSceneBuilder("broken", _ => throw new InvalidDataException("bad track")));
         Assert.NotNull(engine.Scenes.LoadSceneAsync(42).Error);
         SceneLoadOperation op = engine.Scenes.LoadSceneAsync(3);

@@ -1,3 +1,4 @@
+using Skidora.TestSupport;
 namespace Skidora.Engine.Tests.Core;
 
 public class TimeTests
@@ -9,7 +10,7 @@ public class TimeTests
     public void FiftyPhysicsStepsPerGameSecond(float frame)
     {
         StepRecorder? rec = null;
-        using GameEngine engine = EngineFixture.WithScene(_ => rec = new SceneObject("a").AddComponent(new StepRecorder(new(), "a")));
+        using GameEngine engine = TestEngines.WithScene(_ => rec = new SceneObject("a").AddComponent(new StepRecorder(new(), "a")));
         engine.Run(2f, frame);
         Assert.InRange(rec!.PhysicsSteps, 99, 101);
     }
@@ -18,7 +19,7 @@ public class TimeTests
     public void TimeScaleZeroStopsPhysicsAndFrameTime()
     {
         StepRecorder? rec = null;
-        using GameEngine engine = EngineFixture.WithScene(_ => rec = new SceneObject("a").AddComponent(new StepRecorder(new(), "a")));
+        using GameEngine engine = TestEngines.WithScene(_ => rec = new SceneObject("a").AddComponent(new StepRecorder(new(), "a")));
         engine.Time.TimeScale = 0f;
         engine.Run(1f);
         Assert.Equal(0, rec!.PhysicsSteps);
@@ -32,7 +33,7 @@ public class TimeTests
     public void TimedCallFiresAfterItsGameTime(float scale, float delay, float expectedRealSeconds)
     {
         var caller = new Caller();
-        using GameEngine engine = EngineFixture.WithScene(_ => new SceneObject("c").AddComponent(caller));
+        using GameEngine engine = TestEngines.WithScene(_ => new SceneObject("c").AddComponent(caller));
         engine.Frame(1f / 60f);
         engine.Time.TimeScale = scale;
         double start = engine.Time.UnscaledTime;
@@ -54,7 +55,7 @@ public class TimeTests
     public void TimedCallsWaitWhileTimeScaleIsZeroAndCanBeCancelled()
     {
         var caller = new Caller();
-        using GameEngine engine = EngineFixture.WithScene(_ => new SceneObject("c").AddComponent(caller));
+        using GameEngine engine = TestEngines.WithScene(_ => new SceneObject("c").AddComponent(caller));
         engine.Frame(1f / 60f);
         engine.Time.TimeScale = 0f;
         caller.Invoke(caller.Fire, 0.5f);
@@ -72,7 +73,7 @@ public class TimeTests
     {
         var caller = new Caller();
         SceneObject? obj = null;
-        using GameEngine engine = EngineFixture.WithScene(_ => obj = new SceneObject("c").AddComponent(caller).SceneObject);
+        using GameEngine engine = TestEngines.WithScene(_ => obj = new SceneObject("c").AddComponent(caller).SceneObject);
         engine.Frame(1f / 60f);
         var steps = new List<string>();
         caller.StartRoutine(Script(steps));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skidora.Engine.Tests.Core;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Frame;
 
@@ -25,7 +26,7 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         OrderRecorder? a = null;
-        using GameEngine engine = EngineFixture.WithScene(_ => a = new SceneObject("a").AddComponent(new OrderRecorder(journal, "a")));
+        using GameEngine engine = TestEngines.WithScene(_ => a = new SceneObject("a").AddComponent(new OrderRecorder(journal, "a")));
         engine.Time.TimeScale = timeScale;
         var steps = new List<int>();
         double real = 0;
@@ -124,7 +125,7 @@ public class FrameOrderTests
         var journal = new List<string>();
         AudioSource? source = null;
         OrderRecorder? fader = null;
-        using GameEngine engine = EngineFixture.WithScene(_ =>
+        using GameEngine engine = TestEngines.WithScene(_ =>
         {
             var obj = new SceneObject("engine sound");
             source = obj.AddComponent<AudioSource>();

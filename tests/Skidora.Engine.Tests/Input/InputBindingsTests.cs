@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Inputs;
 
@@ -45,7 +46,7 @@ public sealed class InputBindingsTests
     [Fact]
     public void The_alternate_keys_work_until_given_to_another_action_and_reset_brings_every_default_back()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         Skidora.Engine.Input input = engine.Input;
         Assert.Equal(("Up W Down S Left A Right D Space LeftShift C R"), string.Join(' ', new[]
         {

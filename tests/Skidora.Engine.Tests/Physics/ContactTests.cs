@@ -85,4 +85,42 @@ public class ContactOrderTests
         Assert.Equal(met, ReportFor(Enumerable.Reverse(arbiters)));
         Assert.Equal(met, ReportFor(arbiters.Skip(1).Append(arbiters[0])));
     }
+
+    // A collider rebuilt while touching (resized here; a layer change or switching it off does the same) loses
+    // its arbiters without an end event, and the world pools them. The step after, the pool hands out arbiters
+    // for new pairs: the reports must go on, and no step may fail.
+    [Theory]
+    [InlineData("resize")]
+    [InlineData("switch off")]
+    public void ArbitersTheWorldTookBackSilentlyDoNotBreakLaterSteps(string change)
+    {
+        using var s = new PhysicsScene();
+        s.Ground(cells: 40);
+        Rigidbody early = s.Box(new Vector3(-6f, 0.49f, 0f), new Vector3(2f, 1f, 4f), 1500f, "early");
+        Rigidbody rebuilt = s.Box(new Vector3(6f, 0.49f, 0f), new Vector3(2f, 1f, 4f), 1500f, "rebuilt");
+        s.Step(5);
+
+        // The rebuilt box's arbiters go back to the pool unannounced, then the early box lifts off and its
+        // ended arbiters are pooled on top of them.
+        var box = rebuilt.SceneObject.GetComponent<BoxCollider>()!;
+        if (change == "resize")
+        {
+            box.Size = new Vector3(1f, 0.2f, 1f);
+        }
+        else
+        {
+            box.Enabled = false;
+        }
+
+        early.Velocity = new Vector3(0f, 30f, 0f);
+        early.UseGravity = false;
+        s.Step(5);
+
+        Rigidbody late = s.Box(new Vector3(0f, 0.49f, 12f), new Vector3(2f, 1f, 4f), 1500f, "late");
+        var log = late.SceneObject.AddComponent<EventRecorder>();
+        s.Step(10);
+        Assert.Equal(0, s.Engine.StepFaults);
+        Assert.Equal(1, log.Count("contact-enter ground"));
+        Assert.True(log.Count("contact-stay ground") >= 8, $"{log.Count("contact-stay ground")} stays");
+    }
 }

@@ -4,8 +4,8 @@ using Jitter2.Dynamics;
 namespace Skidora.Engine.Tests.Physics;
 
 /// <summary>
-/// The two places that reach past the physics library's public surface. A new library version that moves
-/// either fails here, not as a slower step or as contacts without impulses in a race.
+/// What we rely on past the physics library's documented surface. A new library version that changes any of
+/// it fails here, not as a slower step, as contacts without impulses or as a failed step in a race.
 /// </summary>
 public class LibraryInternalsTests
 {
@@ -70,5 +70,33 @@ public class LibraryInternalsTests
         Assert.NotEqual(0u, current);
         Assert.Equal(current, (mask >> ContactTracker.SolverBitsShift) & ContactData.MaskContactAll);
         Assert.Equal(0u, mask & ~ContactTracker.AnySlotBits);
+    }
+
+    // The contact tracker drops an arbiter the world took back unannounced by its zero handle, and files a pooled
+    // arbiter handed out again under its new key.
+    [Fact]
+    public void AShapeRemovedWhileTouchingLeavesItsArbiterPooledWithAZeroHandleAndNoEndEvent()
+    {
+        using var s = new PhysicsScene();
+        s.StaticBox(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), "ground");
+        Rigidbody box = s.Box(new Vector3(0f, 0.45f, 0f), Vector3.One, 1f);
+        s.Step(5);
+        Jitter2.Dynamics.RigidBody body = box.Link!.Body;
+        Arbiter arbiter = Assert.Single(body.Contacts);
+        int ends = 0;
+        body.EndCollide += _ => ends++;
+
+        var shape = Assert.Single(body.Shapes);
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        Assert.Equal(0, ends);
+        Assert.True(arbiter.Handle.IsZero);
+
+        // The next pair the world meets gets the pooled arbiter.
+        Arbiter? handedOut = null;
+        body.BeginCollide += a => handedOut = a;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        s.Step();
+        Assert.Same(arbiter, handedOut);
+        Assert.False(arbiter.Handle.IsZero);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Rendering;
 
@@ -9,7 +10,7 @@ public class CameraDriverTests
     [Fact]
     public void Main_camera_takes_the_highest_priority_camera_and_blends_when_it_goes()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         var (camera, driver) = MakeMainCamera(engine);
         VirtualCamera low = MakeVirtual(engine, new Vector3(0f, 0f, 0f), 10);
         VirtualCamera high = MakeVirtual(engine, new Vector3(10f, 0f, 0f), 20);
@@ -42,7 +43,7 @@ public class CameraDriverTests
     [Fact]
     public void Equal_priorities_go_to_the_camera_switched_on_last_and_its_lens_and_dutch_apply()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         var (camera, driver) = MakeMainCamera(engine);
         driver.BlendTime = 0f;
         VirtualCamera a = MakeVirtual(engine, Vector3.Zero, 10);
@@ -66,7 +67,7 @@ public class CameraDriverTests
     [Fact]
     public void A_switched_off_driver_leaves_the_main_camera_alone()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         var (camera, driver) = MakeMainCamera(engine);
         MakeVirtual(engine, new Vector3(3f, 0f, 0f), 10);
         driver.Enabled = false;
@@ -78,7 +79,7 @@ public class CameraDriverTests
     [Fact]
     public void Follow_camera_sits_behind_the_target_heading_and_looks_at_it()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         var (camera, _) = MakeMainCamera(engine);
         Node car = MakeNode(engine, "car", new Vector3(100f, 0f, 0f));
         car.Rotation = MathX.Euler(0f, 90f, 0f); // driving toward +X
@@ -97,7 +98,7 @@ public class CameraDriverTests
     [Fact]
     public void Free_look_input_orbits_the_target_and_recentres_when_left_alone()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         MakeMainCamera(engine);
         Node car = MakeNode(engine, "car", Vector3.Zero);
         FreeLookCamera orbit;
@@ -131,7 +132,7 @@ public class CameraDriverTests
     [Fact]
     public void Impulse_shakes_the_camera_then_decays_to_nothing()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         var (_, driver) = MakeMainCamera(engine);
         MakeVirtual(engine, Vector3.Zero, 10);
         CameraImpulseSource source;
@@ -180,7 +181,7 @@ public class CameraDriverTests
     [Fact]
     public void Dolly_cart_rides_a_closed_path_by_distance_and_wraps()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         CameraPath path;
         DollyCart cart;
         using (engine.Scenes.ActiveScene.BuildInto())

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Rendering;
 
@@ -20,7 +21,7 @@ public class CameraProjectionTests
     [MemberData(nameof(Points))]
     public void World_points_land_in_scaled_pixels_right_and_up(Vector3 world, Vector3 expected)
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         Camera camera = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
 
         Vector3 p = camera.WorldToScreenPoint(world);
@@ -32,7 +33,7 @@ public class CameraProjectionTests
     [Fact]
     public void A_turned_and_moved_camera_projects_relative_to_itself()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         // Turned 90 degrees right: forward is +X, its right is -Z.
         Camera camera = MakeCamera(engine, new Vector3(5f, 1f, 0f), MathX.Euler(0f, 90f, 0f));
 
@@ -49,7 +50,7 @@ public class CameraProjectionTests
     [Fact]
     public void Screen_ray_goes_back_through_the_projected_point()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         Camera camera = MakeCamera(engine, new Vector3(2f, 3f, -4f), MathX.Euler(10f, 30f, 0f));
         var world = new Vector3(6f, 1f, 12f);
 
@@ -62,7 +63,7 @@ public class CameraProjectionTests
     [Fact]
     public void A_viewport_camera_maps_into_its_rectangle_and_a_wider_window_widens_the_screen()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         Camera camera = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
         camera.Viewport = new ViewportRect(0.75f, 0f, 0.25f, 0.25f);
         Vector3 centre = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));
@@ -78,7 +79,7 @@ public class CameraProjectionTests
     [Fact]
     public void Main_camera_is_the_tagged_one_else_the_deepest()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         Camera low = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
         Camera high = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
         high.Depth = 5f;
@@ -95,7 +96,7 @@ public class CameraProjectionTests
     [Fact]
     public void Main_camera_follows_cameras_that_come_and_go()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         Camera first = MakeCamera(engine, Vector3.Zero, Quaternion.Identity);
         Assert.Same(first, Camera.Main);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Rendering;
 
@@ -7,7 +8,7 @@ public class ParticleEmitterTests
     [Fact]
     public void Rate_gives_births_per_second_and_lifetime_ends_them()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         ParticleEmitter e = MakeEmitter(engine, 1000);
         e.EmissionRate = 30f;
         e.Lifetime = 10f;
@@ -29,7 +30,7 @@ public class ParticleEmitterTests
     [Fact]
     public void The_pool_never_grows_and_a_running_emitter_does_not_allocate()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         ParticleEmitter e = MakeEmitter(engine, 64);
         e.EmissionRate = 500f;
         e.GravityModifier = 1f;
@@ -54,7 +55,7 @@ public class ParticleEmitterTests
     [Fact]
     public void Particles_fly_along_the_node_fall_with_gravity_and_fade()
     {
-        using GameEngine engine = TestWorld.Create();
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
         ParticleEmitter e = MakeEmitter(engine, 16);
         e.Emitting = false;
         e.ConeAngle = 0f;

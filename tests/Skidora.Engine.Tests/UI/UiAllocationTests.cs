@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.UI;
 

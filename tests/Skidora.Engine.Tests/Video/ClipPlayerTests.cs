@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Video;
 
@@ -7,7 +8,7 @@ public sealed class ClipPlayerTests : IDisposable
 {
     private const float Frame = 0.1f;
 
-    private readonly GameEngine _engine = TestWorld.Create();
+    private readonly GameEngine _engine = TestEngines.WithEmptyScene(headless: false);
 
     [Theory]
     [InlineData(false, false, 2.5f, 1, 1f)] // plays once and holds its last picture

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
 using Skidora.Game.Vehicle;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Content;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
 using Skidora.Game.Race;
+using Skidora.Game.RaceScene;
 using Skidora.Game.State;
 using Skidora.Game.Tests.Race;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Content;
 

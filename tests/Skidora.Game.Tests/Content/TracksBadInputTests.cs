@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Skidora.Engine;
 using Skidora.Game.Content;
+using Skidora.Game.RaceScene;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Content;
 

@@ -3,7 +3,9 @@ using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Content;
 using Skidora.Game.Race;
+using Skidora.Game.RaceScene;
 using Skidora.Game.State;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Content;
 

@@ -1,17 +1,18 @@
 using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Race;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Race;
 
 /// <summary>A race scene of the game loaded headless with a memory store, stepped at 1/60 s with the autopilot on the player's car.</summary>
-internal sealed class HeadlessRace : IDisposable
+internal sealed class HeadlessRace : SceneTest
 {
     public const float Frame = 1f / 60f;
 
     public HeadlessRace(RaceRequest request, Action<IPersistentStore>? tamper = null)
+        : base(TestEngines.Headless(), Frame)
     {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
         GameScenes.Register(Engine);
         RacePreparation.Apply(Engine.Store, request);
         tamper?.Invoke(Engine.Store);
@@ -21,8 +22,6 @@ internal sealed class HeadlessRace : IDisposable
         Engine.Frame(0f);
         Engine.Frame(0f);
     }
-
-    public GameEngine Engine { get; }
 
     public RaceSnapshot Snapshot => RaceProbe.Read(Engine);
 
@@ -50,11 +49,6 @@ internal sealed class HeadlessRace : IDisposable
     public void RunByHand(float seconds)
     {
         Engine.Input.Device.Gamepad.LeftStick = System.Numerics.Vector2.Zero;
-        for (int f = 0; f < (int)(seconds / Frame); f++)
-        {
-            Engine.Frame(Frame);
-        }
+        Frames((int)(seconds / Frame));
     }
-
-    public void Dispose() => Engine.Dispose();
 }

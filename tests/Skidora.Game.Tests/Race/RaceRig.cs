@@ -3,6 +3,7 @@ using Skidora.Engine;
 using Skidora.Game.Race;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Race;
 
@@ -10,11 +11,13 @@ namespace Skidora.Game.Tests.Race;
 /// A hand-built race scene: the scene controller (mode from the stored slot), the ranking, markers 1..N
 /// 100 apart along +Z, and bare cars (no template) placed by hand. Cars are only data holders here.
 /// </summary>
-internal sealed class RaceRig : IDisposable
+internal sealed class RaceRig : SceneTest
 {
+    public const float Frame = 1f / 60f;
+
     public RaceRig(int slot = 2, int markers = 10, int laps = 3)
+        : base(TestEngines.Headless(), Frame)
     {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
         Engine.Store.SetInt(Keys.PlayMode, slot);
         Engine.Scenes.Register(0, new DelegateSceneBuilder("rig", _ =>
         {
@@ -31,8 +34,6 @@ internal sealed class RaceRig : IDisposable
         Engine.Scenes.LoadSceneNow(0);
         Engine.Frame(0f);
     }
-
-    public GameEngine Engine { get; }
 
     public AIControl Control { get; private set; } = null!;
 
@@ -61,6 +62,4 @@ internal sealed class RaceRig : IDisposable
     }
 
     public void Join(VehicleControl player) => Ranking.JoinMatch(player);
-
-    public void Dispose() => Engine.Dispose();
 }

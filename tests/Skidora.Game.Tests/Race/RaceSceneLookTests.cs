@@ -45,6 +45,9 @@ public class RaceSceneLookTests
         {
             VehicleDamage dents = Assert.IsType<VehicleDamage>(car.GetComponent<VehicleDamage>());
             Assert.NotEmpty(dents.meshfilters);
+            TailGlow tail = Assert.Single(car.GetComponentsInChildren<TailGlow>());
+            Assert.Equal(TailGlow.Strength(weather) > 0f ? car.carLights.brakeLights.Length : 0, tail.Halos.Count);
+            Assert.True(car.GetComponent<WreckEffects>() is { fire: not null, smoke: not null, shardMesh: not null, debrisHome: not null }, "a wreck burns and sheds pieces");
             Assert.All(car.FrontFlare, f => Assert.NotNull(f.GetComponentInChildren<MeshRenderer>(includeInactive: true)));
             Assert.All(car.carLights.headLights, l =>
                 Assert.Equal(weather == Weather.Night, l.Enabled && l.Intensity > 0f));
@@ -69,6 +72,20 @@ public class RaceSceneLookTests
         Assert.Same(w.Suns[index].Node.GetChild(0), effects.SunShafts.Sun);
         Assert.True(effects.ColourGrading.Enabled && effects.ColourGrading.Grading == ColourGrading.VintageYellow);
         Assert.True(effects.ScreenShake.Enabled);
+
+        // The road and land soak up rain and take snow; nothing else does.
+        Assert.Equal((rain ? 1f : 0f, snow ? 1f : 0f), (scene.RenderSettings.Wetness, scene.RenderSettings.SnowCover));
+        Node road = Assert.IsType<Node>(scene.FindByName("Track")?.Node.Find("Road"));
+        Assert.All(road.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Material!.TakesWeather));
+        Assert.All(cars, car => Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Material!.TakesWeather)));
+
+        // Town courses have street lamps with pools of light on the road and neon, shown as the weather says.
+        Node scenery = scene.FindByName("Track")!.Node.Find("Scenery")!;
+        List<MeshRenderer> pools = [.. scenery.Owner.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name.StartsWith("LightPools"))];
+        bool town = StreetLamps.LightsStreets(ThemeStyles.For(TrackLibrary.Load(chapter).Theme));
+        Assert.Equal(town, pools.Count > 0);
+        Assert.All(w.Tints, t => Assert.Equal(t.ByWeather[index], t.Material.Colour));
+        Assert.All(pools, p => Assert.Equal(weather is Weather.Night or Weather.Evenning or Weather.Rainny, p.Material!.Colour.A > 0f));
     }
 
     [Fact]

@@ -161,11 +161,36 @@ public class RaceHudTests
         Assert.False(screen.Ui.coinsReward.ActiveSelf);
     }
 
-    [Fact]
-    public void MissingBestTimeReadsAsAZeroTime()
+    /// <summary>No best time yet (none stored, the store's zero, or a damaged value) shows dashes; a record shows itself.</summary>
+    [Theory]
+    [InlineData(null, 0, "Best: --:--.--")]
+    [InlineData(0f, 0, "Best: --:--.--")]
+    [InlineData(-3f, 0, "Best: --:--.--")]
+    [InlineData(float.NaN, 0, "Best: --:--.--")]
+    [InlineData(float.PositiveInfinity, 0, "Best: --:--.--")]
+    [InlineData(null, 1, "最佳: --:--.--")]
+    [InlineData(83.456f, 0, "Best: 01:23.45")]
+    [InlineData(83.456f, 1, "最佳: 01:23.45")]
+    public void BestTimeShowsDashesUntilTheLevelHasOne(float? stored, int language, string shown)
     {
-        using RaceScreen screen = RaceScreen.Open(store: s => s.DeleteKey(Keys.BestTime(2)));
+        using RaceScreen screen = RaceScreen.Open(store: s =>
+        {
+            s.SetInt(Keys.Language, language);
+            if (stored is float best)
+            {
+                s.SetFloat(Keys.BestTime(2), best);
+            }
+            else
+            {
+                s.DeleteKey(Keys.BestTime(2));
+            }
+        });
         screen.StartRace();
-        Assert.Equal("Best: 00:00.00", screen.Ui.panels.gamePlay.bestTime!.Text);
+        Assert.Equal(shown, screen.Ui.panels.gamePlay.bestTime!.Text);
+
+        // The record set in another way (the results store it) shows at once.
+        screen.Store.SetFloat(Keys.BestTime(2), 61f);
+        screen.Frames(1);
+        Assert.Equal(language == 1 ? "最佳: 01:01.00" : "Best: 01:01.00", screen.Ui.panels.gamePlay.bestTime.Text);
     }
 }

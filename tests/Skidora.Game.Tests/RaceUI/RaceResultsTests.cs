@@ -95,7 +95,8 @@ public class RaceResultsTests
 
         RaceResult r = RaceResults.Apply(store, Finish(PlayMode.RaceMode) with { RaceTime = raceTime });
         Assert.Equal(expected, store.GetFloat(Keys.BestTime(7)));
-        Assert.Equal("Best time: " + RaceTimeText.Format(expected), r.BestTime);
+        // A race that leaves the level without any time shows dashes, not a time of zero.
+        Assert.Equal("Best time: " + (expected > 0f ? RaceTimeText.Format(expected) : RaceTimeText.NoTime), r.BestTime);
     }
 
     [Fact]

@@ -1,28 +1,25 @@
 using Skidora.Engine;
 using Skidora.Game.RaceUI;
 using Skidora.Game.State;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.RaceUI;
 
 /// <summary>A race scene holding only the race screen over a <see cref="FakeRace"/>, stepped headless at fixed frame times.</summary>
-internal sealed class RaceScreen : IDisposable
+internal sealed class RaceScreen : SceneTest
 {
     public const float Frame = 1f / 60f;
 
     private RaceScreen(GameEngine engine, FakeRace race, int chapter)
+        : base(engine, Frame)
     {
-        Engine = engine;
         Race = race;
         Chapter = chapter;
     }
 
-    public GameEngine Engine { get; }
-
     public FakeRace Race { get; }
 
     public int Chapter { get; }
-
-    public IPersistentStore Store => Engine.Store;
 
     public GameUI Ui => GameUI.manage ?? throw new InvalidOperationException("No race screen.");
 
@@ -60,29 +57,8 @@ internal sealed class RaceScreen : IDisposable
         _ => 6,
     };
 
-    public void Frames(int count, float dt = Frame)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.Frame(dt);
-        }
-    }
-
-    /// <summary>Steps whole frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Seconds(float seconds, float dt = Frame) => Frames((int)MathF.Round(seconds / dt), dt);
-
     /// <summary>Runs the countdown out: the race has started and the start word is gone.</summary>
     public void StartRace() => Seconds(5.1f);
 
-    public void Press(Key key)
-    {
-        Engine.Input.Device.TapKey(key);
-        Engine.Frame(Frame);
-    }
-
     public UiText Label(string name) => Find(name).GetComponent<UiText>()!;
-
-    public SceneObject Find(string name) => Engine.Scenes.ActiveScene.FindByName(name) ?? throw new InvalidOperationException("No object " + name);
-
-    public void Dispose() => Engine.Dispose();
 }

@@ -1,6 +1,5 @@
 using Skidora.Engine;
 using Skidora.Game.RaceUI;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Tests.RaceUI;

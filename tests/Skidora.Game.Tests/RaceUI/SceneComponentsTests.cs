@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 using Skidora.Game.RaceUI;
-using Skidora.Game.SceneComponents;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 

@@ -3,6 +3,7 @@ using Skidora.Engine;
 using Skidora.Game.Content;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Vehicle;
 
@@ -10,13 +11,13 @@ namespace Skidora.Game.Tests.Vehicle;
 /// A headless engine with flat ground (a big road square) and a race interface and controller to talk
 /// to, where catalogue cars are placed and driven at a fixed 0.02 s frame.
 /// </summary>
-internal sealed class CarScene : IDisposable
+internal sealed class CarScene : SceneTest
 {
     public const float Frame = 0.02f;
 
     public CarScene(int chapter = 2, string groundTag = "street", int buildIndex = 0)
+        : base(new GameEngine(new EngineOptions { LogToConsole = false, Headless = true }), Frame)
     {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
         Engine.Store.SetInt(Keys.Chapter, chapter);
         Engine.Scenes.Register(buildIndex, new DelegateSceneBuilder("flat", _ => FlatGround.Build(groundTag)));
         Engine.Scenes.LoadSceneNow(buildIndex);
@@ -24,13 +25,9 @@ internal sealed class CarScene : IDisposable
         Engine.SetStatic(VehicleLinks.RaceSceneKey, Race);
     }
 
-    public GameEngine Engine { get; }
-
     public FakeRaceInterface Ui { get; } = new();
 
     public FakeRaceScene Race { get; } = new();
-
-    public Input Input => Engine.Input;
 
     /// <summary>Places car <paramref name="index"/> of the catalogue; the player's car unless told otherwise.</summary>
     public VehicleControl Car(int index, Vector3 position, bool player = true, FakeDriver? driver = null, float heading = 0f)
@@ -55,17 +52,7 @@ internal sealed class CarScene : IDisposable
         return car;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Frame);
-        }
-    }
-
-    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public void Step(int frames = 1) => Frames(frames);
 
     public void Key(Key key, bool down) => Input.Device.SetKey(key, down);
-
-    public void Dispose() => Engine.Dispose();
 }

@@ -19,7 +19,7 @@ public class DrivetrainTests
     [InlineData(float.NaN, 0)]
     [InlineData(float.PositiveInfinity, 0)]
     public void Efficiency_band_is_the_engine_speed_over_250_within_the_table(float rpm, int band) =>
-        Assert.Equal(band, VehicleControl.EfficiencyBand(rpm, 250f, 22));
+        Assert.Equal(band, Drivetrain.EfficiencyBand(rpm, 250f, 22));
 
     [Theory]
     [InlineData(1f, 40f, 100f, 40f, 16f)]
@@ -31,7 +31,7 @@ public class DrivetrainTests
     [InlineData(1f, 0f, 100f, 40f, 0f)]
     [InlineData(1f, 40f, 100f, 0f, 40f)]
     public void Steering_lock_falls_with_speed_above_the_lock_in_degrees(float steer, float maxSteer, float speed, float maxSteerAngle, float angle) =>
-        Assert.Equal(angle, VehicleControl.SteerLock(steer, maxSteer, speed, maxSteerAngle), 3);
+        Assert.Equal(angle, Drivetrain.SteerLock(steer, maxSteer, speed, maxSteerAngle), 3);
 
     [Fact]
     public void Held_throttle_drives_the_torque_toward_ten_times_one_step()

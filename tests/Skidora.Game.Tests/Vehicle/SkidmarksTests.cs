@@ -45,8 +45,13 @@ public sealed class SkidmarksTests : IDisposable
 
         Assert.Equal(2, last);
         Mesh mesh = _marks.Mesh;
-        Assert.Equal(8, mesh.Vertices.Length);
-        Assert.Equal(12, mesh.Indices.Length);
+        Assert.Equal(2, _marks.DrawnSegments);
+
+        // One quad per ring slot whatever is drawn; the unused ones have no area and no colour.
+        Assert.Equal(4 * 1024, mesh.Vertices.Length);
+        Assert.Equal(6 * 1024, mesh.Indices.Length);
+        Assert.All(mesh.Vertices[8..], v => Assert.Equal(mesh.Vertices[0], v));
+        Assert.All(mesh.Colours[8..], c => Assert.Equal(0f, c.A));
 
         // The strip's first segment joins the first section to the second with the second's edges.
         Assert.Equal(mesh.Vertices[0], mesh.Vertices[2]);
@@ -72,10 +77,12 @@ public sealed class SkidmarksTests : IDisposable
 
         _engine.Frame(1f / 60f);
         Mesh mesh = _marks.Mesh;
+        int drawn = 4 * _marks.DrawnSegments;
+        Assert.Equal(4 * 1022, drawn);
         Assert.Equal(mesh.Vertices.Length, mesh.Tangents.Length);
-        Assert.All(mesh.Tangents, t => Assert.Equal(new Vector4(-1f, 0f, 0f, 1f), t));
+        Assert.All(mesh.Tangents[..drawn], t => Assert.Equal(new Vector4(-1f, 0f, 0f, 1f), t));
 
-        float newest = mesh.Colours[^1].A, oldest = mesh.Colours[0].A;
+        float newest = mesh.Colours[drawn - 1].A, oldest = mesh.Colours[0].A;
         Assert.Equal(1f, newest, 5);
         Assert.InRange(oldest, 0f, 0.01f);
         Assert.Equal(1f, _marks.AgeFade(1023 - (int)(Skidmarks.FadeStart * 1024) + 1));
@@ -114,17 +121,27 @@ public sealed class SkidmarksTests : IDisposable
         // Section 1024 took slot 0. A segment is drawn while its previous section is newer than
         // numMarks - maxMarks = 1: slots 1 (back to the overwritten 0) and 2 (back to 1) drop out.
         Assert.Equal(1023, _marks.skidmarks[0].lastIndex);
-        Assert.Equal(1022 * 4, _marks.Mesh.Vertices.Length);
+        Assert.Equal(1022, _marks.DrawnSegments);
     }
 
     [Fact]
-    public void The_mesh_is_rebuilt_only_in_frames_that_added_sections()
+    public void The_mesh_changes_only_in_frames_that_added_sections_and_keeps_its_arrays_as_marks_grow()
     {
         _marks.AddSkidMark(Vector3.Zero, Vector3.UnitY, 0.5f, -1);
-        _marks.AddSkidMark(Vector3.UnitZ, Vector3.UnitY, 0.5f, 0);
+        int last = _marks.AddSkidMark(Vector3.UnitZ, Vector3.UnitY, 0.5f, 0);
         _engine.Frame(1f / 60f);
-        Vector3[] built = _marks.Mesh.Vertices;
+        Mesh mesh = _marks.Mesh;
+        (Vector3[] vertices, int[] indices, int version) = (mesh.Vertices, mesh.Indices, mesh.Version);
         _engine.Frame(1f / 60f);
-        Assert.Same(built, _marks.Mesh.Vertices);
+        Assert.Equal(version, mesh.Version);
+
+        // More segments, same arrays: the drawn count changing makes no garbage and keeps the triangles.
+        _marks.AddSkidMark(new Vector3(0, 0, 2), Vector3.UnitY, 0.5f, last);
+        _engine.Frame(1f / 60f);
+        Assert.Equal(2, _marks.DrawnSegments);
+        Assert.True(mesh.Version > version);
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.Same(indices, mesh.Indices);
+        Assert.Equal(new BoundingBox(new Vector3(-0.1375f, 0.02f, 1f), new Vector3(0.1375f, 0.02f, 2f)), mesh.Bounds);
     }
 }

@@ -42,9 +42,7 @@ internal static class CarComponents
         var crash = new AudioSource { Clip = SoundKit.Crash, SpatialBlend = 1f, MinDistance = 10f, MaxDistance = 200f };
         root.AddComponent(SoundBuses.Route(crash, SoundBuses.Effects));
         root.AddComponent(Dents(rig, crash));
-        rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>();
-
-        var car = new VehicleControl();
+        var car = new VehicleControl { impulseSource = rig.Body.ImpulseSource.AddComponent<CameraImpulseSource>() };
         WireLights(rig, car);
         WireSounds(rig, car);
         WireParticles(rig, car);
@@ -70,9 +68,14 @@ internal static class CarComponents
         }
 
         rig.FrontFlares[0].Node.Parent!.Owner.AddComponent(new FlareGlow { material = rig.Materials.Flare });
+
+        // A red halo round each tail lamp, this car's own (it follows this car's brake lights).
+        var tail = new Material("tail glow", new Colour(1f, 0.1f, 0.06f, 0f)) { Transparent = true, Unlit = true, Smoothness = 0f };
+        rig.BrakeLights[0].Node.Parent!.Owner.AddComponent(new TailGlow { material = tail, mesh = TailMesh.Value, brakeLights = car.carLights.brakeLights });
     }
 
     private static readonly Lazy<Mesh> FlareMesh = new(() => GlowMeshes.Flare("front flare", 0.42f));
+    private static readonly Lazy<Mesh> TailMesh = new(() => GlowMeshes.Halo("tail glow", 0.36f));
 
     /// <summary>
     /// Dents in the painted shell and everything fixed to it (glass, trim, lamps), never the wheels. Tuned for
@@ -134,6 +137,7 @@ internal static class CarComponents
             new AudioSource { Clip = SoundKit.Scrape, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
         rig.Root.AddComponent(new ContactNoise { knock = knock, knockClip = SoundKit.Impact, scrape = scrape });
         rig.Root.AddComponent(new ContactSparks { sparks = Sparks(rig.SkidSmoke.Node.Parent!) });
+        CarWreckKit.Attach(rig, rig.SkidSmoke.Node.Parent!);
     }
 
     private static AudioSource Engine(SceneObject obj, AudioClip clip, float volume, float fullLevelDistance) =>
@@ -159,16 +163,18 @@ internal static class CarComponents
         p.brakeParticlePerfab = new SkidSmokeTemplate();
     }
 
-    /// <summary>Short-lived hot sparks: small, fast, falling, white-yellow cooling to red.</summary>
+    /// <summary>Short-lived hot sparks: thin glowing streaks, fast, falling, white-yellow cooling to red.</summary>
     private static ParticleEmitter Sparks(Node particles) =>
         new SceneObject("Sparks", particles).AddComponent(new ParticleEmitter(96)
         {
             EmissionRate = 0f,
             Emitting = false,
             StartColour = new Colour(1f, 0.97f, 0.8f, 1f),
-            EndColour = new Colour(1f, 0.4f, 0.1f, 0f),
-            StartSize = 0.22f,
-            EndSizeScale = 0.35f,
+            EndColour = new Colour(1f, 0.6f, 0.25f, 0f),
+            StartSize = 0.09f,
+            EndSizeScale = 0.5f,
+            Stretch = 0.05f,
+            Additive = true,
             Lifetime = 0.4f,
             Speed = 7f,
             ConeAngle = 30f,

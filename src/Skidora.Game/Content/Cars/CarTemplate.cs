@@ -16,7 +16,8 @@ namespace Skidora.Game.Content;
 /// <item>9 "Cameras": 0 "ChaseCamera" (free-look chase), 1 "ChaseCameraHigh", 2 "CockpitCamera" at the driver's eyes.</item>
 /// <item>10 "FinishViews": six fixed viewpoints around the car facing it; 4 is the front three-quarter view held at the finish.</item>
 /// <item>11 "Particles": "DustR", "DustL" (behind the back wheels), "ExhaustR", "ExhaustL" (at the pipes, facing back),
-/// "SkidSmoke" (inactive: the place of the per-wheel skid-smoke template); set-up adds "Sparks" last.</item>
+/// "SkidSmoke" (inactive: the place of the per-wheel skid-smoke template); set-up adds "Sparks", then "WreckFire",
+/// "WreckSmoke" and "WreckDebris".</item>
 /// <item>12 "Sounds": "Engine" (at the engine), "Cockpit" (at the driver), "Effects" (mid car).</item>
 /// </list>
 /// The root's origin is on the ground midway between the axles; +Z is forward.

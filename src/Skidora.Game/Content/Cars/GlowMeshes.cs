@@ -25,6 +25,14 @@ public static class GlowMeshes
         return b.ToMesh(name);
     }
 
+    /// <summary>One soft disc facing its node's forward (a lamp's halo seen from where the lamp shines), 8 triangles.</summary>
+    public static Mesh Halo(string name, float radius)
+    {
+        var b = new Builder();
+        b.Disc(new Vector3(0f, 0f, 0.02f), Vector3.UnitX * radius, Vector3.UnitY * radius, 1f, 8);
+        return b.ToMesh(name);
+    }
+
     /// <summary>A flat oval patch lying on the ground (facing up), <paramref name="alpha"/> at its centre.</summary>
     public static Mesh GroundPatch(string name, Vector3 centre, float halfWidth, float halfLength, float alpha)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.RaceScene;
 
 namespace Skidora.Game.Content;
 

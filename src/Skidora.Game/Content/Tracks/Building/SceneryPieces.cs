@@ -12,11 +12,18 @@ public static class SceneryPieces
     private static readonly Colour Lamp = Colour.FromBytes(0xFF, 0xF0, 0xC0);
     private static readonly Colour Glass = Colour.FromBytes(0x5C, 0x78, 0x92);
 
+    /// <summary>Tube colours of the town's neon: pink, cyan, violet, amber.</summary>
+    private static readonly Colour[] NeonTubes =
+    [
+        new(1f, 0.18f, 0.62f), new(0.15f, 0.9f, 1f), new(0.62f, 0.3f, 1f), new(1f, 0.62f, 0.12f),
+    ];
+
     /// <summary>
     /// Adds one piece standing at <paramref name="at"/>; <paramref name="size"/> scales it, <paramref name="yaw"/> turns it
-    /// (degrees). Windows and lamp heads go to <paramref name="lights"/> (the faces that glow after dark) when given.
+    /// (degrees). Windows and lamp heads go to <paramref name="lights"/> (the faces that glow after dark) when given;
+    /// the towers' and town blocks' neon tubes go to <paramref name="neon"/> when given (else they are left out).
     /// </summary>
-    public static void Add(MeshBuilder b, SceneryKind kind, Vector3 at, float size, float yaw, ThemeStyle style, MeshBuilder? lights = null)
+    public static void Add(MeshBuilder b, SceneryKind kind, Vector3 at, float size, float yaw, ThemeStyle style, MeshBuilder? lights = null, MeshBuilder? neon = null)
     {
         MeshBuilder glow = lights ?? b;
         Vector3 up = Vector3.UnitY;
@@ -52,13 +59,18 @@ public static class SceneryPieces
                 LowPolyShapes.Box(b, at - side * (0.7f * size) + up * (2.2f * size), new Vector3(0.45f, 1.2f, 0.45f) * size, yaw, green);
                 break;
             case SceneryKind.Building:
-                House(b, glow, at, size, yaw, style);
+                House(b, glow, neon, at, size, yaw, style);
                 break;
             case SceneryKind.Tower:
                 float t = (18f + 16f * Frac(at.X * 0.23f + at.Z * 0.41f)) * size;
                 LowPolyShapes.Box(b, at, new Vector3(9f, t, 9f) * size, yaw, Glass, style.Wall);
                 LowPolyShapes.Box(b, at + up * t, new Vector3(6f, 2f, 6f) * size, yaw, style.Wall);
                 TowerWindows(glow, at, size, yaw, t);
+                if (neon is not null)
+                {
+                    TowerNeon(neon, at, size, yaw, t);
+                }
+
                 break;
             case SceneryKind.LampPost:
                 LowPolyShapes.Prism(b, at, 0.12f * size, 6f * size, 4, Steel);
@@ -81,7 +93,7 @@ public static class SceneryPieces
     }
 
     /// <summary>A house with a gable roof; in town a taller block with a flat roof and a band of windows.</summary>
-    private static void House(MeshBuilder b, MeshBuilder glow, Vector3 at, float size, float yaw, ThemeStyle style)
+    private static void House(MeshBuilder b, MeshBuilder glow, MeshBuilder? neon, Vector3 at, float size, float yaw, ThemeStyle style)
     {
         float pick = Frac(at.X * 0.37f + at.Z * 0.11f);
         Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
@@ -97,6 +109,15 @@ public static class SceneryPieces
                 Vector3 c = at + Up(y);
                 Band(glow, c - forward * (4.02f * size), right, 9f * size, 1.1f * size, -forward);
                 Band(glow, c + forward * (4.02f * size), -right, 9f * size, 1.1f * size, forward);
+            }
+
+            if (neon is not null)
+            {
+                // A shop sign over the ground floor on both long sides.
+                Colour tube = Tube(at);
+                Vector3 sign = at + Up(1.3f * size);
+                Band(neon, sign - forward * (4.08f * size), right, 6f * size, 0.45f * size, -forward, tube);
+                Band(neon, sign + forward * (4.08f * size), -right, 6f * size, 0.45f * size, forward, tube);
             }
 
             return;
@@ -130,7 +151,42 @@ public static class SceneryPieces
         }
     }
 
-    private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal)
+    /// <summary>
+    /// Neon on a glass tower: a tube up one corner of each lit face and a ring of tube under the roof, in one of
+    /// the town's colours picked by where the tower stands.
+    /// </summary>
+    private static void TowerNeon(MeshBuilder neon, Vector3 at, float size, float yaw, float height)
+    {
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, q), forward = Vector3.Transform(Vector3.UnitZ, q);
+        Colour tube = Tube(at);
+        float half = 4.55f * size, top = height - 1.2f * size;
+        Band(neon, at + Up(top) - forward * half, right, 9.1f * size, 0.5f * size, -forward, tube);
+        Band(neon, at + Up(top) + forward * half, -right, 9.1f * size, 0.5f * size, forward, tube);
+        Vector3 up = Vector3.UnitY;
+        foreach (float f in new[] { -1f, 1f })
+        {
+            Vector3 face = at + forward * (f * half);
+            Vector3 corner = face + right * (f * 4.2f * size);
+            Vector3 across = right * (0.35f * size);
+            Vector3 a = corner - across, b = corner + across;
+            Vector3 n = forward * f;
+            Vector3 p0 = a + up * (2.5f * size), p1 = a + up * top, p2 = b + up * top, p3 = b + up * (2.5f * size);
+            if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), n) < 0)
+            {
+                (p1, p3) = (p3, p1);
+            }
+
+            neon.AddFlatQuad(p0, p1, p2, p3, tube);
+        }
+    }
+
+    private static Colour Tube(Vector3 at) => NeonTubes[(int)(Frac(at.X * 0.071f + at.Z * 0.053f) * NeonTubes.Length) % NeonTubes.Length];
+
+    private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal) =>
+        Band(b, centre, along, length, height, normal, Glass);
+
+    private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal, Colour colour)
     {
         Vector3 a = centre - along * (length * 0.5f), c = centre + along * (length * 0.5f), h = new(0, height, 0);
         Vector3 p0 = a, p1 = a + h, p2 = c + h, p3 = c;
@@ -140,7 +196,7 @@ public static class SceneryPieces
             (p1, p3) = (p3, p1);
         }
 
-        b.AddFlatQuad(p0, p1, p2, p3, Glass);
+        b.AddFlatQuad(p0, p1, p2, p3, colour);
     }
 
     private static void Palm(MeshBuilder b, Vector3 at, float size, float yaw, ThemeStyle style)

@@ -12,7 +12,7 @@ public static class SceneryPlacer
     private const float PiecesPer100M = 20f;
 
     public static void Place(IReadOnlyList<TrackChunk> chunks, IReadOnlyList<MeshBuilder> into, IReadOnlyList<MeshBuilder> lights,
-        TrackSpline spline, TrackData data, ThemeStyle style, float groundHeight)
+        TrackSpline spline, TrackData data, ThemeStyle style, float groundHeight, IReadOnlyList<MeshBuilder>? neon = null)
     {
         var random = new Random(data.Chapter * 7919 + 17);
         float barrier = TrackDimensions.BarrierOffset(data.RoadWidth) + TrackDimensions.BarrierThickness;
@@ -47,7 +47,7 @@ public static class SceneryPlacer
                     float height = slope >= reach ? groundHeight : f.Position.Y - drop * slope / reach;
                     float yaw = MathF.Atan2(f.Forward.X, f.Forward.Z) * 57.29578f + (big ? 0f : random.NextSingle() * 360f);
                     float size = big ? 1f : 1.1f + random.NextSingle() * 0.9f;
-                    SceneryPieces.Add(into[c], kind, new Vector3(p.X, height - 0.1f, p.Z), size, yaw, style, lights[c]);
+                    SceneryPieces.Add(into[c], kind, new Vector3(p.X, height - 0.1f, p.Z), size, yaw, style, lights[c], neon?[c]);
                 }
             }
         }

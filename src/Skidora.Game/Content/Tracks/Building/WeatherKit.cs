@@ -105,6 +105,24 @@ public static class WeatherKit
         Colour.Black, new(0.1f, 0.09f, 0.06f), new(0.32f, 0.27f, 0.16f), new(0.78f, 0.64f, 0.36f), new(0.05f, 0.05f, 0.04f),
     ];
 
+    /// <summary>
+    /// The neon tubes' brightness under each weather sunny..snow (an unlit material's colour, times each tube's
+    /// own): dull glass tubes by day, full colour after dark.
+    /// </summary>
+    public static IReadOnlyList<Colour> NeonTints { get; } =
+    [
+        new(0.42f, 0.42f, 0.44f), new(0.62f, 0.62f, 0.64f), new(0.88f, 0.88f, 0.88f), Colour.White, new(0.5f, 0.5f, 0.52f),
+    ];
+
+    /// <summary>
+    /// The strength of the pools of lamp light on the road under each weather sunny..snow (the alpha of a see-through
+    /// material): none by day, where they would look like paint, a glow in the evening and full at night.
+    /// </summary>
+    public static IReadOnlyList<Colour> LightPoolTints { get; } =
+    [
+        Colour.Clear, new(1f, 1f, 1f, 0.12f), new(1f, 1f, 1f, 0.35f), new(1f, 1f, 1f, 0.75f), Colour.Clear,
+    ];
+
     /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
     public static SceneObject RainObject(Node parent)
     {
@@ -114,8 +132,9 @@ public static class WeatherKit
             EmissionRate = 200f,
             StartColour = new Colour(0.75f, 0.8f, 0.9f, 0.55f),
             EndColour = new Colour(0.75f, 0.8f, 0.9f, 0f),
-            StartSize = 0.06f,
+            StartSize = 0.04f,
             EndSizeScale = 1f,
+            Stretch = 0.04f, // drops fall as streaks
             Lifetime = 1.2f,
             Speed = 18f,
             ConeAngle = 6f,

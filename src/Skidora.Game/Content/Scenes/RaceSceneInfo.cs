@@ -1,9 +1,0 @@
-using Skidora.Engine;
-
-namespace Skidora.Game.Content;
-
-/// <summary>Sits on a race scene's "Track" root and keeps the data the scene was built with, for whoever needs it later.</summary>
-public sealed class RaceSceneInfo : Component
-{
-    public RaceSceneData? Data { get; set; }
-}
