@@ -56,6 +56,23 @@ internal sealed class PostProcess : IDisposable
     {
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         var dest = new Rectangle(0, 0, windowWidth, windowHeight);
+        // The picture covers the window: written as it is, not blended over what was there.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        try
+        {
+            Present(source, dest, windowWidth, windowHeight, effects, camera, sunDirection, time, pixelScale, quality);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private void Present(Rectangle source, Rectangle dest, int windowWidth, int windowHeight, CameraEffects? effects, Camera camera,
+        Vector3 sunDirection, float time, float pixelScale, RenderQuality quality)
+    {
         if (effects is null || !effects.PostProcessing)
         {
             Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);

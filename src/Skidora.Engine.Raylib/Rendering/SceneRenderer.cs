@@ -190,10 +190,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaqueNearFirst()
     {
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+        // Opaque surfaces replace what is behind them: without blending the rasteriser neither reads the
+        // target nor mixes, for every pixel of every mesh.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (OpaqueDraw d in _opaque)
         {
             DrawRenderer(d.Renderer, d.Centre, d.Radius);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, Vector3 Centre, float Radius);

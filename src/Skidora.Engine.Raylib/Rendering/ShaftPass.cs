@@ -52,6 +52,7 @@ internal sealed class ShaftPass : IDisposable
             Rl.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
 
+        // Drawn within the image-effect pass, whose colour blending is off: the small picture is overwritten.
         Rl.BeginTextureMode(_target);
         Rl.SetShaderValue(_shader, _resolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(_shader, _sun, sunUv, ShaderUniformDataType.Vec2);

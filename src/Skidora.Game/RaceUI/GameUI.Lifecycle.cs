@@ -4,7 +4,7 @@ using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
 
-/// <summary>Creation, the first race's control chooser, the mode tips and the two languages.</summary>
+/// <summary>Creation, start and end of the race screen; the buttons of the control chooser and the mode tips (<see cref="RaceIntro"/>).</summary>
 public sealed partial class GameUI : Behaviour
 {
     public const string EnglishTag = "english";
@@ -40,12 +40,7 @@ public sealed partial class GameUI : Behaviour
         AudioListener.Main.Volume = soundOn ? 1f : 0f;
         _pause.MuteMusic(!musicOn);
         ApplyPlayerVolumes();
-        if (!Store.HasKey(Keys.Start))
-        {
-            panels.gamePlay.root?.SetActive(false);
-            StarterUI?.SetActive(true);
-            Clock.Hold(TimeScaleReason.ControlChooser, 0f);
-        }
+        _intro.ShowChooserIfFirstRace();
     }
 
     protected override void OnStart()
@@ -64,98 +59,18 @@ public sealed partial class GameUI : Behaviour
         }
     }
 
-    public void ControlModeButtons()
-    {
-        controlImages[0]?.SetActive(true);
-        controlImages[1]?.SetActive(false);
-        Store.SetString(Keys.ControlMode, ControlModeNames.Buttons);
-    }
+    public void ControlModeButtons() => _intro.Choose(0);
 
-    public void ControlModeAccel()
-    {
-        controlImages[0]?.SetActive(false);
-        controlImages[1]?.SetActive(true);
-        Store.SetString(Keys.ControlMode, ControlModeNames.Accel);
-    }
+    public void ControlModeAccel() => _intro.Choose(1);
 
-    public void ConfirmControl()
-    {
-        // A second press (or a press after the chooser closed) must not run the set-up twice.
-        if (StarterUI is not null && !StarterUI.ActiveSelf)
-        {
-            return;
-        }
+    public void ConfirmControl() => _intro.ConfirmControl();
 
-        Clock.Release(TimeScaleReason.ControlChooser);
-        Store.SetInt(Keys.Start, 1);
-        StarterUI?.SetActive(false);
+    public void ConfirmTip() => _intro.ConfirmTip();
 
-        // The pedals and the tilt overlay belong to a phone; the desktop drives with keys and pads.
-        if (ControlModeOfRace == State.ControlMode.Mobile)
-        {
-            ShowControlOverlay();
-        }
-
-        Init();
-    }
-
-    public void ConfirmTip()
-    {
-        Clock.Release(TimeScaleReason.ModeTip);
-        Store.SetInt(Keys.ShowTip, 0);
-        foreach (SceneObject? tip in Tips)
-        {
-            tip?.SetActive(false);
-        }
-    }
-
-    /// <summary>Prepares the HUD for the countdown.</summary>
+    /// <summary>Prepares the HUD for the countdown; the advertising banner and the start camera go with it.</summary>
     public void Init()
     {
-        panels.gamePlay.root?.SetActive(false);
-        PlayMode mode = Race.Mode;
-        if (Store.GetInt(Keys.ShowTip) == 1)
-        {
-            int tip = TipIndex(mode);
-            if (tip >= 0 && tip < Tips.Length)
-            {
-                Tips[tip]?.SetActive(true);
-            }
-
-            if (mode != PlayMode.FreeRide)
-            {
-                Clock.Hold(TimeScaleReason.ModeTip, 0f);
-            }
-        }
-
-        maxCoolDown = coolDownDelay;
-        currentCoolDown = coolDownDelay;
-        if (MirrorObject is not null && panels.gamePlay.root is SceneObject hud && MirrorObjectInst is null)
-        {
-            MirrorObjectInst = MirrorObject.Instantiate(hud.Node);
-        }
-
-        if (mode == PlayMode.TimeElapse)
-        {
-            elapseTimeMinutes?.SceneObject.SetActive(true);
-        }
-
-        // Lap and rank boxes only where the mode counts laps or ranks; an empty box reads as a fault.
-        if (mode is not (PlayMode.RaceMode or PlayMode.RaceToWinCar or PlayMode.BossRace))
-        {
-            currentLapText?.SceneObject.Parent?.SetActive(false);
-        }
-
-        if (mode is PlayMode.TimeElapse or PlayMode.FreeRide)
-        {
-            currentPosition?.SceneObject.Parent?.SetActive(false);
-        }
-
-        if (ControlModeOfRace == State.ControlMode.Mobile)
-        {
-            ShowControlOverlay();
-        }
-
+        _intro.PrepareHud();
         BindAdsButton(Engine.GetStatic<IAdsManager>(IAdsManager.StaticKey));
         if (SceneObject.Scene.FindByName(StartCamName) is not null)
         {
@@ -181,20 +96,4 @@ public sealed partial class GameUI : Behaviour
         PlayMode.BossRace => 4,
         _ => -1,
     };
-
-    /// <summary>Buttons or tilt, by the stored choice; any other stored text shows neither.</summary>
-    private void ShowControlOverlay()
-    {
-        string choice = Store.GetString(Keys.ControlMode);
-        if (choice is "" or ControlModeNames.Buttons)
-        {
-            panels.gamePlay.buttonsUI?.SetActive(true);
-            PhoneControls?.SetActive(true);
-        }
-        else if (choice == ControlModeNames.Accel)
-        {
-            panels.gamePlay.accelUI?.SetActive(true);
-            PhoneControls?.SetActive(true);
-        }
-    }
 }

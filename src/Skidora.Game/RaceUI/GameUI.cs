@@ -7,7 +7,8 @@ namespace Skidora.Game.RaceUI;
 /// <summary>
 /// The race interface: the face the cars, the race and the scene data reach (its fields and button methods,
 /// in partial files by panel), with the work done by small helpers, each with one job: the HUD's live labels
-/// (<see cref="HudLabels"/>), the start countdown (<see cref="StartCountdown"/>), the pause
+/// (<see cref="HudLabels"/>), the control chooser and mode tips (<see cref="RaceIntro"/>), the start
+/// countdown (<see cref="StartCountdown"/>), the pause
 /// (<see cref="PauseFlow"/>), leaving for a restart or the menu (<see cref="RaceLeaving"/>), the fuel clock
 /// (<see cref="RaceEnergy"/>), the results (<see cref="FinishFlow"/>) and the language pass
 /// (<see cref="LanguageBlanker"/>). This file is the face the cars see: their race flags, HUD flags and objects.
@@ -20,6 +21,7 @@ public sealed partial class GameUI : Behaviour, IVehicleRaceInterface
     public const float StarInterval = 0.45f;
 
     private readonly HudLabels _hud;
+    private readonly RaceIntro _intro;
     private readonly StartCountdown _countdown;
     private readonly PauseFlow _pause;
     private readonly RaceLeaving _leaving;
@@ -30,6 +32,7 @@ public sealed partial class GameUI : Behaviour, IVehicleRaceInterface
     public GameUI()
     {
         _hud = new HudLabels(this);
+        _intro = new RaceIntro(this);
         _countdown = new StartCountdown(this);
         _pause = new PauseFlow(this);
         _leaving = new RaceLeaving(this);

@@ -31,7 +31,6 @@ public sealed partial class VehicleControl
         bool finished = Finished(ui);
         Rigidbody body = myRigidbody!;
         VirtualCamera[] cams = cameraView.cameras;
-        CameraEffects? effects = Camera.Main?.GetComponent<CameraEffects>();
 
         // Balancing: a computer car far ahead of the player runs with half power and a heavier body.
         if (!isPlayer && player is not null && remainDistance < player.remainDistance - RunawayLead)
@@ -52,32 +51,23 @@ public sealed partial class VehicleControl
 
         if (finished)
         {
-            if (effects is not null)
-            {
-                effects.RadialBlur.Enabled = false;
-                effects.ScreenShake.Enabled = false;
-                effects.ScreenRaindrops.Enabled = false;
-            }
-
             SetFlares(false);
         }
-        else if (effects is not null)
+
+        // Only the player's car drives the main camera's effects.
+        CameraEffects? effects = isPlayer ? Camera.Main?.GetComponent<CameraEffects>() : null;
+        if (effects is not null)
         {
-            effects.RadialBlur.Enabled = true;
-            if (isPlayer)
-            {
-                effects.RadialBlur.Intensity = MathX.Clamp01(speed / 300f) * 0.05f;
-            }
+            PlayerCameraEffects.Frame(effects, speed, onGrid: !started && !initRace, starting: started && !initRace, finished);
         }
 
+        // Held on the grid; let go once at the start.
         if (!started && !initRace)
         {
-            effects?.ScanEffect.Enabled = true;
             brake = true;
         }
         else if (started && !initRace)
         {
-            effects?.ScanEffect.Enabled = false;
             initRace = true;
             brake = false;
         }
@@ -169,11 +159,9 @@ public sealed partial class VehicleControl
             Effects.Wheels.RainFrame();
         }
 
-        if (isPlayer && !finished && effects is not null)
+        if (!finished && effects is not null)
         {
-            float amplitude = effects.ScreenShake.SpeedCurve.Evaluate(speed);
-            effects.ScreenShake.HorizontalAmplitude = amplitude;
-            effects.ScreenShake.VerticalAmplitude = amplitude;
+            PlayerCameraEffects.Shake(effects, speed);
         }
 
         if (isPlayer)

@@ -16,6 +16,14 @@ internal sealed class HeadlessRun
     private readonly CaptureScript? _script;
 
     /// <summary>
+    /// Frames between collections of the young objects. A run allocates a few dozen bytes a frame, and the
+    /// collector, left alone, lets them fill its whole young-generation budget (about 15 MB here) before it
+    /// collects: a long run's memory would creep up by that much. A collection of the few live young
+    /// objects costs well under a millisecond a game minute.
+    /// </summary>
+    private const int YoungCollectionFrames = 3600;
+
+    /// <summary>
     /// Without a script the run ends when the race does; with one it lasts as long as the script (or the
     /// limit), so a script can go from the menu to a race and back.
     /// </summary>
@@ -59,6 +67,10 @@ internal sealed class HeadlessRun
             long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(_frameTime);
             FrameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (frames % YoungCollectionFrames == 0)
+            {
+                GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            }
             if (_engine.App.QuitRequested)
             {
                 break;
