@@ -20,7 +20,7 @@ public sealed class ShaderVariantTests
     [Fact]
     public void EveryShippedShaderKeepsItsVersionFirst()
     {
-        foreach (string name in new[] { "lit.fs", "post.fs" })
+        foreach (string name in new[] { "lit.fs", "post.fs", "shadow.vs", "shadow.fs" })
         {
             string s = ShaderSource.WithDefines(ShaderSource.Load(name), ["FOG", "FXAA"]);
             Assert.StartsWith("#version 330\n#define FOG\n#define FXAA\n", s.Replace("\r\n", "\n"));
@@ -35,6 +35,8 @@ public sealed class ShaderVariantTests
         Assert.Empty(LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false));
         Assert.Equal(["SPECULAR", "WEATHER", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, weather: true));
         Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, weather: true));
+        Assert.Equal(["SPECULAR", "SHADOWS 4", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, shadowTaps: 4));
+        Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, shadowTaps: 4));
         Assert.Equal(["DETAIL 2", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: true, detail: 2));
         Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, detail: 2));
         Assert.Equal(["WEATHER", "DETAIL 1"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false, weather: true, detail: 1));

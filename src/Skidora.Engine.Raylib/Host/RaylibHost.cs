@@ -289,6 +289,9 @@ public sealed class RaylibHost : IDisposable
             _renderer.SurfaceDetail = quality.SurfaceDetail;
             _renderer.Clouds = quality.Clouds;
             _renderer.SkyTime = _engine.Time.GameTime;
+            _renderer.Shadows = _options.SunShadows ? ShadowQuality.ForLevel(_engine.App.QualityLevel) : ShadowQuality.Off;
+            _renderer.DrawShadowMap(scene, main);
+            Phases?.EndShadows();
             _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
             Rl.BeginTextureMode(_post.Target);
             _renderer.Draw(scene, main, _post.Width, _post.Height, effects);

@@ -6,7 +6,8 @@ namespace Skidora.Engine.Raylib;
 /// <summary>
 /// The scene's lit shader (see Shaders/lit.fs) in the variants the meshes need: unlit or lit, with
 /// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog,
-/// with none, one or two layers of surface detail. Each variant is compiled on first
+/// with or without the sun's shadow map (and how many reads soften it), with none, one or two layers of surface
+/// detail. Each variant is compiled on first
 /// use; the camera, sun and fog reach a variant once per drawing pass, when it is first used in it.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -20,6 +21,7 @@ internal sealed class LitShader : IDisposable
     private Vector3 _viewPos, _sunDir, _sunColour, _ambient, _fogColour;
     private Vector2 _fogParams;
     private bool _fog;
+    private SunShadowFrame? _shadows;
     private Vector2 _weatherCover;
 
     private LitShader(string vertex, string fragment, Log log)
@@ -54,7 +56,11 @@ internal sealed class LitShader : IDisposable
         _fogColour = fogColour;
         _fogParams = new Vector2(fogStart, fogEnd);
         _fog = fog;
+        _shadows = null;
     }
+
+    /// <summary>The sun's shadow map for the rest of this pass (after <see cref="SetFrame"/>); null: the pass has none.</summary>
+    public void SetShadows(SunShadowFrame? shadows) => _shadows = shadows;
 
     /// <summary>How wet the world is and how much snow lies on it in this pass (0..1 each); surfaces that take the weather use it.</summary>
     public void SetWeather(float wetness, float snow) =>
@@ -74,7 +80,8 @@ internal sealed class LitShader : IDisposable
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, detail)) ?? Variant(Key(0, 0, false, false, false));
+        int shadowTaps = unlit ? 0 : _shadows?.Taps ?? 0;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -93,6 +100,11 @@ internal sealed class LitShader : IDisposable
             if (weather)
             {
                 Rl.SetShaderValue(s, v.WeatherCover, _weatherCover, ShaderUniformDataType.Vec2);
+            }
+
+            if (shadowTaps > 0)
+            {
+                _shadows!.Value.Apply(v);
             }
         }
 
@@ -113,7 +125,8 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int detail = 0)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0,
+        int detail = 0)
     {
         if (unlit)
         {
@@ -141,6 +154,11 @@ internal sealed class LitShader : IDisposable
                 yield return "WEATHER";
             }
 
+            if (shadowTaps > 0)
+            {
+                yield return "SHADOWS " + shadowTaps;
+            }
+
             if (detail > 0)
             {
                 yield return "DETAIL " + detail;
@@ -153,8 +171,9 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int detail = 0) =>
-        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | detail << 11;
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0, int detail = 0) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | Math.Clamp(shadowTaps, 0, 15) << 11
+        | Math.Clamp(detail, 0, 3) << 15;
 
     private LitVariant? Variant(int key)
     {
@@ -165,8 +184,8 @@ internal sealed class LitShader : IDisposable
 
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
-        int detail = key >> 11 & 3;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, detail).ToArray();
+        int shadowTaps = key >> 11 & 15, detail = key >> 15 & 3;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail).ToArray();
         RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {

@@ -15,6 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass? _sky;
     private readonly ParticleDrawer _particles;
     private readonly LightSet _lights = new();
+    private readonly SunShadows _shadows;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly List<ParticleEmitter> _emitters = new();
@@ -31,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = LitShader.Load(log);
         _sky = SkyPass.Load(log, resources);
         _particles = new ParticleDrawer();
+        _shadows = new SunShadows(log);
         _material = Rl.LoadMaterialDefault();
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -46,6 +48,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Seconds of game time, which drift the clouds.</summary>
     public double SkyTime { get; set; }
+
+    /// <summary>The sun's shadows the quality level asks for.</summary>
+    public ShadowQuality Shadows
+    {
+        get => _shadows.Quality;
+        set => _shadows.Quality = value;
+    }
+
+    /// <summary>Draws the sun's shadow map for the next picture from <paramref name="camera"/> (before its target is bound).</summary>
+    public void DrawShadowMap(Scene scene, Camera camera)
+    {
+        _lights.Gather(scene, scene.RenderSettings.Sky);
+        Vector3 sun = _lights.SunColour;
+        _shadows.Prepare(scene, camera, _lights.Sun, _lights.SunDirection, MathF.Max(sun.X, MathF.Max(sun.Y, sun.Z)), _resources, Stats, ViewDistanceScale);
+    }
 
     /// <summary>What this frame drew so far, every camera counted (the host resets it when a frame begins).</summary>
     public RenderStats Stats { get; } = new();
@@ -82,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 ambient = ColourConvert.Rgb(settings.AmbientLight);
         _lit?.SetFrame(camera.Node.Position, _lights.SunDirection, _lights.SunColour, ambient, fogColour, fogStart, fogEnd, fog);
         _lit?.SetWeather(settings.Wetness, settings.SnowCover);
+        UseShadows(ReferenceEquals(_shadows.Camera, camera) ? _shadows.Frame : null);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -140,28 +158,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawParticles(camera);
         End3D();
+        UseShadows(null);
+        if (ReferenceEquals(_shadows.Camera, camera))
+        {
+            _shadows.Clear();
+        }
+    }
+
+    /// <summary>Gives this pass's lit draws the sun's shadow map, or takes it away.</summary>
+    private void UseShadows(SunShadowFrame? frame)
+    {
+        _lit?.SetShadows(frame);
+        _material.Maps[SunShadowFrame.MapSlot].Texture = frame is null ? default : _shadows.Map;
     }
 
     private void Consider(MeshRenderer r, in ViewFrustum frustum)
     {
-        Mesh mesh = r.Mesh!;
-        if (mesh.Vertices.Length == 0)
+        if (!RendererSphere.Of(r, out Vector3 centre, out float radius))
         {
             return;
         }
 
-        BoundingBox local = mesh.Bounds;
-        if (local.Size == Vector3.Zero && mesh.Vertices.Length > 1)
-        {
-            mesh.RecalculateBounds(); // vertices set without MarkChanged
-            local = mesh.Bounds;
-        }
-
-        Matrix4x4 world = r.Node.LocalToWorld;
-        Vector3 centre = Vector3.Transform(local.Center, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = (local.Size * 0.5f).Length() * scale;
         Vector3 c = frustum.ToCamera(centre);
         if (!frustum.Sees(c, radius) || r.CullDistance > 0f && c.Length() - radius > r.CullDistance * ViewDistanceScale)
         {
@@ -305,6 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        _shadows.Dispose();
         _sky?.Dispose();
         _lit?.Dispose();
         // The material's maps belong to raylib; its shader is unloaded above, so only the maps go.

@@ -163,6 +163,25 @@ public static class RaceSceneAssembler
         // The main camera shows whichever of the car's virtual cameras is live.
         camera.AddComponent(new CameraDriver());
 
+        // Streaks rushing past while the nitro burns (after the driver has placed the camera for the frame).
+        var lines = new SceneObject("SpeedLines", camera.Node);
+        camera.AddComponent(new SpeedLines
+        {
+            lines = lines.AddComponent(new ParticleEmitter(128, seed: 0x85EBCA6Bu)
+            {
+                Emitting = false,
+                EmissionRate = 0f,
+                StartColour = new Colour(1f, 1f, 1f, 0.85f),
+                EndColour = new Colour(1f, 1f, 1f, 0.2f),
+                StartSize = 0.08f,
+                EndSizeScale = 1f,
+                Lifetime = 0.45f,
+                Speed = 45f,
+                ConeAngle = 0f,
+                Stretch = 0.07f,
+            }),
+        });
+
         // Where a chase camera would sit behind the player's start until the race puts it on the car.
         Vector3 back = -start.Forward;
         camera.Node.Position = start.Position + back * 7f + Vector3.UnitY * 2.6f;

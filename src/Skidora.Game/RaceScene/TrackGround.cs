@@ -39,7 +39,14 @@ internal static class TrackGround
         {
             TrackChunk chunk = chunks[c];
             var piece = new SceneObject($"Chunk {c:00}", road.Node) { Layer = TrackLayers.Road, Tag = TrackSurfaces.Road };
-            piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), surfaces) { CullDistance = roadCull });
+            // The ground takes shadows but throws none; barriers, trees and buildings throw them.
+            piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), surfaces) { CullDistance = roadCull, CastShadows = false });
+            if (!chunk.Walls.IsEmpty)
+            {
+                var walls = new SceneObject("Barriers", piece.Node) { Layer = TrackLayers.Road };
+                walls.AddComponent(new MeshRenderer(chunk.Walls.ToMesh($"Barriers {c:00}"), surfaces) { CullDistance = roadCull });
+            }
+
             Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road, BodySlideFriction);
             Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road, BodySlideFriction);
             Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground, BodySlideFriction);
@@ -47,7 +54,7 @@ internal static class TrackGround
             if (!scenery[c].IsEmpty)
             {
                 var s = new SceneObject($"Scenery {c:00}", props.Node) { Layer = TrackLayers.Scenery };
-                s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull, CastShadows = false });
+                s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull });
             }
 
             // Windows and street lamps: their own material, which the weather lights up after dark.

@@ -117,16 +117,16 @@ public static class RoadMeshes
         if (side < 0)
         {
             // Face toward the road (+right), top, then the back face toward the land.
-            Quad(chunk.Visual, a0, a1, b1, b0, colour, SurfaceDetail.Concrete);
-            Quad(chunk.Visual, a1, a2, b2, b1, colour, SurfaceDetail.Concrete);
-            Quad(chunk.Visual, a3, b3, b2, a2, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a0, a1, b1, b0, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a1, a2, b2, b1, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a3, b3, b2, a2, colour, SurfaceDetail.Concrete);
             Quad(chunk.Barrier, a0, a0 + wall, b0 + wall, b0, colour);
         }
         else
         {
-            Quad(chunk.Visual, a0, b0, b1, a1, colour, SurfaceDetail.Concrete);
-            Quad(chunk.Visual, a1, b1, b2, a2, colour, SurfaceDetail.Concrete);
-            Quad(chunk.Visual, a3, a2, b2, b3, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a0, b0, b1, a1, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a1, b1, b2, a2, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a3, a2, b2, b3, colour, SurfaceDetail.Concrete);
             Quad(chunk.Barrier, a0, b0, b0 + wall, a0 + wall, colour);
         }
 

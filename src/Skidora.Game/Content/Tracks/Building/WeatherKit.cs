@@ -14,13 +14,15 @@ public static class WeatherKit
     public const int SkyCount = 4;
     private const float SunDistance = 800f;
 
-    private static readonly (string Name, Vector3 Euler, Colour Colour, float Intensity)[] SunLooks =
+    // Shadows: crisp and dark under a clear sun, long and warm in the evening, faint and blurred under
+    // rain clouds, the moon's weak and soft, a bright but hazy winter sky's in between.
+    private static readonly (string Name, Vector3 Euler, Colour Colour, float Intensity, float ShadowStrength, float ShadowSoftness)[] SunLooks =
     [
-        ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f),
-        ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f),
-        ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f),
-        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f),
-        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f),
+        ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f, 1f, 1f),
+        ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f, 0.45f, 2.5f),
+        ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f, 0.85f, 1.3f),
+        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f, 0.7f, 1.8f),
+        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f, 0.7f, 1.6f),
     ];
 
     public static IReadOnlyList<Colour> SunShaftColours { get; } =
@@ -34,10 +36,18 @@ public static class WeatherKit
         var suns = new List<SceneObject>(SunCount);
         for (int i = 0; i < SunCount; i++)
         {
-            (string name, Vector3 euler, Colour colour, float intensity) = SunLooks[i];
+            (string name, Vector3 euler, Colour colour, float intensity, float shadowStrength, float shadowSoftness) = SunLooks[i];
             var sun = new SceneObject(name, parent);
             sun.Node.LocalRotation = MathX.Euler(euler);
-            sun.AddComponent(new Light { Type = LightType.Directional, Colour = colour, Intensity = intensity, RenderMode = LightRenderMode.PerPixel });
+            sun.AddComponent(new Light
+            {
+                Type = LightType.Directional,
+                Colour = colour,
+                Intensity = intensity,
+                RenderMode = LightRenderMode.PerPixel,
+                ShadowStrength = shadowStrength,
+                ShadowSoftness = shadowSoftness,
+            });
             var point = new SceneObject("SunPoint", sun.Node);
             point.Node.LocalPosition = new Vector3(0, 0, -SunDistance);
             sun.SetActive(i == sceneWeather);

@@ -1,0 +1,120 @@
+#version 330
+// One shader for every mesh: sun, hemispheric ambient, up to four point or spot lights, a little
+// specular, emission and distance fog. Colours are material colour x texture x vertex colour.
+// The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
+// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, SHADOWS n reads of the sun's shadow map) so that each mesh runs
+// only the code it needs: a software rasteriser pays for every instruction, branch or not.
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+#ifdef VERTEX_LIGHTS
+in vec3 fragVertexLight;
+#endif
+
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+
+uniform vec3 viewPos;
+uniform vec3 sunDir;        // toward the sun
+uniform vec3 sunColour;     // colour x intensity
+uniform vec3 ambient;
+uniform vec3 fogColour;
+uniform vec2 fogParams;     // start, end
+uniform vec3 emission;
+uniform float smoothness;
+
+#ifndef LIGHTS
+#define LIGHTS 0
+#endif
+uniform vec4 lightPos[4];     // xyz position, w range
+uniform vec4 lightColour[4];  // rgb colour x intensity
+uniform vec4 lightDir[4];     // xyz spot direction (travel), w cos of half angle (-2 for a point light)
+
+out vec4 finalColor;
+
+#ifdef SHADOWS
+in vec3 fragShadow;
+uniform sampler2DShadow shadowMap;
+uniform vec4 shadowParams; // strength, spread of the soft reads (map units), fade start and end (metres from the camera)
+
+// How much of the sun reaches this point: each read compares against the four nearest texels, and the
+// soft variant spreads four reads round the point; far off, the shadow fades out before the map ends.
+float sunVisibility()
+{
+#if SHADOWS > 1
+    vec2 s = vec2(shadowParams.y);
+    float lit = 0.25 * (texture(shadowMap, vec3(fragShadow.xy + vec2(-0.4, -1.2) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(1.2, -0.4) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(0.4, 1.2) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(-1.2, 0.4) * s, fragShadow.z)));
+#else
+    float lit = texture(shadowMap, fragShadow);
+#endif
+    float fade = clamp((length(viewPos - fragPosition) - shadowParams.z) / max(shadowParams.w - shadowParams.z, 0.001), 0.0, 1.0);
+    return mix(1.0, lit, shadowParams.x * (1.0 - fade));
+}
+#endif
+
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#ifdef UNLIT
+    vec3 colour = base.rgb + emission;
+#else
+    vec3 n = normalize(fragNormal);
+    vec3 diffuse = ambient * (0.8 + 0.2 * n.y);
+    float ndl = max(dot(n, sunDir), 0.0);
+    float sunLit = 1.0;
+#ifdef SHADOWS
+    sunLit = sunVisibility();
+#endif
+    diffuse += sunColour * (ndl * sunLit);
+#ifdef VERTEX_LIGHTS
+    diffuse += fragVertexLight;
+#endif
+#ifdef SPECULAR
+    vec3 v = normalize(viewPos - fragPosition);
+    float shininess = mix(8.0, 96.0, smoothness);
+    vec3 h = normalize(sunDir + v);
+    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * smoothness * step(0.0001, ndl) * sunLit);
+#endif
+
+#if LIGHTS > 0
+    for (int i = 0; i < LIGHTS; i++)
+    {
+        vec3 toLight = lightPos[i].xyz - fragPosition;
+        float d = length(toLight);
+        vec3 l = toLight / max(d, 0.0001);
+        float att = clamp(1.0 - d / lightPos[i].w, 0.0, 1.0);
+        att *= att;
+        // Spots fade across their edge; a point light has lightDir.w = -2, which keeps every direction.
+        float c = dot(-l, lightDir[i].xyz);
+        float edge = lightDir[i].w;
+        att *= smoothstep(edge, mix(edge, 1.0, 0.25), c);
+        float nl = max(dot(n, l), 0.0);
+        // A spot (lightColour.w = 1) is a lamp aimed along the ground: its beam is wrapped a little round
+        // grazing surfaces, so a head light lights the road ahead instead of only what it meets square on.
+        nl = mix(nl, sqrt(nl), lightColour[i].w);
+        diffuse += lightColour[i].rgb * nl * att;
+#ifdef SPECULAR
+        vec3 hl = normalize(l + v);
+        specular += lightColour[i].rgb * (pow(max(dot(n, hl), 0.0), shininess) * smoothness * att * step(0.0001, nl));
+#endif
+    }
+#endif
+
+    vec3 colour = base.rgb * diffuse + emission;
+#ifdef SPECULAR
+    colour += specular;
+#endif
+#endif
+
+#ifdef FOG
+    float dist = length(viewPos - fragPosition);
+    float f = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+    colour = mix(colour, fogColour, f);
+#endif
+
+    finalColor = vec4(colour, base.a);
+}
