@@ -25,6 +25,7 @@ internal sealed unsafe class LitVariant : IDisposable
         ShadowParams = Rl.GetShaderLocation(shader, "shadowParams");
         // The draw binds each material map's texture to its slot and names the slot to the sampler at this location.
         shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Rl.GetShaderLocation(shader, "shadowMap");
+        DetailScale = Rl.GetShaderLocation(shader, "detailScale");
     }
 
     public RlShader Shader { get; }
@@ -61,6 +62,8 @@ internal sealed unsafe class LitVariant : IDisposable
     public int ShadowNormalOffset { get; }
 
     public int ShadowParams { get; }
+
+    public int DetailScale { get; }
 
     public void Dispose() => Rl.UnloadShader(Shader);
 }

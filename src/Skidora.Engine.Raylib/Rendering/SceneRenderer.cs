@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _resources = resources;
         _lit = LitShader.Load(log);
-        _sky = SkyPass.Load(log);
+        _sky = SkyPass.Load(log, resources);
         _particles = new ParticleDrawer();
         _shadows = new SunShadows(log);
         _material = Rl.LoadMaterialDefault();
@@ -39,6 +39,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Scales every renderer's cull distance (the quality level's view of the scenery).</summary>
     public float ViewDistanceScale { get; set; } = 1f;
+
+    /// <summary>Layers of surface detail on materials that have it (0 plain colour, 1, 2); the quality level's.</summary>
+    public int SurfaceDetail { get; set; } = 2;
+
+    /// <summary>Whether the sky draws its clouds, stars and moon (the quality level's).</summary>
+    public bool Clouds { get; set; } = true;
+
+    /// <summary>Seconds of game time, which drift the clouds.</summary>
+    public double SkyTime { get; set; }
 
     /// <summary>The sun's shadows the quality level asks for.</summary>
     public ShadowQuality Shadows
@@ -77,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool skyBehind = camera.Clear == CameraClear.Sky && _sky is not null && !camera.Orthographic;
         if (camera.Clear == CameraClear.Sky && _sky is not null && !skyBehind)
         {
-            _sky.Draw(camera, width, height, sky, fogColour, haze);
+            _sky.Draw(camera, width, height, sky, fogColour, haze, SkyLook);
         }
 
         // Nothing beyond full fog can be seen, so nothing there is drawn.
@@ -122,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaqueNearFirst();
         if (skyBehind)
         {
-            _sky!.DrawBehind(camera, width, height, sky, fogColour, haze);
+            _sky!.DrawBehind(camera, width, height, sky, fogColour, haze, SkyLook);
         }
 
         if (_transparent.Count > 0)
@@ -233,14 +242,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = material.MainTexture is { } t ? _resources.Texture(t) : _white;
+        int detail = DetailLayers(material);
+        map->Texture = detail > 0 ? _resources.Texture(material.DetailTexture!)
+            : material.MainTexture is { } t ? _resources.Texture(t) : _white;
         map->Color = ColourConvert.ToRl(material.Colour);
         if (_lit is not null)
         {
             int perPixel = 0;
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
             if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
-                    _lightPos, _lightColour, _lightDir, material.TakesWeather) is { } shader)
+                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale) is { } shader)
             {
                 _material.Shader = shader;
             }
@@ -256,6 +267,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.MeshesDrawn++;
         Stats.TrianglesDrawn += gpu.TriangleCount;
     }
+
+    /// <summary>The layers of surface detail a material is drawn with: none unlit, without a detail texture or at low quality.</summary>
+    private int DetailLayers(Material material) =>
+        material.DetailTexture is null || material.Unlit || _lit is null ? 0 : Math.Clamp(SurfaceDetail, 0, 2);
+
+    private SkyLook SkyLook => new(Clouds, SkyTime);
 
     private void DrawParticles(Camera camera)
     {

@@ -2,7 +2,8 @@
 // One shader for every mesh: sun, hemispheric ambient, up to four point or spot lights, a little
 // specular, emission and distance fog. Colours are material colour x texture x vertex colour.
 // The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
-// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, WEATHER, SHADOWS n reads of the sun's shadow map) so that each mesh runs
+// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, WEATHER, SHADOWS n reads of the sun's shadow map,
+// DETAIL 1 or 2 layers of surface detail) so that each mesh runs
 // only the code it needs: a software rasteriser pays for every instruction, branch or not.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -32,6 +33,26 @@ uniform vec4 lightColour[4];  // rgb colour x intensity
 uniform vec4 lightDir[4];     // xyz spot direction (travel), w cos of half angle (-2 for a point light)
 
 out vec4 finalColor;
+
+#ifdef DETAIL
+// Surface detail: texture0 holds four tiling grey patterns (tarmac grain, grass, ripples, pebbles), laid on
+// in world space along the surface's main plane so nothing stretches. The mesh's UV picks the pattern
+// (u = 1..4, 0 none) and how strongly it shades (v). A second, much larger layer of the same pattern
+// breaks up the tiling. Mid grey leaves the colour as it is, so far-off mips fade to the plain colour.
+uniform float detailScale;  // tiles per metre
+
+vec3 surfaceDetail(vec3 colour, vec3 n)
+{
+    vec3 an = abs(n);
+    vec2 uv = an.y > 0.7 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
+    vec4 mask = vec4(equal(vec4(floor(fragTexCoord.x + 0.5)), vec4(1.0, 2.0, 3.0, 4.0)));
+    float d = dot(texture(texture0, uv * detailScale), mask) - 0.5;
+#if DETAIL > 1
+    d = d * 0.8 + (dot(texture(texture0, uv * (detailScale * 0.093) + 0.37), mask) - 0.5) * 0.7;
+#endif
+    return colour * max(1.0 + 2.0 * fragTexCoord.y * d, 0.0);
+}
+#endif
 
 #ifdef SHADOWS
 in vec3 fragShadow;
@@ -81,11 +102,18 @@ vec3 WeatherOnSurface(vec3 base, float top, out float sheen)
 
 void main()
 {
+#ifdef DETAIL
+    vec4 base = colDiffuse * fragColor;
+#else
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#endif
 #ifdef UNLIT
     vec3 colour = base.rgb + emission;
 #else
     vec3 n = normalize(fragNormal);
+#ifdef DETAIL
+    base.rgb = surfaceDetail(base.rgb, n);
+#endif
     float gloss = smoothness;
 #ifdef WEATHER
     float top = SkyFacing(n);
