@@ -25,20 +25,19 @@ CAPTURE_TIMEOUT = 600
 # The virtual screen is larger than every window the shots ask for.
 SCREEN = "-screen 0 1920x1200x24 -noreset"
 
-# From the menu: pick a quality in the settings, then start the first chapter's classic race. A fresh
-# save makes it the first race, so the control chooser and the mode tip are clicked away.
+# From the menu: pick a quality in the settings, then start the first chapter's first race. A fresh save
+# shows an advert while the race loads and makes it the first race, so the advert, the control chooser
+# and the mode tip are clicked away; loading takes longer on a busy machine, so those clicks repeat (a
+# click on a control that is not on screen only logs a line).
 MENU_RACE = """at 0.5 click SettingsButton
 at 1.0 click {button}
 at 1.5 click SettingsCloseButton
 at 2.0 click PlayButton
-at 2.6 click Chapter1/Level2
+at 2.6 click Chapter1/Level1
 at 3.2 click StartRaceButton
 at 3.8 click GoButton
-at 12 click Button CONFIRM
-at 14 click Button GOT IT
-at 16 click Button CONFIRM
-at 18 click Button GOT IT
-"""
+""" + "".join(f"at {t} click AdCloseButton\nat {t + 0.5} click Button CONFIRM\nat {t + 1} click Button GOT IT\n"
+              for t in range(8, 40, 2))
 
 # A free ride on the first chapter: full throttle, then the handbrake and full lock at speed.
 DRIFT = """at 0.2 press Up
@@ -65,21 +64,21 @@ SHOTS = [
     ("wreck", "the tests' wreck scene: one car rams another",
      ["--test", "AWreckOnFlatGround"], 2.2, None),
     ("cockpit", "chapter 1 race after the camera key: the view from the driver's seat",
-     ["--chapter", "1", "--slot", "2", "--weather", "0", "--autopilot"], 12.0, "at 6 key C\n"),
+     ["--chapter", "1", "--slot", "2", "--weather", "0", "--autopilot"], 12.0, "at 8 key C\nat 8.5 key C\n"),
     ("hud-16x9", "race screen at 1280x720",
      ["--chapter", "2", "--slot", "2", "--weather", "0", "--autopilot", "--resolution", "1280x720"], 9.0, None),
     ("hud-16x10", "race screen at 1280x800",
      ["--chapter", "2", "--slot", "2", "--weather", "0", "--autopilot", "--resolution", "1280x800"], 9.0, None),
     ("hud-4x3", "race screen at 1024x768",
      ["--chapter", "2", "--slot", "2", "--weather", "0", "--autopilot", "--resolution", "1024x768"], 9.0, None),
-    ("quality-low", "chapter 1 race from the menu at quality LOW",
-     ["--scene", "0", "--autopilot"], 30.0, MENU_RACE.format(button="QualityLow")),
-    ("quality-medium", "chapter 1 race from the menu at quality MEDIUM",
-     ["--scene", "0", "--autopilot"], 30.0, MENU_RACE.format(button="QualityMedium")),
-    ("quality-high", "chapter 1 race from the menu at quality HIGH (the default)",
-     ["--scene", "0", "--autopilot"], 30.0, MENU_RACE.format(button="QualityHigh")),
-    ("quality-ultra", "chapter 1 race from the menu at quality ULTRA",
-     ["--scene", "0", "--autopilot"], 30.0, MENU_RACE.format(button="QualityUltra")),
+    ("quality-low", "chapter 1 first race from the menu at quality LOW",
+     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityLow")),
+    ("quality-medium", "chapter 1 first race from the menu at quality MEDIUM",
+     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityMedium")),
+    ("quality-high", "chapter 1 first race from the menu at quality HIGH (the default)",
+     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityHigh")),
+    ("quality-ultra", "chapter 1 first race from the menu at quality ULTRA",
+     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityUltra")),
 ]
 
 
@@ -152,6 +151,7 @@ def main():
     parser.add_argument("--only", help="comma-separated shot names")
     parser.add_argument("--jobs", type=int, choices=(1, 2), default=2, help="game processes at once")
     parser.add_argument("--no-build", action="store_true", help="with --project: use the build that is there")
+    parser.add_argument("--title", help="heading of the sheet; default: the build it shows")
     parser.add_argument("--list", action="store_true", help="print the shots and exit")
     args = parser.parse_args()
 
@@ -179,7 +179,7 @@ def main():
         for name, problem in pool.map(lambda s: take(game, s, out), shots):
             print(f"{name:16} {problem or 'ok'}", flush=True)
             failed += problem is not None
-    sheet = contact_sheet(out, [s[0] for s in SHOTS], os.path.abspath(args.project or args.exe or ROOT))
+    sheet = contact_sheet(out, [s[0] for s in SHOTS], args.title or os.path.abspath(args.project or args.exe or ROOT))
     if sheet:
         print(f"sheet: {sheet}")
     return 1 if failed else 0
