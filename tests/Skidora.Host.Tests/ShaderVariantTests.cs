@@ -20,7 +20,7 @@ public sealed class ShaderVariantTests
     [Fact]
     public void EveryShippedShaderKeepsItsVersionFirst()
     {
-        foreach (string name in new[] { "lit.fs", "post.fs" })
+        foreach (string name in new[] { "lit.fs", "post.fs", "shadow.vs", "shadow.fs" })
         {
             string s = ShaderSource.WithDefines(ShaderSource.Load(name), ["FOG", "FXAA"]);
             Assert.StartsWith("#version 330\n#define FOG\n#define FXAA\n", s.Replace("\r\n", "\n"));
@@ -35,6 +35,33 @@ public sealed class ShaderVariantTests
         Assert.Empty(LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false));
         Assert.Equal(["SPECULAR", "WEATHER", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, weather: true));
         Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, weather: true));
+        Assert.Equal(["SPECULAR", "SHADOWS 4", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, shadowTaps: 4));
+        Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, shadowTaps: 4));
+        Assert.Equal(["DETAIL 2", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: true, detail: 2));
+        Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, detail: 2));
+        Assert.Equal(["WEATHER", "DETAIL 1"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false, weather: true, detail: 1));
+    }
+
+    [Fact]
+    public void SurfaceDetailAndCloudsStepDownWithTheQualityLevel()
+    {
+        int[] detail = [.. Enumerable.Range(0, 6).Select(l => RenderQuality.ForLevel(l).SurfaceDetail)];
+        Assert.Equal([0, 0, 1, 1, 1, 2], detail);
+        Assert.Equal([false, false, true, true, true, true], Enumerable.Range(0, 6).Select(l => RenderQuality.ForLevel(l).Clouds));
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(37.5)]
+    [InlineData(3_600_000.0)] // a thousand hours in: still smooth, still wrapped
+    public void CloudsDriftSmoothlyAndStayWrapped(double time)
+    {
+        var wind = new System.Numerics.Vector2(0.0021f, 0.0008f);
+        System.Numerics.Vector2 a = SkyPass.Drift(time, wind), b = SkyPass.Drift(time + 1.0 / 60.0, wind);
+        Assert.InRange(a.X, 0f, 1f);
+        Assert.InRange(a.Y, 0f, 1f);
+        float step = MathF.Abs(b.X - a.X);
+        Assert.True(MathF.Abs(step - wind.X / 60f) < 1e-5f || MathF.Abs(step - 1f) < 1e-3f, $"step {step}");
     }
 
     [Fact]

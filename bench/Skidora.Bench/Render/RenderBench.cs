@@ -15,7 +15,8 @@ namespace Skidora.Bench;
 /// Options: --chapter N, --weather W, --quality Q (0..5), --seconds S, --width W --height H, and --phases,
 /// which times each phase of a frame (logic, minimap, 3D submission, rasterising, image effects,
 /// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not;
-/// --shot FILE.png writes the last frame (to compare the quality levels' looks). Resident memory is split
+/// --shot FILE.png writes the last frame (to compare the quality levels' looks); --shadows off draws without
+/// the sun's shadows (what they cost at the same level). Resident memory is split
 /// (renderer libraries, runtime, managed heap, the rest) when the race starts and at its end, to show growth.
 /// </summary>
 internal static class RenderBench
@@ -31,6 +32,8 @@ internal static class RenderBench
         float seconds = Arg(args, "--seconds", 8);
         int weather = Arg(args, "--weather", -1);
         bool phases = args.Contains("--phases");
+        int shadowsAt = Array.IndexOf(args, "--shadows");
+        bool sunShadows = !(shadowsAt >= 0 && shadowsAt + 1 < args.Length && args[shadowsAt + 1] == "off");
         int shotAt = Array.IndexOf(args, "--shot");
         string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
 
@@ -53,6 +56,7 @@ internal static class RenderBench
                 UseAudioDevice = false,
                 ReadDevices = false,
                 ProfilePhases = phases,
+                SunShadows = sunShadows,
                 AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
             });
         }
@@ -64,7 +68,7 @@ internal static class RenderBench
 
         var frames = new List<double>();
         var split = new Dictionary<string, List<double>>(StringComparer.Ordinal);
-        int triangles = 0, draws = 0, particles = 0, texturePasses = 0, frame = 0;
+        int triangles = 0, draws = 0, particles = 0, texturePasses = 0, shadowTriangles = 0, shadowDraws = 0, frame = 0;
         int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
         long last = 0;
         TimeSpan cpuStart = TimeSpan.Zero, cpuEnd = TimeSpan.Zero;
@@ -106,10 +110,13 @@ internal static class RenderBench
                     draws = Math.Max(draws, host.Stats.DrawCalls);
                     particles = Math.Max(particles, host.Stats.Particles);
                     texturePasses = Math.Max(texturePasses, host.Stats.TexturePasses);
+                    shadowTriangles = Math.Max(shadowTriangles, host.Stats.ShadowTriangles);
+                    shadowDraws = Math.Max(shadowDraws, host.Stats.ShadowDrawCalls);
                     if (host.Phases is { } p)
                     {
                         AddPhase(split, "logicMs", p.LogicMs);
                         AddPhase(split, "minimapMs", p.TextureCamerasMs);
+                        AddPhase(split, "shadowMs", p.ShadowMs);
                         AddPhase(split, "submitMs", p.SubmitMs);
                         AddPhase(split, "rasterMs", p.RasterMs);
                         AddPhase(split, "postMs", p.PostMs);
@@ -142,6 +149,9 @@ internal static class RenderBench
         report.Add("drawCallsMax", draws);
         report.Add("particlesMax", particles);
         report.Add("texturePassesMax", texturePasses);
+        // The sun's shadow map's share of the counts above (its time is shadowMs with --phases).
+        report.Add("shadowTrianglesMax", shadowTriangles);
+        report.Add("shadowDrawCallsMax", shadowDraws);
         memoryStart.AddTo(report, "raceStart");
         memoryEnd.AddTo(report, "raceEnd");
         process.Refresh();

@@ -5,7 +5,7 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// Where a frame's time goes, for the render bench: the game's logic, the minimap and other texture
-/// cameras, submitting the 3D scene, rasterising it, the image-effect pass and the interface. The GL
+/// cameras, the sun's shadow map, submitting the 3D scene, rasterising it, the image-effect pass and the interface. The GL
 /// driver works behind the program's back, so each drawing phase ends with a finish of the GL queue:
 /// the figures are honest per phase, but the frame as a whole runs slower than without them.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed partial class FramePhases
 
     public double TextureCamerasMs { get; private set; }
 
+    /// <summary>Drawing the sun's shadow map (0 when there is none).</summary>
+    public double ShadowMs { get; private set; }
+
     public double SubmitMs { get; private set; }
 
     public double RasterMs { get; private set; }
@@ -25,11 +28,17 @@ public sealed partial class FramePhases
 
     public double UiMs { get; private set; }
 
-    internal void Begin() => _mark = Stopwatch.GetTimestamp();
+    internal void Begin()
+    {
+        _mark = Stopwatch.GetTimestamp();
+        ShadowMs = 0;
+    }
 
     internal void EndLogic() => LogicMs = Lap(finish: false);
 
     internal void EndTextureCameras() => TextureCamerasMs = Lap(finish: true);
+
+    internal void EndShadows() => ShadowMs = Lap(finish: true);
 
     internal void EndSubmit() => SubmitMs = Lap(finish: false);
 

@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>Fraction of the window's resolution the 3D scene is drawn at (0.5 halves the pixel cost).</summary>
     public float RenderScale { get; init; } = 1f;
 
+    /// <summary>Draw the sun's shadows as the quality level asks (off: never, to measure what they cost).</summary>
+    public bool SunShadows { get; init; } = true;
+
     /// <summary>Read keyboard, mouse and gamepads (off for captures, whose input comes only from their script).</summary>
     public bool ReadDevices { get; init; } = true;
 

@@ -286,6 +286,12 @@ public sealed class RaylibHost : IDisposable
             RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
             float scale = Math.Clamp(Math.Min(_options.RenderScale, quality.ResolutionScale), 0.25f, 1f);
             _renderer.ViewDistanceScale = quality.ViewDistanceScale;
+            _renderer.SurfaceDetail = quality.SurfaceDetail;
+            _renderer.Clouds = quality.Clouds;
+            _renderer.SkyTime = _engine.Time.GameTime;
+            _renderer.Shadows = _options.SunShadows ? ShadowQuality.ForLevel(_engine.App.QualityLevel) : ShadowQuality.Off;
+            _renderer.DrawShadowMap(scene, main);
+            Phases?.EndShadows();
             _post.EnsureSize((int)(_windowWidth * scale), (int)(_windowHeight * scale));
             Rl.BeginTextureMode(_post.Target);
             _renderer.Draw(scene, main, _post.Width, _post.Height, effects);

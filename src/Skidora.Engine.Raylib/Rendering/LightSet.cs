@@ -20,6 +20,9 @@ internal sealed class LightSet
 
     public Vector3 SunColour { get; private set; }
 
+    /// <summary>The directional light that is the sun this frame; null when the sky's sun stands in.</summary>
+    public Light? Sun { get; private set; }
+
     public int LocalCount => _locals.Count;
 
     public void Gather(Scene scene, SkyMaterial sky)
@@ -57,6 +60,7 @@ internal sealed class LightSet
             }
         }
 
+        Sun = sun;
         if (sun is not null)
         {
             Vector3 f = sun.Node.Forward;

@@ -5,7 +5,9 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// The scene's lit shader (see Shaders/lit.fs) in the variants the meshes need: unlit or lit, with
-/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog. Each variant is compiled on first
+/// up to four local lights (lit per pixel or, for lights marked so, per vertex), with or without specular, with or without fog,
+/// with or without the sun's shadow map (and how many reads soften it), with none, one or two layers of surface
+/// detail. Each variant is compiled on first
 /// use; the camera, sun and fog reach a variant once per drawing pass, when it is first used in it.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -19,6 +21,7 @@ internal sealed class LitShader : IDisposable
     private Vector3 _viewPos, _sunDir, _sunColour, _ambient, _fogColour;
     private Vector2 _fogParams;
     private bool _fog;
+    private SunShadowFrame? _shadows;
     private Vector2 _weatherCover;
 
     private LitShader(string vertex, string fragment, Log log)
@@ -32,7 +35,7 @@ internal sealed class LitShader : IDisposable
     public static LitShader? Load(Log log)
     {
         var lit = new LitShader(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"), log);
-        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false)) is null)
+        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false, detail: 0)) is null)
         {
             log.Error("The lit shader did not compile; meshes are drawn unlit.");
             lit.Dispose();
@@ -53,7 +56,11 @@ internal sealed class LitShader : IDisposable
         _fogColour = fogColour;
         _fogParams = new Vector2(fogStart, fogEnd);
         _fog = fog;
+        _shadows = null;
     }
+
+    /// <summary>The sun's shadow map for the rest of this pass (after <see cref="SetFrame"/>); null: the pass has none.</summary>
+    public void SetShadows(SunShadowFrame? shadows) => _shadows = shadows;
 
     /// <summary>How wet the world is and how much snow lies on it in this pass (0..1 each); surfaces that take the weather use it.</summary>
     public void SetWeather(float wetness, float snow) =>
@@ -63,15 +70,18 @@ internal sealed class LitShader : IDisposable
     /// The shader for one mesh, with its surface and lights set; the plain variant's shader if the one
     /// wanted does not compile, and null when not even that one is there.
     /// </summary>
+    /// <param name="detail">Layers of surface detail (0..2; see <see cref="Material.DetailTexture"/>), drawn with <paramref name="detailScale"/> tiles a metre.</param>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
-        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false)
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false, int detail = 0, float detailScale = 0f)
     {
+        detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather)) ?? Variant(Key(0, 0, false, false, false));
+        int shadowTaps = unlit ? 0 : _shadows?.Taps ?? 0;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -91,10 +101,19 @@ internal sealed class LitShader : IDisposable
             {
                 Rl.SetShaderValue(s, v.WeatherCover, _weatherCover, ShaderUniformDataType.Vec2);
             }
+
+            if (shadowTaps > 0)
+            {
+                _shadows!.Value.Apply(v);
+            }
         }
 
         Rl.SetShaderValue(s, v.Emission, emission, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(s, v.Smoothness, Math.Clamp(smoothness, 0f, 1f), ShaderUniformDataType.Float);
+        if (detail > 0)
+        {
+            Rl.SetShaderValue(s, v.DetailScale, detailScale, ShaderUniformDataType.Float);
+        }
         if (lights > 0)
         {
             Rl.SetShaderValue(s, v.LightPos, positions[..lights], ShaderUniformDataType.Vec4);
@@ -106,7 +125,8 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The preprocessor lines of a variant.</summary>
-    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false)
+    public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0,
+        int detail = 0)
     {
         if (unlit)
         {
@@ -133,6 +153,16 @@ internal sealed class LitShader : IDisposable
             {
                 yield return "WEATHER";
             }
+
+            if (shadowTaps > 0)
+            {
+                yield return "SHADOWS " + shadowTaps;
+            }
+
+            if (detail > 0)
+            {
+                yield return "DETAIL " + detail;
+            }
         }
 
         if (fog)
@@ -141,8 +171,9 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false) =>
-        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0);
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0, int detail = 0) =>
+        lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | Math.Clamp(shadowTaps, 0, 15) << 11
+        | Math.Clamp(detail, 0, 3) << 15;
 
     private LitVariant? Variant(int key)
     {
@@ -153,7 +184,8 @@ internal sealed class LitShader : IDisposable
 
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather).ToArray();
+        int shadowTaps = key >> 11 & 15, detail = key >> 15 & 3;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail).ToArray();
         RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
         {

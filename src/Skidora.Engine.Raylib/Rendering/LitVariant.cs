@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Skidora.Engine.Raylib;
 
 /// <summary>The lit shader compiled for one kind of surface, its uniform locations, and the pass whose view it holds.</summary>
-internal sealed class LitVariant : IDisposable
+internal sealed unsafe class LitVariant : IDisposable
 {
     public LitVariant(RlShader shader)
     {
@@ -20,6 +20,12 @@ internal sealed class LitVariant : IDisposable
         LightColour = Rl.GetShaderLocation(shader, "lightColour");
         LightDir = Rl.GetShaderLocation(shader, "lightDir");
         WeatherCover = Rl.GetShaderLocation(shader, "weatherCover");
+        ShadowMatrix = Rl.GetShaderLocation(shader, "shadowMatrix");
+        ShadowNormalOffset = Rl.GetShaderLocation(shader, "shadowNormalOffset");
+        ShadowParams = Rl.GetShaderLocation(shader, "shadowParams");
+        // The draw binds each material map's texture to its slot and names the slot to the sampler at this location.
+        shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Rl.GetShaderLocation(shader, "shadowMap");
+        DetailScale = Rl.GetShaderLocation(shader, "detailScale");
     }
 
     public RlShader Shader { get; }
@@ -50,6 +56,14 @@ internal sealed class LitVariant : IDisposable
     public int LightDir { get; }
 
     public int WeatherCover { get; }
+
+    public int ShadowMatrix { get; }
+
+    public int ShadowNormalOffset { get; }
+
+    public int ShadowParams { get; }
+
+    public int DetailScale { get; }
 
     public void Dispose() => Rl.UnloadShader(Shader);
 }

@@ -2,15 +2,17 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// What a graphics quality level draws. Each level below the default costs less and looks plainer:
-/// fewer pixels, no anti-aliasing, no sun shafts, a shorter view of the scenery; the top level shows
-/// the scenery further off and draws the sun shafts finer.
+/// fewer pixels, no anti-aliasing, no sun shafts, a shorter view of the scenery, plainer surfaces and sky;
+/// the top level shows the scenery further off and draws the sun shafts finer.
 /// </summary>
 internal readonly record struct RenderQuality(
     float ResolutionScale,
     bool Fxaa,
     bool RadialBlur,
     int SunShaftsDivisor,
-    float ViewDistanceScale)
+    float ViewDistanceScale,
+    int SurfaceDetail = 2,
+    bool Clouds = true)
 {
     /// <summary>The level the settings start at.</summary>
     public const int DefaultLevel = 4;
@@ -19,11 +21,11 @@ internal readonly record struct RenderQuality(
 
     public static RenderQuality ForLevel(int level) => level switch
     {
-        <= 0 => new RenderQuality(0.5f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.55f),
-        1 => new RenderQuality(0.6f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.65f),
-        2 => new RenderQuality(0.7f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f),
-        3 => new RenderQuality(0.85f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f),
-        4 => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 4, ViewDistanceScale: 1f),
+        <= 0 => new RenderQuality(0.5f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.55f, SurfaceDetail: 0, Clouds: false),
+        1 => new RenderQuality(0.6f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.65f, SurfaceDetail: 0, Clouds: false),
+        2 => new RenderQuality(0.7f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f, SurfaceDetail: 1),
+        3 => new RenderQuality(0.85f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f, SurfaceDetail: 1),
+        4 => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 4, ViewDistanceScale: 1f, SurfaceDetail: 1),
         _ => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 2, ViewDistanceScale: 1.3f),
     };
 }

@@ -7,9 +7,17 @@ public sealed class RenderStats
 
     public int MeshesCulled { get; internal set; }
 
+    /// <summary>Triangles of every pass, the shadow map's included.</summary>
     public int TrianglesDrawn { get; internal set; }
 
+    /// <summary>Draw calls of every pass, the shadow map's included.</summary>
     public int DrawCalls { get; internal set; }
+
+    /// <summary>Of <see cref="TrianglesDrawn"/>, those drawn into the sun's shadow map.</summary>
+    public int ShadowTriangles { get; internal set; }
+
+    /// <summary>Of <see cref="DrawCalls"/>, those drawing into the sun's shadow map.</summary>
+    public int ShadowDrawCalls { get; internal set; }
 
     public int Particles { get; internal set; }
 
@@ -24,6 +32,8 @@ public sealed class RenderStats
         MeshesCulled = 0;
         TrianglesDrawn = 0;
         DrawCalls = 0;
+        ShadowTriangles = 0;
+        ShadowDrawCalls = 0;
         Particles = 0;
         LocalLights = 0;
         TexturePasses = 0;

@@ -15,6 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass? _sky;
     private readonly ParticleDrawer _particles;
     private readonly LightSet _lights = new();
+    private readonly SunShadows _shadows;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly List<ParticleEmitter> _emitters = new();
@@ -29,14 +30,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _resources = resources;
         _lit = LitShader.Load(log);
-        _sky = SkyPass.Load(log);
+        _sky = SkyPass.Load(log, resources);
         _particles = new ParticleDrawer();
+        _shadows = new SunShadows(log);
         _material = Rl.LoadMaterialDefault();
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Scales every renderer's cull distance (the quality level's view of the scenery).</summary>
     public float ViewDistanceScale { get; set; } = 1f;
+
+    /// <summary>Layers of surface detail on materials that have it (0 plain colour, 1, 2); the quality level's.</summary>
+    public int SurfaceDetail { get; set; } = 2;
+
+    /// <summary>Whether the sky draws its clouds, stars and moon (the quality level's).</summary>
+    public bool Clouds { get; set; } = true;
+
+    /// <summary>Seconds of game time, which drift the clouds.</summary>
+    public double SkyTime { get; set; }
+
+    /// <summary>The sun's shadows the quality level asks for.</summary>
+    public ShadowQuality Shadows
+    {
+        get => _shadows.Quality;
+        set => _shadows.Quality = value;
+    }
+
+    /// <summary>Draws the sun's shadow map for the next picture from <paramref name="camera"/> (before its target is bound).</summary>
+    public void DrawShadowMap(Scene scene, Camera camera)
+    {
+        _lights.Gather(scene, scene.RenderSettings.Sky);
+        Vector3 sun = _lights.SunColour;
+        _shadows.Prepare(scene, camera, _lights.Sun, _lights.SunDirection, MathF.Max(sun.X, MathF.Max(sun.Y, sun.Z)), _resources, Stats, ViewDistanceScale);
+    }
 
     /// <summary>What this frame drew so far, every camera counted (the host resets it when a frame begins).</summary>
     public RenderStats Stats { get; } = new();
@@ -60,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool skyBehind = camera.Clear == CameraClear.Sky && _sky is not null && !camera.Orthographic;
         if (camera.Clear == CameraClear.Sky && _sky is not null && !skyBehind)
         {
-            _sky.Draw(camera, width, height, sky, fogColour, haze);
+            _sky.Draw(camera, width, height, sky, fogColour, haze, SkyLook);
         }
 
         // Nothing beyond full fog can be seen, so nothing there is drawn.
@@ -73,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 ambient = ColourConvert.Rgb(settings.AmbientLight);
         _lit?.SetFrame(camera.Node.Position, _lights.SunDirection, _lights.SunColour, ambient, fogColour, fogStart, fogEnd, fog);
         _lit?.SetWeather(settings.Wetness, settings.SnowCover);
+        UseShadows(ReferenceEquals(_shadows.Camera, camera) ? _shadows.Frame : null);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -104,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaqueNearFirst();
         if (skyBehind)
         {
-            _sky!.DrawBehind(camera, width, height, sky, fogColour, haze);
+            _sky!.DrawBehind(camera, width, height, sky, fogColour, haze, SkyLook);
         }
 
         if (_transparent.Count > 0)
@@ -131,28 +158,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawParticles(camera);
         End3D();
+        UseShadows(null);
+        if (ReferenceEquals(_shadows.Camera, camera))
+        {
+            _shadows.Clear();
+        }
+    }
+
+    /// <summary>Gives this pass's lit draws the sun's shadow map, or takes it away.</summary>
+    private void UseShadows(SunShadowFrame? frame)
+    {
+        _lit?.SetShadows(frame);
+        _material.Maps[SunShadowFrame.MapSlot].Texture = frame is null ? default : _shadows.Map;
     }
 
     private void Consider(MeshRenderer r, in ViewFrustum frustum)
     {
-        Mesh mesh = r.Mesh!;
-        if (mesh.Vertices.Length == 0)
+        if (!RendererSphere.Of(r, out Vector3 centre, out float radius))
         {
             return;
         }
 
-        BoundingBox local = mesh.Bounds;
-        if (local.Size == Vector3.Zero && mesh.Vertices.Length > 1)
-        {
-            mesh.RecalculateBounds(); // vertices set without MarkChanged
-            local = mesh.Bounds;
-        }
-
-        Matrix4x4 world = r.Node.LocalToWorld;
-        Vector3 centre = Vector3.Transform(local.Center, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = (local.Size * 0.5f).Length() * scale;
         Vector3 c = frustum.ToCamera(centre);
         if (!frustum.Sees(c, radius) || r.CullDistance > 0f && c.Length() - radius > r.CullDistance * ViewDistanceScale)
         {
@@ -216,14 +242,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = material.MainTexture is { } t ? _resources.Texture(t) : _white;
+        int detail = DetailLayers(material);
+        map->Texture = detail > 0 ? _resources.Texture(material.DetailTexture!)
+            : material.MainTexture is { } t ? _resources.Texture(t) : _white;
         map->Color = ColourConvert.ToRl(material.Colour);
         if (_lit is not null)
         {
             int perPixel = 0;
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
             if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
-                    _lightPos, _lightColour, _lightDir, material.TakesWeather) is { } shader)
+                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale) is { } shader)
             {
                 _material.Shader = shader;
             }
@@ -239,6 +267,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.MeshesDrawn++;
         Stats.TrianglesDrawn += gpu.TriangleCount;
     }
+
+    /// <summary>The layers of surface detail a material is drawn with: none unlit, without a detail texture or at low quality.</summary>
+    private int DetailLayers(Material material) =>
+        material.DetailTexture is null || material.Unlit || _lit is null ? 0 : Math.Clamp(SurfaceDetail, 0, 2);
+
+    private SkyLook SkyLook => new(Clouds, SkyTime);
 
     private void DrawParticles(Camera camera)
     {
@@ -288,6 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        _shadows.Dispose();
         _sky?.Dispose();
         _lit?.Dispose();
         // The material's maps belong to raylib; its shader is unloaded above, so only the maps go.

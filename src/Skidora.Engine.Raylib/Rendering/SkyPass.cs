@@ -3,44 +3,51 @@ using Raylib_cs;
 
 namespace Skidora.Engine.Raylib;
 
-/// <summary>Fills the picture with the sky material's gradient and sun as seen from the camera.</summary>
+/// <summary>
+/// Fills the picture with the sky material's gradient and sun as seen from the camera; at the quality levels
+/// that want it also its drifting clouds, stars and moon, from a tiling texture made at load.
+/// </summary>
 internal sealed class SkyPass : IDisposable
 {
-    private readonly RlShader _shader;
-    private readonly int _resolution, _right, _up, _forward, _zenith, _horizon, _ground, _sunDir, _sunColour, _fogTint;
+    /// <summary>How fast the clouds drift, texture widths a second.</summary>
+    private static readonly Vector2 Wind = new(0.0021f, 0.0008f);
 
-    private SkyPass(RlShader shader)
+    private readonly SkyShader _plain;
+    private readonly SkyShader? _clouds;
+    private readonly Texture _texture = SkyTextures.Create();
+    private readonly GpuResources _resources;
+
+    private SkyPass(SkyShader plain, SkyShader? clouds, GpuResources resources)
     {
-        _shader = shader;
-        _resolution = Rl.GetShaderLocation(shader, "resolution");
-        _right = Rl.GetShaderLocation(shader, "camRight");
-        _up = Rl.GetShaderLocation(shader, "camUp");
-        _forward = Rl.GetShaderLocation(shader, "camForward");
-        _zenith = Rl.GetShaderLocation(shader, "zenith");
-        _horizon = Rl.GetShaderLocation(shader, "horizon");
-        _ground = Rl.GetShaderLocation(shader, "ground");
-        _sunDir = Rl.GetShaderLocation(shader, "sunDir");
-        _sunColour = Rl.GetShaderLocation(shader, "sunColour");
-        _fogTint = Rl.GetShaderLocation(shader, "fogTint");
+        _plain = plain;
+        _clouds = clouds;
+        _resources = resources;
     }
 
-    public static SkyPass? Load(Log log)
+    public static SkyPass? Load(Log log, GpuResources resources)
     {
-        RlShader shader = Rl.LoadShaderFromMemory(null, ShaderSource.Load("sky.fs"));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        SkyShader? plain = SkyShader.Compile();
+        if (plain is null)
         {
             log.Error("The sky shader did not compile; the sky is a flat colour.");
             return null;
         }
 
-        return new SkyPass(shader);
+        SkyShader? clouds = SkyShader.Compile("CLOUDS");
+        if (clouds is null)
+        {
+            log.Error("The sky's clouds did not compile; the sky is a plain gradient.");
+        }
+
+        return new SkyPass(plain, clouds, resources);
     }
 
     /// <summary>Draws the sky over the whole target (2D mode, before the scene).</summary>
-    public void Draw(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
+    public void Draw(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount, SkyLook look)
     {
-        SetUniforms(camera, width, height, sky, fogColour, fogAmount);
-        Rl.BeginShaderMode(_shader);
+        SkyShader shader = Pick(sky, look);
+        Rl.BeginShaderMode(shader.Shader);
+        SetUniforms(shader, camera, width, height, sky, fogColour, fogAmount, look);
         Rl.DrawRectangle(0, 0, width, height, RlColor.White);
         Rl.EndShaderMode();
     }
@@ -49,16 +56,17 @@ internal sealed class SkyPass : IDisposable
     /// Draws the sky in the 3D pass after the opaque meshes, as a quad just inside the far plane: the
     /// depth test leaves only the pixels nothing covers to the sky's shader (perspective cameras only).
     /// </summary>
-    public void DrawBehind(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
+    public void DrawBehind(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount, SkyLook look)
     {
-        SetUniforms(camera, width, height, sky, fogColour, fogAmount);
+        SkyShader shader = Pick(sky, look);
         Node node = camera.Node;
         float d = MathF.Max(camera.NearClip * 2f, camera.FarClip * 0.95f);
         float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
         Vector3 centre = node.Position + node.Forward * d;
         Vector3 r = node.Right * (d * tan * aspect * 1.25f), u = node.Up * (d * tan * 1.25f);
-        Rl.BeginShaderMode(_shader);
+        Rl.BeginShaderMode(shader.Shader);
+        SetUniforms(shader, camera, width, height, sky, fogColour, fogAmount, look);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
@@ -74,25 +82,49 @@ internal sealed class SkyPass : IDisposable
         Rl.EndShaderMode();
     }
 
+    /// <summary>The cloud variant where the quality level wants it and the sky has clouds or stars.</summary>
+    private SkyShader Pick(SkyMaterial sky, SkyLook look) =>
+        look.Clouds && _clouds is not null && (sky.CloudCover > 0f || sky.Stars > 0f) ? _clouds : _plain;
+
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
-    private void SetUniforms(Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount)
+    private void SetUniforms(SkyShader s, Camera camera, int width, int height, SkyMaterial sky, Vector3 fogColour, float fogAmount, SkyLook look)
     {
+        RlShader shader = s.Shader;
         Quaternion rot = Quaternion.Normalize(camera.Node.Rotation);
         float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
-        Rl.SetShaderValue(_shader, _resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(_shader, _right, Vector3.Transform(Vector3.UnitX, rot) * tan * aspect, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _up, Vector3.Transform(Vector3.UnitY, rot) * tan, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _forward, Vector3.Transform(Vector3.UnitZ, rot), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _zenith, ColourConvert.Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _horizon, ColourConvert.Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _ground, ColourConvert.Rgb(sky.Ground), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _sunDir, sky.SunDirection, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.Resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, s.Right, Vector3.Transform(Vector3.UnitX, rot) * tan * aspect, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.Up, Vector3.Transform(Vector3.UnitY, rot) * tan, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.Forward, Vector3.Transform(Vector3.UnitZ, rot), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.Zenith, ColourConvert.Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.Horizon, ColourConvert.Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.Ground, ColourConvert.Rgb(sky.Ground), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, s.SunDir, sky.SunDirection, ShaderUniformDataType.Vec3);
         float cosDisc = sky.SunColour.A <= 0f || sky.SunSize <= 0f ? 1f : MathF.Cos(sky.SunSize * 0.5f * MathX.Deg2Rad);
-        Rl.SetShaderValue(_shader, _sunColour, new Vector4(ColourConvert.Rgb(sky.SunColour) * sky.SunColour.A, cosDisc), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(_shader, _fogTint, new Vector4(fogColour, Math.Clamp(fogAmount, 0f, 1f)), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, s.SunColour, new Vector4(ColourConvert.Rgb(sky.SunColour) * sky.SunColour.A, cosDisc), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, s.FogTint, new Vector4(fogColour, Math.Clamp(fogAmount, 0f, 1f)), ShaderUniformDataType.Vec4);
+        if (s == _plain)
+        {
+            return;
+        }
+
+        Rl.SetShaderValueTexture(shader, s.Texture, _resources.Texture(_texture));
+        Rl.SetShaderValue(shader, s.Clouds, new Vector4(ColourConvert.Rgb(sky.CloudColour), sky.CloudCover), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, s.Drift, Drift(look.Time, Wind), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, s.Stars, sky.Stars, ShaderUniformDataType.Float);
     }
 
-    public void Dispose() => Rl.UnloadShader(_shader);
+    /// <summary>The wrapped offset of a drifting layer after <paramref name="time"/> seconds (worked out in doubles, so it never stutters late in a session).</summary>
+    internal static Vector2 Drift(double time, Vector2 wind) =>
+        new((float)Frac(time * wind.X), (float)Frac(time * wind.Y));
+
+    private static double Frac(double v) => v - Math.Floor(v);
+
+    public void Dispose()
+    {
+        _clouds?.Dispose();
+        _plain.Dispose();
+    }
 }

@@ -2,7 +2,8 @@
 // One shader for every mesh: sun, hemispheric ambient, up to four point or spot lights, a little
 // specular, emission and distance fog. Colours are material colour x texture x vertex colour.
 // The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
-// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, WEATHER) so that each mesh runs
+// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, WEATHER, SHADOWS n reads of the sun's shadow map,
+// DETAIL 1 or 2 layers of surface detail) so that each mesh runs
 // only the code it needs: a software rasteriser pays for every instruction, branch or not.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -33,6 +34,49 @@ uniform vec4 lightDir[4];     // xyz spot direction (travel), w cos of half angl
 
 out vec4 finalColor;
 
+#ifdef DETAIL
+// Surface detail: texture0 holds four tiling grey patterns (tarmac grain, grass, ripples, pebbles), laid on
+// in world space along the surface's main plane so nothing stretches. The mesh's UV picks the pattern
+// (u = 1..4, 0 none) and how strongly it shades (v). A second, much larger layer of the same pattern
+// breaks up the tiling. Mid grey leaves the colour as it is, so far-off mips fade to the plain colour.
+uniform float detailScale;  // tiles per metre
+
+vec3 surfaceDetail(vec3 colour, vec3 n)
+{
+    vec3 an = abs(n);
+    vec2 uv = an.y > 0.7 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
+    vec4 mask = vec4(equal(vec4(floor(fragTexCoord.x + 0.5)), vec4(1.0, 2.0, 3.0, 4.0)));
+    float d = dot(texture(texture0, uv * detailScale), mask) - 0.5;
+#if DETAIL > 1
+    d = d * 0.8 + (dot(texture(texture0, uv * (detailScale * 0.093) + 0.37), mask) - 0.5) * 0.7;
+#endif
+    return colour * max(1.0 + 2.0 * fragTexCoord.y * d, 0.0);
+}
+#endif
+
+#ifdef SHADOWS
+in vec3 fragShadow;
+uniform sampler2DShadow shadowMap;
+uniform vec4 shadowParams; // strength, spread of the soft reads (map units), fade start and end (metres from the camera)
+
+// How much of the sun reaches this point: each read compares against the four nearest texels, and the
+// soft variant spreads four reads round the point; far off, the shadow fades out before the map ends.
+float sunVisibility()
+{
+#if SHADOWS > 1
+    vec2 s = vec2(shadowParams.y);
+    float lit = 0.25 * (texture(shadowMap, vec3(fragShadow.xy + vec2(-0.4, -1.2) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(1.2, -0.4) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(0.4, 1.2) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(-1.2, 0.4) * s, fragShadow.z)));
+#else
+    float lit = texture(shadowMap, fragShadow);
+#endif
+    float fade = clamp((length(viewPos - fragPosition) - shadowParams.z) / max(shadowParams.w - shadowParams.z, 0.001), 0.0, 1.0);
+    return mix(1.0, lit, shadowParams.x * (1.0 - fade));
+}
+#endif
+
 #ifdef WEATHER
 // Rain and snow on the world's upward faces (road, land, roofs): x how wet, y how much snow lies.
 uniform vec2 weatherCover;
@@ -58,11 +102,18 @@ vec3 WeatherOnSurface(vec3 base, float top, out float sheen)
 
 void main()
 {
+#ifdef DETAIL
+    vec4 base = colDiffuse * fragColor;
+#else
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#endif
 #ifdef UNLIT
     vec3 colour = base.rgb + emission;
 #else
     vec3 n = normalize(fragNormal);
+#ifdef DETAIL
+    base.rgb = surfaceDetail(base.rgb, n);
+#endif
     float gloss = smoothness;
 #ifdef WEATHER
     float top = SkyFacing(n);
@@ -72,7 +123,11 @@ void main()
 #endif
     vec3 diffuse = ambient * (0.8 + 0.2 * n.y);
     float ndl = max(dot(n, sunDir), 0.0);
-    diffuse += sunColour * ndl;
+    float sunLit = 1.0;
+#ifdef SHADOWS
+    sunLit = sunVisibility();
+#endif
+    diffuse += sunColour * (ndl * sunLit);
 #ifdef VERTEX_LIGHTS
     diffuse += fragVertexLight;
 #endif
@@ -80,7 +135,7 @@ void main()
     vec3 v = normalize(viewPos - fragPosition);
     float shininess = mix(8.0, 96.0, gloss);
     vec3 h = normalize(sunDir + v);
-    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * gloss * step(0.0001, ndl));
+    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * gloss * step(0.0001, ndl) * sunLit);
 #endif
 
 #if LIGHTS > 0

@@ -14,6 +14,13 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 
+#ifdef SHADOWS
+// Where the point lies on the sun's shadow map, looked up from a little off the surface along its normal.
+uniform mat4 shadowMatrix;
+uniform float shadowNormalOffset;
+out vec3 fragShadow;
+#endif
+
 #ifndef LIGHTS
 #define LIGHTS 0
 #endif
@@ -33,6 +40,9 @@ void main()
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#ifdef SHADOWS
+    fragShadow = vec3(shadowMatrix * vec4(fragPosition + fragNormal * shadowNormalOffset, 1.0));
+#endif
 #ifdef VERTEX_LIGHTS
     vec3 sum = vec3(0.0);
     for (int i = LIGHTS; i < LIGHTS + VERTEX_LIGHTS; i++)

@@ -20,6 +20,12 @@ public sealed class Light : Component
 
     public LightRenderMode RenderMode { get; set; } = LightRenderMode.Auto;
 
+    /// <summary>How dark a directional light's shadows are, 0 (none) to 1 (only the ambient light is left in them).</summary>
+    public float ShadowStrength { get; set; } = 1f;
+
+    /// <summary>How widely a directional light's shadow edges are blurred: 1 a sharp sun, more for a hazy or overcast sky.</summary>
+    public float ShadowSoftness { get; set; } = 1f;
+
     /// <summary>Enabled, active and with some light to give.</summary>
     public bool IsLit => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && Intensity > 0f;
 }

@@ -31,6 +31,16 @@ public sealed class Material
 
     public Texture? MainTexture { get; set; }
 
+    /// <summary>
+    /// Fine surface detail laid on in world space (grain of tarmac, grass, sand): a tiling texture whose four
+    /// channels are patterns, each vertex's UV choosing the channel (u 1..4, 0 none) and its strength (v).
+    /// Replaces the main texture where the renderer draws detail; plain colour where it does not.
+    /// </summary>
+    public Texture? DetailTexture { get; set; }
+
+    /// <summary>Tiles of the detail texture per metre.</summary>
+    public float DetailScale { get; set; } = 0.25f;
+
     /// <summary>Drawn without lighting (sky, signs, decals).</summary>
     public bool Unlit { get; set; }
 
@@ -79,6 +89,8 @@ public sealed class Material
         {
             Emission = Emission,
             MainTexture = MainTexture,
+            DetailTexture = DetailTexture,
+            DetailScale = DetailScale,
             Unlit = Unlit,
             Transparent = Transparent,
             DepthPrepass = DepthPrepass,

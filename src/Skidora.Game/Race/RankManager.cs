@@ -179,10 +179,9 @@ public sealed class RankManager : Behaviour
         SceneObject? mirror = ui.MirrorObjectInst;
         if (mirror is not null)
         {
-            if (mirror.Node.ChildCount > 1)
+            if (mirror.GetComponent<EliminationBanner>() is { message: SceneObject message, marker: SceneObject image })
             {
-                mirror.Node.GetChild(0).Owner.SetActive(true);
-                SceneObject image = mirror.Node.GetChild(1).Owner;
+                message.SetActive(true);
                 image.SetActive(true);
                 UiImage? target = image.GetComponent<UiImage>();
                 UiImage? marker = car.rankIdentifier?.GetComponentInChildren<UiImage>(includeInactive: true);
@@ -241,10 +240,10 @@ public sealed class RankManager : Behaviour
             text.Text = "";
         }
 
-        if (mirror.Node.ChildCount > 1)
+        if (mirror.GetComponent<EliminationBanner>() is EliminationBanner banner)
         {
-            mirror.Node.GetChild(0).Owner.SetActive(false);
-            mirror.Node.GetChild(1).Owner.SetActive(false);
+            banner.message?.SetActive(false);
+            banner.marker?.SetActive(false);
         }
     }
 

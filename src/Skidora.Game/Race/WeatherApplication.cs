@@ -36,6 +36,12 @@ public static class WeatherApplication
             scene.RenderSettings.FogColour = w.FogColours[index];
         }
 
+        if (index < w.FogRanges.Length && w.FogRanges[index] is { X: >= 0f } range && range.Y > range.X)
+        {
+            scene.RenderSettings.FogStart = range.X;
+            scene.RenderSettings.FogEnd = range.Y;
+        }
+
         if (w.Lights is not null && index < w.LightGlows.Length)
         {
             w.Lights.Emission = w.LightGlows[index];

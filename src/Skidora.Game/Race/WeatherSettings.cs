@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.State;
 
@@ -20,6 +21,9 @@ public sealed class WeatherSettings
 
     /// <summary>Fog colour per weather sunny..snow; empty keeps the scene's.</summary>
     public Colour[] FogColours = [];
+
+    /// <summary>Fog start (x) and end (y) in metres per weather sunny..snow; empty keeps the scene's.</summary>
+    public Vector2[] FogRanges = [];
 
     /// <summary>The scenery's windows and lamps; their glow follows the weather.</summary>
     public Material? Lights;

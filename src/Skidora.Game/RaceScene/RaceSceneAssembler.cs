@@ -35,9 +35,16 @@ public static class RaceSceneAssembler
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
         var windows = new Material("SceneryLights", Colour.White) { Smoothness = 0.3f };
+        var surfaces = new Material("TrackSurfaces", Colour.White)
+        {
+            Smoothness = 0.1f,
+            TakesWeather = true,
+            DetailTexture = SurfaceTextures.Detail,
+            DetailScale = 1f / SurfaceTextures.TileMetres,
+        };
         var neon = new Material("Neon", WeatherKit.NeonTints[0]) { Unlit = true };
         var pools = new Material("LightPools", WeatherKit.LightPoolTints[0]) { Unlit = true, Transparent = true };
-        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, windows, RoadCullDistance, SceneryCullDistance, neon, pools);
+        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, surfaces, windows, RoadCullDistance, SceneryCullDistance, neon, pools);
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);
@@ -54,9 +61,11 @@ public static class RaceSceneAssembler
         List<Material> skies = WeatherKit.Skies(style);
         var ambients = new Colour[WeatherKit.SunCount];
         var fogs = new Colour[WeatherKit.SunCount];
+        var fogRanges = new Vector2[WeatherKit.SunCount];
         for (int w = 0; w < WeatherKit.SunCount; w++)
         {
             (ambients[w], fogs[w]) = WeatherKit.Atmosphere(w, style);
+            fogRanges[w] = WeatherKit.FogRange(w, style);
         }
 
         // The track's own weather until the race applies the stored one.
@@ -68,8 +77,8 @@ public static class RaceSceneAssembler
         windows.Emission = WeatherKit.WindowGlows[own];
         neon.Colour = WeatherKit.NeonTints[own];
         pools.Colour = WeatherKit.LightPoolTints[own];
-        scene.RenderSettings.FogStart = 140f;
-        scene.RenderSettings.FogEnd = 780f;
+        scene.RenderSettings.FogStart = fogRanges[own].X;
+        scene.RenderSettings.FogEnd = fogRanges[own].Y;
 
         SceneObject camera = MainCamera(start);
         SceneObject rain = WeatherKit.RainObject(camera.Node);
@@ -116,6 +125,7 @@ public static class RaceSceneAssembler
             SunShaftsColor = WeatherKit.SunShaftColours,
             Ambients = ambients,
             FogColours = fogs,
+            FogRanges = fogRanges,
             SceneryLights = windows,
             WeatherTints = [(neon, WeatherKit.NeonTints), (pools, WeatherKit.LightPoolTints)],
             weatherType = data.Weather,
@@ -152,6 +162,25 @@ public static class RaceSceneAssembler
 
         // The main camera shows whichever of the car's virtual cameras is live.
         camera.AddComponent(new CameraDriver());
+
+        // Streaks rushing past while the nitro burns (after the driver has placed the camera for the frame).
+        var lines = new SceneObject("SpeedLines", camera.Node);
+        camera.AddComponent(new SpeedLines
+        {
+            lines = lines.AddComponent(new ParticleEmitter(128, seed: 0x85EBCA6Bu)
+            {
+                Emitting = false,
+                EmissionRate = 0f,
+                StartColour = new Colour(1f, 1f, 1f, 0.85f),
+                EndColour = new Colour(1f, 1f, 1f, 0.2f),
+                StartSize = 0.08f,
+                EndSizeScale = 1f,
+                Lifetime = 0.45f,
+                Speed = 45f,
+                ConeAngle = 0f,
+                Stretch = 0.07f,
+            }),
+        });
 
         // Where a chase camera would sit behind the player's start until the race puts it on the car.
         Vector3 back = -start.Forward;

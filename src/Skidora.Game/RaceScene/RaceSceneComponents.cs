@@ -92,6 +92,7 @@ public static class RaceSceneComponents
             SunShaftsColor = [.. data.SunShaftsColor],
             Ambients = [.. data.Ambients],
             FogColours = [.. data.FogColours],
+            FogRanges = [.. data.FogRanges],
             Lights = data.SceneryLights,
             LightGlows = [.. WeatherKit.WindowGlows],
             Tints = [.. data.WeatherTints.Select(t => (t.Material, t.ByWeather.ToArray()))],

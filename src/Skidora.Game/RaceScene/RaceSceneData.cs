@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.Content;
 
@@ -110,6 +111,9 @@ public sealed class RaceSceneData
 
     /// <summary>Fog colour per weather sunny..snow, made for the track's theme.</summary>
     public required IReadOnlyList<Colour> FogColours { get; init; }
+
+    /// <summary>Fog start (x) and end (y) per weather sunny..snow, made for the track's theme.</summary>
+    public IReadOnlyList<Vector2> FogRanges { get; init; } = [];
 
     /// <summary>The material of the scenery's windows and street lamps, which glow after dark.</summary>
     public required Material SceneryLights { get; init; }

@@ -13,7 +13,9 @@ internal static class TrackGround
     private const float LandMargin = 900f;
 
     /// <returns>The height of the surrounding land.</returns>
-    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material lightsMaterial, float roadCull, float sceneryCull,
+    /// <param name="material">Scenery and far hills: vertex colours only.</param>
+    /// <param name="surfaces">The road and the land: vertex colours with the surfaces' detail.</param>
+    public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material surfaces, Material lightsMaterial, float roadCull, float sceneryCull,
         Material? neonMaterial = null, Material? poolMaterial = null)
     {
         TrackSpline spline = layout.Spline;
@@ -37,7 +39,14 @@ internal static class TrackGround
         {
             TrackChunk chunk = chunks[c];
             var piece = new SceneObject($"Chunk {c:00}", road.Node) { Layer = TrackLayers.Road, Tag = TrackSurfaces.Road };
-            piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), material) { CullDistance = roadCull });
+            // The ground takes shadows but throws none; barriers, trees and buildings throw them.
+            piece.AddComponent(new MeshRenderer(chunk.Visual.ToMesh($"Road {c:00}"), surfaces) { CullDistance = roadCull, CastShadows = false });
+            if (!chunk.Walls.IsEmpty)
+            {
+                var walls = new SceneObject("Barriers", piece.Node) { Layer = TrackLayers.Road };
+                walls.AddComponent(new MeshRenderer(chunk.Walls.ToMesh($"Barriers {c:00}"), surfaces) { CullDistance = roadCull });
+            }
+
             Collider(piece.Node, "Street", chunk.Road, TrackSurfaces.Road, TrackLayers.Road, BodySlideFriction);
             Collider(piece.Node, "Kerb", chunk.Kerb, TrackSurfaces.Kerb, TrackLayers.Road, BodySlideFriction);
             Collider(piece.Node, "Shoulder", chunk.Shoulder, style.GroundTag, TrackLayers.Ground, BodySlideFriction);
@@ -45,7 +54,7 @@ internal static class TrackGround
             if (!scenery[c].IsEmpty)
             {
                 var s = new SceneObject($"Scenery {c:00}", props.Node) { Layer = TrackLayers.Scenery };
-                s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull, CastShadows = false });
+                s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull });
             }
 
             // Windows and street lamps: their own material, which the weather lights up after dark.
@@ -69,7 +78,7 @@ internal static class TrackGround
             }
         }
 
-        Land(parent, min, max, groundHeight, style, material);
+        Land(parent, min, max, groundHeight, style, material, surfaces);
         return groundHeight;
     }
 
@@ -97,14 +106,15 @@ internal static class TrackGround
     }
 
     /// <summary>One broad plane of land under and around the course, and far hills on the horizon.</summary>
-    private static void Land(Node parent, Vector3 min, Vector3 max, float height, ThemeStyle style, Material material)
+    private static void Land(Node parent, Vector3 min, Vector3 max, float height, ThemeStyle style, Material material, Material surfaces)
     {
         float x0 = min.X - LandMargin, x1 = max.X + LandMargin, z0 = min.Z - LandMargin, z1 = max.Z + LandMargin;
         var b = new MeshBuilder();
-        b.AddFlatQuad(new Vector3(x0, height, z0), new Vector3(x0, height, z1), new Vector3(x1, height, z1), new Vector3(x1, height, z0), style.Ground);
+        b.AddFlatQuad(new Vector3(x0, height, z0), new Vector3(x0, height, z1), new Vector3(x1, height, z1), new Vector3(x1, height, z0), style.Ground,
+            SurfaceDetail.OfGround(style.GroundTag));
         var land = new SceneObject("Land", parent) { Tag = style.GroundTag, Layer = TrackLayers.Ground };
         Mesh mesh = b.ToMesh("Land");
-        land.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false });
+        land.AddComponent(new MeshRenderer(mesh, surfaces) { CastShadows = false });
         land.AddComponent(new MeshCollider { Mesh = mesh, Friction = BodySlideFriction });
 
         var hills = new MeshBuilder();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 
 namespace Skidora.Game.Vehicle;
@@ -204,10 +205,7 @@ public sealed partial class VehicleControl
                     ChangerEngineSound();
                 }
 
-                if (mirror.Node.ChildCount > 2)
-                {
-                    mirror.Node.GetChild(2).Owner.SetActive(true);
-                }
+                mirror.GetComponent<EliminationBanner>()?.cockpitLine?.SetActive(true);
             }
         }
         else if (started && !finished)
@@ -215,9 +213,9 @@ public sealed partial class VehicleControl
             if (mirror is not null)
             {
                 InnerCam = false;
-                if (isPlayer && mirror.Node.ChildCount > 2)
+                if (isPlayer)
                 {
-                    mirror.Node.GetChild(2).Owner.SetActive(false);
+                    mirror.GetComponent<EliminationBanner>()?.cockpitLine?.SetActive(false);
                 }
             }
 

@@ -1,18 +1,12 @@
 using System.Numerics;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.Audio;
 
 /// <summary>A live empty scene with helpers to make sources and render blocks.</summary>
 internal sealed class AudioWorld : IDisposable
 {
-    public AudioWorld()
-    {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false });
-        Engine.Scenes.Register(1, new DelegateSceneBuilder("audio", _ => { }));
-        Engine.Scenes.LoadSceneNow(1);
-    }
-
-    public GameEngine Engine { get; }
+    public GameEngine Engine { get; } = TestEngines.WithScene(static _ => { }, 1, headless: false);
 
     public AudioMixer Mixer => Engine.Audio;
 

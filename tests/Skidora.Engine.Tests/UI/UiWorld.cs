@@ -1,16 +1,17 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.TestSupport;
 
 namespace Skidora.Engine.Tests.UI;
 
 /// <summary>A live scene with one canvas, a window of a chosen size and a mouse that can click in scaled pixels.</summary>
-internal sealed class UiWorld : IDisposable
+internal sealed class UiWorld : SceneTest
 {
     public const float Dt = 1f / 60f;
 
     public UiWorld(Action<Canvas>? build = null, int width = 1280, int height = 720, PlatformKind platform = PlatformKind.Desktop)
+        : base(new GameEngine(new EngineOptions { LogToConsole = false, Platform = platform }), Dt)
     {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Platform = platform });
         Device.SetWindowSize(width, height);
         Engine.Scenes.Register(1, new DelegateSceneBuilder("ui", _ =>
         {
@@ -21,19 +22,11 @@ internal sealed class UiWorld : IDisposable
         Frame();
     }
 
-    public GameEngine Engine { get; }
-
     public Canvas Canvas { get; private set; } = null!;
 
     public InputDeviceState Device => Engine.Input.Device;
 
-    public void Frame(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.Frame(Dt);
-        }
-    }
+    public void Frame(int count = 1) => Frames(count);
 
     /// <summary>Moves the mouse to a point in scaled pixels of the reference canvas and runs a frame.</summary>
     public void MoveTo(Vector2 scaled)
@@ -80,6 +73,4 @@ internal sealed class UiWorld : IDisposable
         list.Build(Engine.Scenes.ActiveScene);
         return list;
     }
-
-    public void Dispose() => Engine.Dispose();
 }

@@ -3,6 +3,7 @@ using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Menu;
 using Skidora.Game.State;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.Menu;
 
@@ -10,13 +11,13 @@ namespace Skidora.Game.Tests.Menu;
 /// A small menu scene: the controller with a 60-car garage of bare models, 100 level panels, the panels,
 /// notices and labels it writes to. The race scenes are the game's own, so a launch really loads one.
 /// </summary>
-internal sealed class MenuRig : IDisposable
+internal sealed class MenuRig : SceneTest
 {
     public const float Frame = 1f / 60f;
 
     public MenuRig(Action<IPersistentStore>? tamper = null, IPersistentStore? store = null, DateTime? now = null)
+        : base(TestEngines.Headless(store: store), Frame)
     {
-        Engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = store ?? new MemoryStore() });
         DateTime start = now ?? new DateTime(2026, 3, 4, 12, 0, 0);
         Engine.App.Clock = () => start + TimeSpan.FromSeconds(Engine.Time.UnscaledTime);
         GameScenes.Register(Engine);
@@ -27,21 +28,11 @@ internal sealed class MenuRig : IDisposable
         Engine.Frame(Frame);
     }
 
-    public GameEngine Engine { get; }
-
-    public IPersistentStore Store => Engine.Store;
-
     public MainMenu Menu => MainMenu._mainMenu!;
 
     public UiText Label(Func<MainMenu, UiText?> pick) => pick(Menu)!;
 
-    public void Run(float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++)
-        {
-            Engine.Frame(Frame);
-        }
-    }
+    public void Run(float seconds) => Seconds(seconds);
 
     /// <summary>Quits this game through its quit path and starts a new one on a copy of its save.</summary>
     public MenuRig Restart(DateTime? now = null)
@@ -77,13 +68,13 @@ internal sealed class MenuRig : IDisposable
 
     private bool _disposed;
 
-    public void Dispose()
+    public override void Dispose()
     {
         if (!_disposed)
         {
             _disposed = true;
             Engine.MakeCurrent();
-            Engine.Dispose();
+            base.Dispose();
         }
     }
 

@@ -57,7 +57,7 @@ public class EliminationTests
             Run(rig, 0.2f);
             Assert.True(cars[5].isEliminated);
             Assert.Equal("Player 6 Was Eliminated!", ui.MirrorObjectInst!.GetComponentInChildren<UiText>(includeInactive: true)!.Text);
-            UiImage shown = ui.MirrorObjectInst.Node.GetChild(1).Owner.GetComponent<UiImage>()!;
+            UiImage shown = ui.MirrorObjectInst.GetComponent<EliminationBanner>()!.marker!.GetComponent<UiImage>()!;
             Assert.Same(markerImage.Material, shown.Material);
             Assert.Equal(markerImage.Colour, shown.Colour);
             Assert.Equal(5, rig.Ranking.targetEliminationID);

@@ -1,6 +1,7 @@
 using Skidora.Engine;
 using Skidora.Game.Boot;
 using Skidora.Game.Race;
+using Skidora.TestSupport;
 
 namespace Skidora.Game.Tests.RaceUI;
 
@@ -9,16 +10,13 @@ internal static class StartedRace
 {
     public static GameEngine Open(int chapter = 1, int slot = 2, PlatformKind platform = PlatformKind.Desktop)
     {
-        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Platform = platform });
+        GameEngine engine = TestEngines.Headless(platform);
         GameScenes.Register(engine);
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = slot });
         engine.Scenes.LoadSceneNow(chapter);
 
         // Until the start word is gone the countdown keeps putting the chase camera behind the car.
-        for (int i = 0; i < 330; i++)
-        {
-            engine.Frame(1f / 60f);
-        }
+        engine.Run(5.5f);
 
         return engine;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
@@ -102,17 +103,21 @@ public class FrameStepTests
     {
         using var s = new CarScene();
         s.Ui.MirrorObjectInst = new SceneObject("mirror");
+        var parts = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            new SceneObject("part " + i, s.Ui.MirrorObjectInst.Node).SetActive(false);
+            parts[i] = new SceneObject("part " + i, s.Ui.MirrorObjectInst.Node);
+            parts[i].SetActive(false);
         }
+
+        s.Ui.MirrorObjectInst.AddComponent(new EliminationBanner { message = parts[0], marker = parts[1], cockpitLine = parts[2] });
 
         VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0));
         s.Step();
         car.cameraView.cameras[2].SceneObject.SetActive(true);
         s.Seconds(0.5f);
         Assert.False(car.InnerCam);
-        Assert.True(s.Ui.MirrorObjectInst.Node.GetChild(2).Owner.ActiveSelf);
+        Assert.True(parts[2].ActiveSelf);
         Assert.All(car.FrontFlare, f => Assert.False(f.ActiveSelf));
         s.Seconds(0.6f);
         Assert.True(car.InnerCam);
@@ -123,7 +128,7 @@ public class FrameStepTests
         car.cameraView.cameras[2].SceneObject.SetActive(false);
         s.Step();
         Assert.False(car.InnerCam);
-        Assert.False(s.Ui.MirrorObjectInst.Node.GetChild(2).Owner.ActiveSelf);
+        Assert.False(parts[2].ActiveSelf);
         Assert.All(car.FrontFlare, f => Assert.True(f.ActiveSelf));
     }
 

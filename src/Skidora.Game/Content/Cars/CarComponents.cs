@@ -138,6 +138,8 @@ internal static class CarComponents
         rig.Root.AddComponent(new ContactNoise { knock = knock, knockClip = SoundKit.Impact, scrape = scrape });
         rig.Root.AddComponent(new ContactSparks { sparks = Sparks(rig.SkidSmoke.Node.Parent!) });
         CarWreckKit.Attach(rig, rig.SkidSmoke.Node.Parent!);
+        rig.Root.AddComponent(new WetSpray { sprays = [.. rig.DustEmitters.Select(Spray)] });
+        rig.Root.AddComponent(new IdleExhaust { pipes = [.. rig.Exhausts.Select(IdleSmoke)] });
     }
 
     private static AudioSource Engine(SceneObject obj, AudioClip clip, float volume, float fullLevelDistance) =>
@@ -181,6 +183,51 @@ internal static class CarComponents
             GravityModifier = 1.2f,
             Drag = 0.5f,
         });
+
+    /// <summary>A mist of road water thrown up and back from a back wheel, under its dust emitter (which only rain wakes).</summary>
+    private static ParticleEmitter Spray(SceneObject dust)
+    {
+        var o = new SceneObject("WetSpray", dust.Node) { Layer = dust.Layer };
+        o.Node.LocalRotation = MathX.Euler(-18f, 0f, 0f);
+        return o.AddComponent(new ParticleEmitter(96, seed: 0x1B873593u)
+        {
+            Emitting = false,
+            EmissionRate = 0f,
+            StartColour = new Colour(0.86f, 0.89f, 0.93f, 0.65f),
+            EndColour = new Colour(1f, 1f, 1f, 0f),
+            StartSize = 0.5f,
+            EndSizeScale = 5f,
+            Lifetime = 0.7f,
+            Speed = 4f,
+            ConeAngle = 28f,
+            SpawnRadius = 0.2f,
+            GravityModifier = 0.15f,
+            InheritVelocity = 0.6f,
+            Opacity = 0.8f,
+        });
+    }
+
+    /// <summary>A faint grey breath at a pipe.</summary>
+    private static ParticleEmitter IdleSmoke(SceneObject pipe)
+    {
+        var o = new SceneObject("IdleSmoke", pipe.Node) { Layer = pipe.Layer };
+        return o.AddComponent(new ParticleEmitter(24, seed: 0xCC9E2D51u)
+        {
+            Emitting = false,
+            EmissionRate = IdleExhaust.Rate,
+            StartColour = new Colour(0.6f, 0.6f, 0.63f, 0.32f),
+            EndColour = new Colour(1.2f, 1.2f, 1.2f, 0f),
+            StartSize = 0.14f,
+            EndSizeScale = 7f,
+            Lifetime = 1.3f,
+            Speed = 1.1f,
+            ConeAngle = 15f,
+            GravityModifier = -0.04f,
+            InheritVelocity = 0.5f,
+            Drag = 0.8f,
+            Opacity = 0.7f,
+        });
+    }
 
     private static ParticleEmitter Exhaust() =>
         new(64) { EmissionRate = 0f, StartSize = 0.2f, EndSizeScale = 2.2f, Lifetime = 0.25f, Speed = 5f, ConeAngle = 6f, InheritVelocity = 0.92f };

@@ -242,7 +242,7 @@ public static class HudBuilder
         gap.SceneObject.SetActive(false);
         ui.closeDistance = gap.SceneObject;
 
-        // The elimination banner: child 0 the message, child 1 the eliminated car's marker, child 2 for the player's car.
+        // The elimination banner: the message, the eliminated car's marker, and a line for the cockpit view (named in its EliminationBanner).
         ui.MirrorObject = new DelegateTemplate("Elimination banner", parent =>
         {
             var root = new SceneObject("Elimination banner", parent);
@@ -257,6 +257,7 @@ public static class HudBuilder
             marker.SceneObject.SetActive(false);
             UiText gap = UiKit.Text(root, "Gap", "", 24, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, -36f), new Vector2(400f, 30f));
             gap.SceneObject.SetActive(false);
+            root.AddComponent(new EliminationBanner { message = message.SceneObject, marker = marker.SceneObject, cockpitLine = gap.SceneObject });
             return root;
         });
     }

@@ -58,12 +58,14 @@ public static class RoadMeshes
     private static void Section(TrackChunk chunk, in Ring a, in Ring b, ThemeStyle style, bool stripe, float groundHeight)
     {
         // Tarmac: left edge to right edge, front up.
-        Quad(chunk.Visual, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
+        Quad(chunk.Visual, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt, SurfaceDetail.Asphalt);
         Quad(chunk.Road, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
 
         // Striped kerbs mark the corners; on the straights the strip is plain tarmac with a white edge line.
         bool corner = MathF.Max(MathF.Abs(a.Curvature), MathF.Abs(b.Curvature)) > 1f / KerbRadius;
         Colour kerb = !corner ? style.Asphalt : stripe ? style.KerbA : style.KerbB;
+        Vector2 kerbDetail = corner ? SurfaceDetail.Kerb : SurfaceDetail.Asphalt;
+        Vector2 ground = SurfaceDetail.OfGround(style.GroundTag);
         float k = TrackDimensions.KerbWidth, o = TrackDimensions.BarrierOffset(a.Half * 2);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
@@ -71,16 +73,16 @@ public static class RoadMeshes
             float innerB = side * b.Half, outerB = side * (b.Half + k), barB = side * TrackDimensions.BarrierOffset(b.Half * 2);
             if (side < 0)
             {
-                Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(innerB), a.At(inner), kerb);
+                Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(innerB), a.At(inner), kerb, kerbDetail);
                 Quad(chunk.Kerb, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(innerB), a.At(inner), kerb);
-                Quad(chunk.Visual, a.At(bar), b.At(barB), b.At(outerB, 0.03f), a.At(outer, 0.03f), style.Ground);
+                Quad(chunk.Visual, a.At(bar), b.At(barB), b.At(outerB, 0.03f), a.At(outer, 0.03f), style.Ground, ground);
                 Quad(chunk.Shoulder, a.At(bar), b.At(barB), b.At(outerB, 0.03f), a.At(outer, 0.03f), style.Ground);
             }
             else
             {
-                Quad(chunk.Visual, a.At(inner), b.At(innerB), b.At(outerB, 0.03f), a.At(outer, 0.03f), kerb);
+                Quad(chunk.Visual, a.At(inner), b.At(innerB), b.At(outerB, 0.03f), a.At(outer, 0.03f), kerb, kerbDetail);
                 Quad(chunk.Kerb, a.At(inner), b.At(innerB), b.At(outerB, 0.03f), a.At(outer, 0.03f), kerb);
-                Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground);
+                Quad(chunk.Visual, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground, ground);
                 Quad(chunk.Shoulder, a.At(outer, 0.03f), b.At(outerB, 0.03f), b.At(barB), a.At(bar), style.Ground);
             }
 
@@ -90,11 +92,11 @@ public static class RoadMeshes
                 float f0 = side * (b.Half + EdgeLineInset), f1 = side * (b.Half + EdgeLineInset + LineWidth);
                 if (side < 0)
                 {
-                    Quad(chunk.Visual, a.At(e1, LineLift), b.At(f1, LineLift), b.At(f0, LineLift), a.At(e0, LineLift), style.Line);
+                    Quad(chunk.Visual, a.At(e1, LineLift), b.At(f1, LineLift), b.At(f0, LineLift), a.At(e0, LineLift), style.Line, SurfaceDetail.Paint);
                 }
                 else
                 {
-                    Quad(chunk.Visual, a.At(e0, LineLift), b.At(f0, LineLift), b.At(f1, LineLift), a.At(e1, LineLift), style.Line);
+                    Quad(chunk.Visual, a.At(e0, LineLift), b.At(f0, LineLift), b.At(f1, LineLift), a.At(e1, LineLift), style.Line, SurfaceDetail.Paint);
                 }
             }
 
@@ -115,16 +117,16 @@ public static class RoadMeshes
         if (side < 0)
         {
             // Face toward the road (+right), top, then the back face toward the land.
-            Quad(chunk.Visual, a0, a1, b1, b0, colour);
-            Quad(chunk.Visual, a1, a2, b2, b1, colour);
-            Quad(chunk.Visual, a3, b3, b2, a2, colour);
+            Quad(chunk.Walls, a0, a1, b1, b0, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a1, a2, b2, b1, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a3, b3, b2, a2, colour, SurfaceDetail.Concrete);
             Quad(chunk.Barrier, a0, a0 + wall, b0 + wall, b0, colour);
         }
         else
         {
-            Quad(chunk.Visual, a0, b0, b1, a1, colour);
-            Quad(chunk.Visual, a1, b1, b2, a2, colour);
-            Quad(chunk.Visual, a3, a2, b2, b3, colour);
+            Quad(chunk.Walls, a0, b0, b1, a1, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a1, b1, b2, a2, colour, SurfaceDetail.Concrete);
+            Quad(chunk.Walls, a3, a2, b2, b3, colour, SurfaceDetail.Concrete);
             Quad(chunk.Barrier, a0, b0, b0 + wall, a0 + wall, colour);
         }
 
@@ -136,13 +138,14 @@ public static class RoadMeshes
         Vector3 ga = new(a3.X + outA.X, groundHeight, a3.Z + outA.Z), gb = new(b3.X + outB.X, groundHeight, b3.Z + outB.Z);
         float steep = MathX.Clamp01((MathF.Max(dropA, dropB) / EmbankmentReach - 0.67f) * 1.5f);
         Colour bank = Colour.Lerp(style.Ground, style.Rock, steep);
+        Vector2 bankDetail = steep > 0.5f ? SurfaceDetail.Rock : SurfaceDetail.OfGround(style.GroundTag);
         if (side < 0)
         {
-            Quad(chunk.Visual, ga, gb, b3, a3, bank);
+            Quad(chunk.Visual, ga, gb, b3, a3, bank, bankDetail);
         }
         else
         {
-            Quad(chunk.Visual, a3, b3, gb, ga, bank);
+            Quad(chunk.Visual, a3, b3, gb, ga, bank, bankDetail);
         }
     }
 
@@ -153,11 +156,12 @@ public static class RoadMeshes
         {
             TrackFrame f0 = spline.Frame(s), f1 = spline.Frame(s + DashLength);
             float w = LineWidth;
-            chunk.Visual.AddFlatQuad(f0.Offset(-w, LineLift), f1.Offset(-w, LineLift), f1.Offset(w, LineLift), f0.Offset(w, LineLift), style.Line);
+            chunk.Visual.AddFlatQuad(f0.Offset(-w, LineLift), f1.Offset(-w, LineLift), f1.Offset(w, LineLift), f0.Offset(w, LineLift), style.Line, SurfaceDetail.Paint);
         }
     }
 
-    private static void Quad(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector3 s, Colour colour) => b.AddFlatQuad(p, q, r, s, colour);
+    private static void Quad(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector3 s, Colour colour, Vector2 detail = default) =>
+        b.AddFlatQuad(p, q, r, s, colour, detail);
 
     /// <summary>A cross-section: the banked road plane and, for barriers, the level ground frame.</summary>
     private readonly struct Ring

@@ -33,4 +33,12 @@ public sealed record ThemeStyle
     public required Colour Wall { get; init; }
 
     public required Colour Fog { get; init; }
+
+    /// <summary>How much of a fair-weather sky the clouds cover, 0..1.</summary>
+    public float Cloudiness { get; init; } = 0.32f;
+
+    /// <summary>Where the fog of a clear day begins and where it hides everything, metres.</summary>
+    public float FogStart { get; init; } = 140f;
+
+    public float FogEnd { get; init; } = 780f;
 }

@@ -16,8 +16,11 @@ public sealed class TrackChunk
 
     public float End { get; }
 
-    /// <summary>Tarmac, lane marks, kerbs, shoulders, barriers and embankments, vertex coloured.</summary>
+    /// <summary>Tarmac, lane marks, kerbs, shoulders and embankments, vertex coloured.</summary>
     public MeshBuilder Visual { get; } = new();
+
+    /// <summary>The barriers as drawn, apart from the ground so that they alone throw sun shadows.</summary>
+    public MeshBuilder Walls { get; } = new();
 
     public MeshBuilder Road { get; } = new();
 

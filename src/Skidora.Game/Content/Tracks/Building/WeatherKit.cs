@@ -14,13 +14,15 @@ public static class WeatherKit
     public const int SkyCount = 4;
     private const float SunDistance = 800f;
 
-    private static readonly (string Name, Vector3 Euler, Colour Colour, float Intensity)[] SunLooks =
+    // Shadows: crisp and dark under a clear sun, long and warm in the evening, faint and blurred under
+    // rain clouds, the moon's weak and soft, a bright but hazy winter sky's in between.
+    private static readonly (string Name, Vector3 Euler, Colour Colour, float Intensity, float ShadowStrength, float ShadowSoftness)[] SunLooks =
     [
-        ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f),
-        ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f),
-        ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f),
-        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f),
-        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f),
+        ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f, 1f, 1f),
+        ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f, 0.45f, 2.5f),
+        ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f, 0.85f, 1.3f),
+        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f, 0.7f, 1.8f),
+        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f, 0.7f, 1.6f),
     ];
 
     public static IReadOnlyList<Colour> SunShaftColours { get; } =
@@ -34,10 +36,18 @@ public static class WeatherKit
         var suns = new List<SceneObject>(SunCount);
         for (int i = 0; i < SunCount; i++)
         {
-            (string name, Vector3 euler, Colour colour, float intensity) = SunLooks[i];
+            (string name, Vector3 euler, Colour colour, float intensity, float shadowStrength, float shadowSoftness) = SunLooks[i];
             var sun = new SceneObject(name, parent);
             sun.Node.LocalRotation = MathX.Euler(euler);
-            sun.AddComponent(new Light { Type = LightType.Directional, Colour = colour, Intensity = intensity, RenderMode = LightRenderMode.PerPixel });
+            sun.AddComponent(new Light
+            {
+                Type = LightType.Directional,
+                Colour = colour,
+                Intensity = intensity,
+                RenderMode = LightRenderMode.PerPixel,
+                ShadowStrength = shadowStrength,
+                ShadowSoftness = shadowSoftness,
+            });
             var point = new SceneObject("SunPoint", sun.Node);
             point.Node.LocalPosition = new Vector3(0, 0, -SunDistance);
             sun.SetActive(i == sceneWeather);
@@ -47,28 +57,54 @@ public static class WeatherKit
         return suns;
     }
 
-    /// <summary>Skies for sunny, rain, evening and night; the ground colour below the horizon is the theme's far land.</summary>
+    /// <summary>
+    /// Skies for sunny, rain, evening and night; the ground colour below the horizon is the theme's far land.
+    /// Fair skies carry the theme's share of cloud, rain is overcast, the night has stars (fewer over a city's glow) and a moon.
+    /// </summary>
     public static List<Material> Skies(ThemeStyle style)
     {
         Colour g = style.FarGround;
+        float cover = style.Cloudiness;
+        float stars = style.Scenery.Any(k => k.Kind == SceneryKind.Tower) ? 0.45f : 0.95f;
         return
         [
-            SkyMaterial.Create("Sky_Sunny", new(0.24f, 0.46f, 0.82f), new(0.74f, 0.84f, 0.94f), g, SunDirection(0), new(1f, 0.95f, 0.82f), 2.6f),
-            SkyMaterial.Create("Sky_Rain", new(0.34f, 0.37f, 0.42f), new(0.58f, 0.61f, 0.65f), Dim(g, 0.7f), SunDirection(1), Colour.Clear, 0f),
-            SkyMaterial.Create("Sky_Evening", new(0.25f, 0.22f, 0.45f), new(0.98f, 0.6f, 0.38f), Dim(g, 0.6f), SunDirection(2), new(1f, 0.6f, 0.3f), 3.5f),
-            SkyMaterial.Create("Sky_Night", new(0.02f, 0.03f, 0.08f), new(0.09f, 0.11f, 0.2f), Dim(g, 0.2f), SunDirection(3), new(0.85f, 0.88f, 1f), 1.6f),
+            SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Sunny", new(0.24f, 0.46f, 0.82f), new(0.74f, 0.84f, 0.94f), g, SunDirection(0), new(1f, 0.95f, 0.82f), 2.6f),
+                cover, new(0.98f, 0.98f, 1f)),
+            SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Rain", new(0.34f, 0.37f, 0.42f), new(0.58f, 0.61f, 0.65f), Dim(g, 0.7f), SunDirection(1), Colour.Clear, 0f),
+                1f, new(0.6f, 0.62f, 0.66f)),
+            SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Evening", new(0.25f, 0.22f, 0.45f), new(0.98f, 0.6f, 0.38f), Dim(g, 0.6f), SunDirection(2), new(1f, 0.6f, 0.3f), 3.5f),
+                MathF.Min(1f, cover + 0.1f), new(0.95f, 0.62f, 0.55f)),
+            SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Night", new(0.02f, 0.035f, 0.1f), new(0.09f, 0.11f, 0.2f), Dim(g, 0.2f), SunDirection(3), new(0.85f, 0.88f, 1f), 1.6f),
+                cover * 0.6f, new(0.08f, 0.09f, 0.14f), stars),
         ];
     }
 
-    /// <summary>Scene ambient light and fog colour for a weather.</summary>
+    /// <summary>Scene ambient light and fog colour for a weather; the fog keeps a tint of the theme's own air (dust, pine, snow).</summary>
     public static (Colour Ambient, Colour Fog) Atmosphere(int weather, ThemeStyle style) => weather switch
     {
-        1 => (new(0.36f, 0.38f, 0.42f), new(0.55f, 0.58f, 0.62f)),
-        2 => (new(0.42f, 0.36f, 0.38f), new(0.85f, 0.62f, 0.5f)),
+        1 => (new(0.36f, 0.38f, 0.42f), Colour.Lerp(new(0.55f, 0.58f, 0.62f), style.Fog, 0.2f)),
+        2 => (new(0.42f, 0.36f, 0.38f), Colour.Lerp(new(0.85f, 0.62f, 0.5f), style.Fog, 0.2f)),
         3 => (new(0.12f, 0.13f, 0.2f), new(0.04f, 0.05f, 0.09f)),
-        4 => (new(0.55f, 0.57f, 0.62f), new(0.86f, 0.89f, 0.93f)),
+        4 => (new(0.55f, 0.57f, 0.62f), Colour.Lerp(new(0.86f, 0.89f, 0.93f), style.Fog, 0.25f)),
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
     };
+
+    /// <summary>
+    /// Where the fog begins and ends under a weather (x start, y end, metres): the theme's clear-day range,
+    /// closer in rain and snow, a little closer in the dusk and the dark.
+    /// </summary>
+    public static Vector2 FogRange(int weather, ThemeStyle style)
+    {
+        float scale = weather switch
+        {
+            1 => 0.6f,
+            2 => 0.9f,
+            3 => 0.8f,
+            4 => 0.7f,
+            _ => 1f,
+        };
+        return new Vector2(style.FogStart * scale, style.FogEnd * scale);
+    }
 
     /// <summary>
     /// The glow added to windows and street lamps under each weather sunny..snow: none by day, a warm light

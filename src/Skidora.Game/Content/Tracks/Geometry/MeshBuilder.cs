@@ -4,14 +4,16 @@ using Skidora.Engine;
 namespace Skidora.Game.Content;
 
 /// <summary>
-/// Collects vertices (position, normal, colour) and triangles, then makes an engine <see cref="Mesh"/>.
-/// Many small shapes go into one builder so a chunk of the track is one draw call.
+/// Collects vertices (position, normal, colour, and the surface detail as the UV) and triangles, then makes an
+/// engine <see cref="Mesh"/>. Many small shapes go into one builder so a chunk of the track is one draw call.
 /// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Colour> _colours = new();
+    private readonly List<Vector2> _uvs = new();
+    private bool _hasDetail;
     private readonly List<int> _indices = new();
 
     public int VertexCount => _positions.Count;
@@ -20,11 +22,14 @@ public sealed class MeshBuilder
 
     public bool IsEmpty => _indices.Count == 0;
 
-    public int AddVertex(Vector3 position, Vector3 normal, Colour colour)
+    /// <param name="detail">The surface detail of the vertex (see <see cref="SurfaceDetail"/>); none by default.</param>
+    public int AddVertex(Vector3 position, Vector3 normal, Colour colour, Vector2 detail = default)
     {
         _positions.Add(position);
         _normals.Add(normal);
         _colours.Add(colour);
+        _uvs.Add(detail);
+        _hasDetail |= detail != default;
         return _positions.Count - 1;
     }
 
@@ -44,14 +49,14 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat quad with its own four vertices and the normal of its plane.</summary>
-    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Colour colour)
+    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Colour colour, Vector2 detail = default)
     {
         Vector3 n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i = AddVertex(a, n, colour);
-        AddVertex(b, n, colour);
-        AddVertex(c, n, colour);
-        AddVertex(d, n, colour);
+        int i = AddVertex(a, n, colour, detail);
+        AddVertex(b, n, colour, detail);
+        AddVertex(c, n, colour, detail);
+        AddVertex(d, n, colour, detail);
         AddQuad(i, i + 1, i + 2, i + 3);
     }
 
@@ -73,6 +78,7 @@ public sealed class MeshBuilder
             Vertices = _positions.ToArray(),
             Normals = _normals.ToArray(),
             Colours = _colours.ToArray(),
+            UVs = _hasDetail ? _uvs.ToArray() : [],
             Indices = _indices.ToArray(),
         };
         mesh.MarkChanged();
