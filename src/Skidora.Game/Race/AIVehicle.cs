@@ -55,6 +55,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     private bool _warnedNoTarget;
     private Node? _infoNode;
     private AINode? _info;
+    private readonly LineDriver _line = new();
 
     float IVehicleDriver.AIAccel => AIAccel;
 
@@ -333,7 +334,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             }
             else
             {
-                AIAccel = 1f;
+                AIAccel = nextNode is not null ? _line.Pedal(car, front, nextNode, Lane(control)) : 1f;
             }
 
             if (goNextNode)
@@ -357,12 +358,15 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
 
         targetAngle = DriverMath.TargetAngle(t);
 
-        // 12. Steering while the computer drives.
+        // 12. Steering while the computer drives: the arc to a point on the lane ahead.
         if (car.vehicleMode == VehicleMode.AICar)
         {
-            AISteer = DriverMath.Steer(AISteer, targetAngle, steerSpeed, SteerinSpeedDivider);
+            AISteer = _line.Steer(car, front, nextNode, Lane(control), AISteer, Time.DeltaTime);
         }
     }
+
+    /// <summary>The lane offset the car drives on: its own with lanes on, else the waypoints' line.</summary>
+    private float Lane(AIControl? control) => control?.useLaneRandomAI == true ? LaneId : 0f;
 
     /// <summary>Puts the car at rest on a node (or a clear one just on), <paramref name="lift"/> above it, facing the direction of travel.</summary>
     private void PutOn(Node node, float lift)
