@@ -49,6 +49,9 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     /// <summary>Times this car was wrecked.</summary>
     public int wrecks;
 
+    /// <summary>How much of the race this car has spent sliding (for the run reports).</summary>
+    public SlideCount Slides { get; } = new();
+
     private Rigidbody? _body;
     private CarFade? _fade;
     private bool _wasWrecked;
@@ -143,6 +146,10 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         if (ui?.gameStarted == true)
         {
             playerCurrentTime += Time.DeltaTime;
+            if (!ui.gameFinished)
+            {
+                Slides.Sample(car);
+            }
         }
 
         if (car.wrecked && !_wasWrecked)

@@ -44,6 +44,9 @@ public class DrivingTests
         Assert.True(wheelSteps > 10000, $"{wheelSteps} wheel-steps on the ground");
         float share = (float)sliding / wheelSteps;
         Assert.True(share < 0.2f, $"{share:P0} of the computer cars' wheel-steps slid");
+
+        // The run report's count, from the start on, says the same of each car.
+        Assert.All(cars, c => Assert.InRange(c.GetComponent<AIVehicle>()!.Slides.Share, 0.001f, 0.3f));
     }
 
     // With touch controls the autopilot pressed the gamepad stick, which that control style never reads: the
