@@ -72,13 +72,13 @@ SHOTS = [
     ("hud-4x3", "race screen at 1024x768",
      ["--chapter", "2", "--slot", "2", "--weather", "0", "--autopilot", "--resolution", "1024x768"], 9.0, None),
     ("quality-low", "chapter 1 first race from the menu at quality LOW",
-     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityLow")),
+     ["--scene", "0", "--autopilot"], 45.0, MENU_RACE.format(button="QualityLow")),
     ("quality-medium", "chapter 1 first race from the menu at quality MEDIUM",
-     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityMedium")),
+     ["--scene", "0", "--autopilot"], 45.0, MENU_RACE.format(button="QualityMedium")),
     ("quality-high", "chapter 1 first race from the menu at quality HIGH (the default)",
-     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityHigh")),
+     ["--scene", "0", "--autopilot"], 45.0, MENU_RACE.format(button="QualityHigh")),
     ("quality-ultra", "chapter 1 first race from the menu at quality ULTRA",
-     ["--scene", "0", "--autopilot"], 60.0, MENU_RACE.format(button="QualityUltra")),
+     ["--scene", "0", "--autopilot"], 45.0, MENU_RACE.format(button="QualityUltra")),
 ]
 
 
