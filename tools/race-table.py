@@ -7,7 +7,8 @@ Builds the game in Release once (or runs the build at --exe), then runs `skidora
 slot and seed in parallel. --seeds takes one seed or a range (1-50); --summary prints only the wrong races
 and, per slot, the most respawns of any computer car over all chapters and seeds.
 Each row: chapter, slot, seed, mode, whether the race ended, game time, the player's position and lap, the player's
-respawns and wrecks, the most respawns of any computer car, step faults, speed, and what is wrong with the race.
+respawns and wrecks, the most respawns of any computer car, step faults, speed, and what is wrong with the race;
+after the table, how much the computer cars slid (the share of their wheel samples past the tyre-mark line).
 
 A race is wrong when the run fails, when a step fault was logged, when any car respawned more than
 MAX_RESPAWNS times, or when it did not end by its mode's rule:
@@ -117,6 +118,7 @@ def main():
     unsteady = []
     worst = {}
     ai_total = 0
+    ai_sliding = []
     with concurrent.futures.ThreadPoolExecutor(a.jobs) as pool:
         for (chapter, slot, seed), (r, err) in zip(jobs, pool.map(lambda j: run(*j, a.seconds), jobs)):
             if r is None:
@@ -126,6 +128,7 @@ def main():
             player = next((c for c in r["cars"] if c["isPlayer"]), {})
             ai = [c["respawns"] for c in r["cars"] if not c["isPlayer"]] or [0]
             ai_total += sum(ai)
+            ai_sliding += [c.get("slidingShare", 0) for c in r["cars"] if not c["isPlayer"]]
             if max(ai) >= worst.get(slot, (-1, None))[0]:
                 worst[slot] = (max(ai), (chapter, seed))
             found = problems(r, a.seconds)
@@ -142,6 +145,10 @@ def main():
                   f"{r['player']['rank']} | {r['player']['lap']} | {player.get('respawns', 0)} | {player.get('wrecks', 0)} | "
                   f"{max(ai)} | {r['faults']} | {r['simSpeed']:.0f} | {'; '.join(found)} |", flush=True)
     print()
+    if ai_sliding:
+        ai_sliding.sort()
+        print(f"computer cars sliding past the tyre-mark line: median {ai_sliding[len(ai_sliding) // 2]:.0%} of their wheel samples,"
+              f" most {ai_sliding[-1]:.0%}")
     for chapter, slot, seed, found, tries in unsteady:
         print(f"unsteady: chapter {chapter} slot {slot} seed {seed}: {'; '.join(found)} in the first run, sound in run {tries + 1}")
     if a.summary:

@@ -49,12 +49,16 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
     /// <summary>Times this car was wrecked.</summary>
     public int wrecks;
 
+    /// <summary>How much of the race this car has spent sliding (for the run reports).</summary>
+    public SlideCount Slides { get; } = new();
+
     private Rigidbody? _body;
     private CarFade? _fade;
     private bool _wasWrecked;
     private bool _warnedNoTarget;
     private Node? _infoNode;
     private AINode? _info;
+    private readonly LineDriver _line = new();
 
     float IVehicleDriver.AIAccel => AIAccel;
 
@@ -142,6 +146,10 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         if (ui?.gameStarted == true)
         {
             playerCurrentTime += Time.DeltaTime;
+            if (!ui.gameFinished)
+            {
+                Slides.Sample(car);
+            }
         }
 
         if (car.wrecked && !_wasWrecked)
@@ -333,7 +341,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
             }
             else
             {
-                AIAccel = 1f;
+                AIAccel = nextNode is not null ? _line.Pedal(car, front, nextNode, Lane(control)) : 1f;
             }
 
             if (goNextNode)
@@ -357,12 +365,15 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
 
         targetAngle = DriverMath.TargetAngle(t);
 
-        // 12. Steering while the computer drives.
+        // 12. Steering while the computer drives: the arc to a point on the lane ahead.
         if (car.vehicleMode == VehicleMode.AICar)
         {
-            AISteer = DriverMath.Steer(AISteer, targetAngle, steerSpeed, SteerinSpeedDivider);
+            AISteer = _line.Steer(car, front, nextNode, Lane(control), AISteer, Time.DeltaTime);
         }
     }
+
+    /// <summary>The lane offset the car drives on: its own with lanes on, else the waypoints' line.</summary>
+    private float Lane(AIControl? control) => control?.useLaneRandomAI == true ? LaneId : 0f;
 
     /// <summary>Puts the car at rest on a node (or a clear one just on), <paramref name="lift"/> above it, facing the direction of travel.</summary>
     private void PutOn(Node node, float lift)

@@ -1,6 +1,6 @@
 namespace Skidora.Game.Race;
 
-/// <summary>One car's standing in a race.</summary>
+/// <summary>One car's standing in a race, and the share of its wheel samples on the ground that slid past the tyre-mark line.</summary>
 public sealed record CarSnapshot(
     int Index,
     bool IsPlayer,
@@ -9,4 +9,5 @@ public sealed record CarSnapshot(
     float RaceTime,
     int Respawns,
     int Wrecks,
-    bool Eliminated);
+    bool Eliminated,
+    float SlidingShare);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
@@ -14,12 +15,6 @@ public sealed class PlayerAutopilot
 {
     private const string Key = "PlayerAutopilot";
 
-    /// <summary>Full lock for a target this many degrees off the nose.</summary>
-    private const float FullLockAngle = 25f;
-
-    /// <summary>Nodes looked ahead for the bend (12 apart: about 70 metres).</summary>
-    private const int LookAheadNodes = 6;
-
     /// <summary>Stuck this long despite backing off: the car is reset as a player would with the reset button.</summary>
     private const float ResetAfter = 6f;
 
@@ -32,6 +27,11 @@ public sealed class PlayerAutopilot
     /// <summary>Seconds off the course, net of the time back near the road, before a reset.</summary>
     private const float LostAfter = 6f;
 
+    /// <summary>With touch steering buttons, a wanted steering under this leaves both buttons up.</summary>
+    private const float TouchSteerDeadBand = 0.12f;
+
+    private readonly LineDriver _line = new();
+    private MobileControl? _touch;
     private float _slowFor;
     private float _lostFor;
     private float _stuckFor;
@@ -55,26 +55,26 @@ public sealed class PlayerAutopilot
         pad.Connected = true;
         AIVehicle? driver = car.GetComponent<AIVehicle>();
         Node? next = driver?.nextNode;
+        bool touch = VehicleLinks.RaceScene(engine)?.controlMode == ControlMode.Mobile;
         if (next is null)
         {
             pad.LeftStick = Vector2.Zero;
             return;
         }
 
-        Vector3 local = car.Node.InverseTransformPoint(next.Position);
-        float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        float steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
-
-        // The bend ahead sets the speed: the sharper the road turns over the next nodes, the slower.
-        float bend = MathF.Abs(Bend(car.Node, next, LookAheadNodes));
-        float target = bend > 60f ? 55f : bend > 35f ? 75f : bend > 18f ? 100f : 400f;
+        // The computer drivers' line: the arc to a point ahead, and the speed the bends ahead allow. The
+        // stick is scaled down with speed by the car, so it is asked for the steering over that scale.
+        Node front = driver!.frontPoint ?? car.Node;
+        float wanted = _line.WantedSteer(car, front, next, 0f);
+        float scale = car.carSetting.steeringCurve?.Evaluate(car.speed) ?? 1f;
+        float steer = Math.Clamp(scale > 0.05f ? wanted / scale : wanted, -1f, 1f);
+        float throttle = _line.Pedal(car, front, next, 0f);
         float speed = car.speed;
-        float throttle = speed > target + 10f ? -1f : speed > target ? 0f : 1f;
         float dt = engine.Time.FrameDelta;
         bool racing = car.vehicleMode == VehicleMode.Player && !car.isEliminated;
         _slowFor = racing && speed < 3f ? _slowFor + dt : 0f;
         _stuckFor = racing && speed < 5f ? _stuckFor + dt : 0f;
-        bool offCourse = driver!.currentNode is Node at && Vector3.Distance(car.Node.Position, at.Position) > LostDistance;
+        bool offCourse = driver.currentNode is Node at && Vector3.Distance(car.Node.Position, at.Position) > LostDistance;
         _lostFor = !racing ? 0f : offCourse ? _lostFor + dt : MathF.Max(0f, _lostFor - dt);
         if ((_stuckFor > ResetAfter || _lostFor > LostAfter) && !car.hasReset)
         {
@@ -99,20 +99,56 @@ public sealed class PlayerAutopilot
             steer = -steer;
         }
 
-        pad.LeftStick = new Vector2(steer, throttle);
+        if (touch)
+        {
+            pad.LeftStick = Vector2.Zero;
+            Touch(engine, steer, throttle);
+        }
+        else
+        {
+            pad.LeftStick = new Vector2(steer, throttle);
+        }
+
         pad.Buttons &= ~GamepadButtons.A;
     }
 
-    /// <summary>Heading change, degrees, from the car's nose to the road <paramref name="count"/> nodes past <paramref name="from"/>.</summary>
-    private static float Bend(Node car, Node from, int count)
+    /// <summary>
+    /// With touch controls the on-screen buttons' own actions are pressed: the steering buttons (left, right
+    /// or neither; the car eases the steering towards them), or the tilt a phone would read when the race
+    /// steers by tilting, and the GO and BRK pedals.
+    /// </summary>
+    private void Touch(GameEngine engine, float steer, float throttle)
     {
-        Node far = from;
-        for (int i = 0; i < count && far.Owner.GetComponent<AINode>()?.nextNode is Node n; i++)
+        if (_touch is null || _touch.IsDestroyed)
         {
-            far = n;
+            _touch = engine.Scenes.ActiveScene.FindObjectOfType<MobileControl>();
         }
 
-        Vector3 local = car.InverseTransformDirection(far.Forward);
-        return MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        if (_touch is not MobileControl buttons)
+        {
+            return;
+        }
+
+        if (GameUI.manage?.panels.gamePlay.accelUI is { ActiveInHierarchy: true })
+        {
+            // The car reads twice the sideways tilt.
+            engine.Input.SimulatedAcceleration = new Vector3(steer * 0.5f, 0f, -1f);
+        }
+        else
+        {
+            buttons.CarSteer(MathF.Abs(steer) < TouchSteerDeadBand ? 0f : steer);
+        }
+
+        // Each pedal's press and release as its button makes them (the BRK press marks the brake as held).
+        if (throttle < 0f)
+        {
+            buttons.CarAccelForward(0f);
+            buttons.CarAccelBack(-1f);
+        }
+        else
+        {
+            buttons.CarAccelBack(0f);
+            buttons.CarAccelForward(throttle > 0f ? 1f : 0f);
+        }
     }
 }

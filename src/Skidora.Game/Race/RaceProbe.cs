@@ -27,7 +27,7 @@ public static class RaceProbe
             int index = i < control.SpawnedIndices.Count ? control.SpawnedIndices[i] : -1;
             var snapshot = new CarSnapshot(index, car.isPlayer, car.Rank, car.currentLap,
                 car.isPlayer && ui?.Result is not null ? driver?.playerBestTime ?? 0f : driver?.playerCurrentTime ?? 0f,
-                driver?.respawns ?? 0, driver?.wrecks ?? 0, car.isEliminated);
+                driver?.respawns ?? 0, driver?.wrecks ?? 0, car.isEliminated, driver?.Slides.Share ?? 0f);
             cars.Add(snapshot);
             if (car.isPlayer)
             {

@@ -68,6 +68,7 @@ internal static class SimulationReport
                 json.WriteNumber("respawns", car.Respawns);
                 json.WriteNumber("wrecks", car.Wrecks);
                 json.WriteBoolean("eliminated", car.Eliminated);
+                json.WriteNumber("slidingShare", Round(car.SlidingShare, 3));
                 json.WriteEndObject();
             }
 

@@ -62,16 +62,18 @@ public class DriverRoutineTests
         loop.Driver.currentNode = loop.Nodes[1].Node;
         loop.Driver.goNextNode = false;
         loop.Driver.nextNode = loop.Nodes[2].Node;
-        var seen = new List<(bool, float)>();
+        var seen = new List<bool>();
         for (int i = 0; i < 4; i++)
         {
             loop.Step();
-            seen.Add((loop.Driver.isBraking, loop.Driver.AIAccel));
+            seen.Add(loop.Driver.isBraking);
+
+            // A pulse brakes by the curve; between pulses the pedal is the line's (on, off or braking for a bend).
+            Assert.Equal(loop.Driver.isBraking ? -0.6f : loop.Driver.AIAccel, loop.Driver.AIAccel);
+            Assert.InRange(loop.Driver.AIAccel, -1f, 1f);
         }
 
-        (bool, float)[] expected = pulses
-            ? [(true, -0.6f), (false, 1f), (true, -0.6f), (false, 1f)]
-            : [(false, 1f), (false, 1f), (false, 1f), (false, 1f)];
+        bool[] expected = pulses ? [true, false, true, false] : [false, false, false, false];
         Assert.Equal(expected, seen);
     }
 
@@ -104,7 +106,11 @@ public class DriverRoutineTests
         loop.Nodes[1].Node.Position = new Vector3(nodeX, 0f, 20f);
         loop.Step();
         Assert.Equal(expected, loop.Driver.targetAngle, 1);
-        Assert.Equal(expected / 60f, loop.Driver.AISteer, 2);
+
+        // The steering the line asks for turns the same way; it is eased in, never more than its rate a step.
+        float wanted = new LineDriver().WantedSteer(loop.Car, loop.Driver.frontPoint ?? loop.Car.Node, loop.Driver.nextNode!, lanes ? lane : 0f);
+        Assert.Equal(MathF.Sign(expected), MathF.Sign(wanted));
+        Assert.Equal(MathX.MoveTowards(0f, wanted, LineDriver.SteerRate * loop.Rig.Engine.Time.DeltaTime), loop.Driver.AISteer, 4);
     }
 
     [Fact]

@@ -39,6 +39,18 @@ public class HudFiguresTests
         Assert.Equal(warning, w.Warning);
     }
 
+    [Theory]
+    [InlineData(0f, "00")]
+    [InlineData(-0f, "-00")]
+    [InlineData(-0.4f, "-00")]
+    [InlineData(4.5f, "05")]
+    [InlineData(59.49f, "59")]
+    [InlineData(99.4f, "99")]
+    [InlineData(99.5f, "100")]
+    [InlineData(-3f, "-03")]
+    public void TwoDigitsRoundsToTheNearestWholeNumber(float value, string expected) =>
+        Assert.Equal(expected, TimeWindow.TwoDigits(value));
+
     [Fact]
     public void TimeWindowEndsAfterTheLastLimitAndSplitsAtMostTenMinutes()
     {

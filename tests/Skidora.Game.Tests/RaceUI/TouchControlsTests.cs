@@ -69,18 +69,38 @@ public class TouchControlsTests
         (RaceScreen screen, VehicleControl car, _) = Phone();
         using (screen)
         {
-            screen.Engine.Input.Device.SetWindowSize(1280, 720);
-            screen.StartRace();
-            UiRect go = screen.Find("Pad GO").GetComponent<UiRect>()!;
-            Vector2 window = screen.Engine.Input.ScaledToWindow(go.CanvasRect.Center);
-            screen.Engine.Input.Device.MousePosition = window;
-            screen.Engine.Input.Device.SetMouseButton(0, true);
-            screen.Frames(2);
+            PressPad(screen, "Pad GO");
             Assert.Equal(1f, car.accelFwd);
             screen.Engine.Input.Device.SetMouseButton(0, false);
             screen.Frames(2);
             Assert.Equal(0f, car.accelFwd);
         }
+    }
+
+    // The back pedal is a negative throttle: it brakes, and from standstill reverses. Pressed as +1 it drove on.
+    [Fact]
+    public void TheBrakePadBrakes()
+    {
+        (RaceScreen screen, VehicleControl car, _) = Phone();
+        using (screen)
+        {
+            PressPad(screen, "Pad BRK");
+            Assert.True(car.accelBack < 0f, $"back pedal {car.accelBack}");
+            Assert.True(car.isKeyBraking);
+            TouchPedals.Write(car.Controls, assistBraking: false);
+            Assert.True(car.Controls.Throttle < 0f, $"throttle {car.Controls.Throttle}");
+        }
+    }
+
+    /// <summary>Starts the race and holds the mouse (the finger) down on an on-screen pad for two frames.</summary>
+    private static void PressPad(RaceScreen screen, string name)
+    {
+        screen.Engine.Input.Device.SetWindowSize(1280, 720);
+        screen.StartRace();
+        UiRect pad = screen.Find(name).GetComponent<UiRect>()!;
+        screen.Engine.Input.Device.MousePosition = screen.Engine.Input.ScaledToWindow(pad.CanvasRect.Center);
+        screen.Engine.Input.Device.SetMouseButton(0, true);
+        screen.Frames(2);
     }
 
     [Fact]

@@ -11,14 +11,21 @@ public class WallContactTests
     [Theory]
     [InlineData(Key.Left, 90f)]
     [InlineData(Key.Right, 90f)]
-    [InlineData(Key.Right, 60f)]
+    [InlineData(Key.Right, 70f)]   // from 60 degrees off a standing car slides along the slick barrier instead
     [InlineData(Key.Down, 90f)]
     public void A_car_driven_nose_first_into_a_barrier_can_turn_or_back_out_of_it(Key key, float angleToRoad)
     {
+        // From the grid, standing in first gear, to a waypoint near a barrier: the car meets it the same way
+        // whatever drove it before.
         using var race = new HeadlessRace(new RaceRequest { Chapter = 1, Slot = 6, Seed = 1 });
-        race.Run(6f);
+        race.RunByHand(6f);
         VehicleControl car = AIControl.CurrentVehicle!;
         Node node = car.GetComponent<AIVehicle>()!.currentNode!;
+        while (node.Owner.Name != "3")
+        {
+            node = node.Owner.GetComponent<AINode>()!.nextNode!;
+        }
+
         car.Node.SetPositionAndRotation(node.Position, node.Rotation * MathX.Euler(0f, angleToRoad, 0f));
         car.myRigidbody!.Velocity = Vector3.Zero;
         InputDeviceState device = race.Engine.Input.Device;

@@ -38,7 +38,7 @@ public static class MobileControlsBuilder
         tilt.SceneObject.SetActive(false);
 
         Hold(pedals, "GO", UiAnchors.BottomRight, new Vector2(-30f, 310f), new Vector2(130f, 150f), Pad, () => actions.CarAccelForward(1f), () => actions.CarAccelForward(0f));
-        Hold(pedals, "BRK", UiAnchors.BottomRight, new Vector2(-170f, 310f), new Vector2(125f, 120f), PadRed, () => actions.CarAccelBack(1f), () => actions.CarAccelBack(0f));
+        Hold(pedals, "BRK", UiAnchors.BottomRight, new Vector2(-170f, 310f), new Vector2(125f, 120f), PadRed, () => actions.CarAccelBack(-1f), () => actions.CarAccelBack(0f));
         Hold(pedals, "HB", UiAnchors.BottomRight, new Vector2(-170f, 440f), new Vector2(125f, 64f), Pad, () => actions.CarHandBrake(true), () => actions.CarHandBrake(false));
         Hold(pedals, "N2O", UiAnchors.BottomRight, new Vector2(-298f, 310f), new Vector2(110f, 110f), PadBlue, () => actions.CarShift(true), () => actions.CarShift(false));
         // On a phone the reset button sits with the pedals; on the desktop it stays in the HUD beside the

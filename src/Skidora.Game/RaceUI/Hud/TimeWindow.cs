@@ -49,6 +49,15 @@ public readonly record struct TimeWindow(bool Active, float Left, float Minutes,
         return new TimeWindow(true, left, minutes, t, colour, left <= WarningSeconds);
     }
 
+    // The clock asks for its two fields every frame: the usual numbers come from a table, not a new string.
+    private static readonly string[] Digits = [.. Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture))];
+
     /// <summary>Two digits, the fraction taken to the nearest whole number.</summary>
-    public static string TwoDigits(float value) => MathF.Round(value, MidpointRounding.AwayFromZero).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string TwoDigits(float value)
+    {
+        float whole = MathF.Round(value, MidpointRounding.AwayFromZero);
+        return whole >= 0f && whole < Digits.Length && !float.IsNegative(whole)
+            ? Digits[(int)whole]
+            : whole.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

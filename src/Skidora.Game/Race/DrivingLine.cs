@@ -1,0 +1,121 @@
+using System.Numerics;
+using Skidora.Engine;
+
+namespace Skidora.Game.Race;
+
+/// <summary>
+/// Reads the waypoint loop ahead of a car the way a driver looks down the road: a point some distance on
+/// along its lane (to steer at), and the fastest speed from which every bend within braking reach can still be
+/// taken on the tyres' grip. The lane is an offset along each waypoint's right, so it follows the road through
+/// bends. Successors are looked up once per waypoint.
+/// </summary>
+public sealed class DrivingLine
+{
+    /// <summary>Waypoints walked at most for one answer (12 apart: over 400 metres).</summary>
+    public const int MaxNodes = 36;
+
+    /// <summary>Segments shorter than this (a car right on its waypoint) give no heading to read a bend from.</summary>
+    private const float MinSegment = 2f;
+
+    private readonly Dictionary<Node, Node?> _next = new();
+
+    /// <summary>The point <paramref name="distance"/> on from <paramref name="from"/> along the lane, starting at the target waypoint.</summary>
+    public Vector3 PointAhead(Vector3 from, Node target, float lane, float distance)
+    {
+        Vector3 here = LanePoint(target, lane);
+        float covered = Vector3.Distance(from, here);
+        Node node = target;
+        for (int i = 0; i < MaxNodes && covered < distance && Next(node) is Node next; i++)
+        {
+            Vector3 there = LanePoint(next, lane);
+            float step = Vector3.Distance(here, there);
+            if (covered + step >= distance && step > 1e-4f)
+            {
+                return Vector3.Lerp(here, there, (distance - covered) / step);
+            }
+
+            covered += step;
+            here = there;
+            node = next;
+        }
+
+        return here;
+    }
+
+    /// <summary>
+    /// The highest speed (m/s) from which the car, braking at <paramref name="braking"/> m/s², meets each bend
+    /// of its lane within <paramref name="horizon"/> metres no faster than its grip of <paramref name="lateral"/> m/s² allows.
+    /// </summary>
+    public float SafeSpeed(Vector3 from, Node target, float lane, float lateral, float braking, float horizon)
+    {
+        float safe = float.PositiveInfinity;
+
+        // The bend at the target waypoint is read from where the car is; all of them along its lane.
+        Vector3 previous = from;
+        Node node = target;
+        Vector3 here = LanePoint(target, lane);
+        float covered = Vector3.Distance(from, here);
+        for (int i = 0; i < MaxNodes && covered < horizon && Next(node) is Node next; i++)
+        {
+            Vector3 there = LanePoint(next, lane);
+            Vector3 a = here - previous;
+            Vector3 b = there - here;
+            float la = a.Length();
+            float span = 0.5f * (la + b.Length());
+            float turn = la > MinSegment ? Angle(a, b) : 0f;
+            if (turn > 1e-3f && span > MinSegment)
+            {
+                float corner = MathF.Sqrt(lateral * span / turn);
+                safe = MathF.Min(safe, MathF.Sqrt(corner * corner + 2f * braking * covered));
+            }
+
+            covered += b.Length();
+            previous = here;
+            here = there;
+            node = next;
+        }
+
+        return safe;
+    }
+
+    /// <summary>The wheel angle (degrees) that puts a car of <paramref name="wheelbase"/> on the arc through a point given in its own frame.</summary>
+    public static float ArcSteerAngle(Vector3 local, float wheelbase)
+    {
+        float d2 = local.X * local.X + local.Z * local.Z;
+        if (!(d2 > 1e-4f))
+        {
+            return 0f;
+        }
+
+        // The arc through the car and the point has curvature 2 x / d².
+        float curvature = 2f * local.X / d2;
+        return MathF.Atan(curvature * wheelbase) * (180f / MathF.PI);
+    }
+
+    private Node? Next(Node node)
+    {
+        if (!_next.TryGetValue(node, out Node? next))
+        {
+            next = node.Owner.GetComponent<AINode>()?.nextNode;
+            _next[node] = next;
+        }
+
+        return next;
+    }
+
+    private static Vector3 LanePoint(Node node, float lane) => lane == 0f ? node.Position : node.Position + node.Right * lane;
+
+    // Heading change between two segments on the ground, radians.
+    private static float Angle(Vector3 a, Vector3 b)
+    {
+        a.Y = 0f;
+        b.Y = 0f;
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-4f || lb < 1e-4f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+    }
+}
