@@ -37,13 +37,14 @@ public sealed class SunShadowTests
     [InlineData(315f, -0.6f, 50f)]
     public void EverythingTheCameraSeesBeforeTheShadowsFadeIsOnTheMap(float yaw, float pitch, float fieldOfView)
     {
-        foreach (Vector3 sun in new[] { HighSun, EveningSun, Vector3.UnitY })
+        foreach ((Vector3 sun, int level) in new[] { (HighSun, 4), (EveningSun, 4), (Vector3.UnitY, 4), (HighSun, 2), (EveningSun, 5) })
         {
+            ShadowQuality quality = ShadowQuality.ForLevel(level);
             var eye = new Vector3(-164f, 3f, -176f);
             Quaternion look = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, -pitch, 0f);
             Vector3 forward = Vector3.Transform(Vector3.UnitZ, look), right = Vector3.Transform(Vector3.UnitX, look), up = Vector3.Transform(Vector3.UnitY, look);
-            var box = new SunShadowBox(eye, forward, sun, 65f, 2048);
-            SunShadowFrame frame = SunShadows.FrameFor(box, ShadowQuality.ForLevel(4), 1f, 1f);
+            var box = new SunShadowBox(eye, forward, sun, quality.Radius, quality.MapSize);
+            SunShadowFrame frame = SunShadows.FrameFor(box, quality, 1f, 1f);
             Matrix4x4 toMap = frame.WorldToMap;
             float tanY = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f), tanX = tanY * 16f / 9f;
             for (float sx = -1f; sx <= 1f; sx += 0.25f)
@@ -99,7 +100,7 @@ public sealed class SunShadowTests
     [Fact]
     public void SofterSkiesSpreadTheEdgeAndLiftTheLookupFurther()
     {
-        var box = new SunShadowBox(Vector3.Zero, Vector3.UnitZ, HighSun, 65f, 2048);
+        var box = new SunShadowBox(Vector3.Zero, Vector3.UnitZ, HighSun, 60f, 1536);
         SunShadowFrame sharp = SunShadows.FrameFor(box, ShadowQuality.ForLevel(4), 1f, 1f);
         SunShadowFrame hazy = SunShadows.FrameFor(box, ShadowQuality.ForLevel(4), 0.45f, 2.5f);
         SunShadowFrame hard = SunShadows.FrameFor(box, ShadowQuality.ForLevel(2), 1f, 2.5f);

@@ -47,4 +47,10 @@ public sealed class HostOptions
 
     /// <summary>Time each phase of a frame (<see cref="RaylibHost.Phases"/>); it waits for the GL queue at each, so benches only.</summary>
     public bool ProfilePhases { get; init; }
+
+    /// <summary>
+    /// Called while the window opens, once it and its GPU objects exist and before the host first touches the
+    /// engine: a game that builds its first scene on another thread meanwhile waits for that build here.
+    /// </summary>
+    public Action? WaitForEngine { get; init; }
 }

@@ -37,7 +37,6 @@ public sealed class RaylibHost : IDisposable
     {
         _engine = engine;
         _options = options;
-        _displayVersion = engine.App.DisplayVersion;
 
         // Rasterising the font's glyphs needs no window: it runs on a worker while the display is checked
         // and the window opens.
@@ -91,6 +90,11 @@ public sealed class RaylibHost : IDisposable
         _post = new PostProcess(engine.Log);
         Font = GameFont.Load(font, options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
+
+        // The game may still be building its first scene on another thread: nothing of the engine is
+        // touched before that is done.
+        options.WaitForEngine?.Invoke();
+        _displayVersion = engine.App.DisplayVersion;
         _showStats = options.ShowStats;
         Phases = options.ProfilePhases ? new FramePhases() : null;
         engine.App.VibrationHandler ??= Vibrate;

@@ -15,9 +15,11 @@ internal readonly record struct ShadowQuality(int MapSize, int Taps, float Radiu
     public static ShadowQuality ForLevel(int level) => level switch
     {
         <= 1 => Off,
-        2 => new ShadowQuality(MapSize: 1024, Taps: 1, Radius: 45f),
-        3 => new ShadowQuality(MapSize: 1024, Taps: 1, Radius: 55f),
-        4 => new ShadowQuality(MapSize: 2048, Taps: 4, Radius: 65f),
-        _ => new ShadowQuality(MapSize: 2048, Taps: 4, Radius: 85f),
+        // The depth pass costs about as much as the map has texels (on the software renderer 2048 squared
+        // took ~6 ms a frame, 1536 ~4, 1024 ~2): the default keeps ~8 cm texels over a 60 m reach.
+        2 => new ShadowQuality(MapSize: 1024, Taps: 1, Radius: 40f),
+        3 => new ShadowQuality(MapSize: 1024, Taps: 1, Radius: 50f),
+        4 => new ShadowQuality(MapSize: 1536, Taps: 4, Radius: 60f),
+        _ => new ShadowQuality(MapSize: 2048, Taps: 4, Radius: 80f),
     };
 }

@@ -87,13 +87,16 @@ float SkyFacing(vec3 n)
     return smoothstep(0.6, 0.92, n.y);
 }
 
-// Snow lies white on light ground and kerbs; on dark asphalt, which the traffic keeps clear, only in
+// Snow lies white on light or coloured ground and kerbs; on grey asphalt, which the traffic keeps clear, only in
 // drifts across the road. Rain darkens what it soaks; dark, smooth asphalt becomes a dull mirror (sheen).
 vec3 WeatherOnSurface(vec3 base, float top, out float sheen)
 {
     float lum = dot(base, vec3(0.3, 0.59, 0.11));
     float drift = 0.5 + 0.5 * sin(fragPosition.x * 0.23 + 2.0 * sin(fragPosition.z * 0.11));
-    float snow = weatherCover.y * top * mix(0.45 * drift * drift, 1.0, smoothstep(0.2, 0.34, lum));
+    // Asphalt is dark and grey; grass, sand, kerbs and concrete are lighter or coloured.
+    float sat = max(max(base.r, base.g), base.b) - min(min(base.r, base.g), base.b);
+    float coverable = max(smoothstep(0.3, 0.42, lum), smoothstep(0.08, 0.16, sat));
+    float snow = weatherCover.y * top * mix(0.4 * drift * drift, 1.0, coverable);
     base = mix(base, vec3(0.9, 0.93, 0.97), snow);
     sheen = weatherCover.x * top * (1.0 - smoothstep(0.16, 0.4, lum));
     return base * (1.0 - 0.5 * weatherCover.x * top);

@@ -68,6 +68,8 @@ public sealed class RaceView : IRaceView
         return node;
     }
 
+    public CarRaceStatus? PlayerStatus => Player?.Status;
+
     public void StopNitro()
     {
         if (Player is VehicleControl p)

@@ -42,7 +42,7 @@ public sealed partial class GameUI
             driftAmount = 0;
             drift.Freeze();
         }
-        else if (drift.Step(Time.DeltaTime, ref canDrift, driftAmount))
+        else if (drift.Step(Time.DeltaTime, ref PlayerStatus.driftOpen, driftAmount))
         {
             panels.gamePlay.driftXText?.GetComponent<UiAnimator>()?.Play("Pop");
         }

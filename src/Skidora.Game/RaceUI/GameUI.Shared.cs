@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skidora.Engine;
 using Skidora.Game.State;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
 
@@ -18,12 +19,22 @@ public sealed partial class GameUI
     public bool RankEnabled;
     public bool carWrongWay;
     public bool carBrakeWarning;
-    public bool carPenalty;
-    public bool canDrift;
-    public int driftAmount;
+    /// <summary>The player's car's off-road, drift and nitro flags (a spare set while no car is there).</summary>
+    public CarRaceStatus PlayerStatus => Race.PlayerStatus ?? _noCarStatus;
+
+    /// <summary>The player's car is off the road (costs time).</summary>
+    public bool carPenalty { get => PlayerStatus.offRoad; set => PlayerStatus.offRoad = value; }
+
+    /// <summary>The drift window is open.</summary>
+    public bool canDrift { get => PlayerStatus.driftOpen; set => PlayerStatus.driftOpen = value; }
+
+    /// <summary>Drift points gathered in the open window.</summary>
+    public int driftAmount { get => PlayerStatus.driftPoints; set => PlayerStatus.driftPoints = value; }
 
     /// <summary>A nitro burst is running.</summary>
-    public bool isCoolDown;
+    public bool isCoolDown { get => PlayerStatus.coolingDown; set => PlayerStatus.coolingDown = value; }
+
+    private readonly CarRaceStatus _noCarStatus = new();
 
     /// <summary>Time left in the current countdown step.</summary>
     public float startTimer = 1f;

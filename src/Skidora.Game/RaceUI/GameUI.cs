@@ -47,14 +47,6 @@ public sealed partial class GameUI : Behaviour, IVehicleRaceInterface
 
     bool IVehicleRaceInterface.carWrongWay => carWrongWay;
 
-    bool IVehicleRaceInterface.isCoolDown { get => isCoolDown; set => isCoolDown = value; }
-
-    bool IVehicleRaceInterface.carPenalty { get => carPenalty; set => carPenalty = value; }
-
-    bool IVehicleRaceInterface.canDrift { get => canDrift; set => canDrift = value; }
-
-    int IVehicleRaceInterface.driftAmount { get => driftAmount; set => driftAmount = value; }
-
     Vector2 IVehicleRaceInterface.TouchDist => touchField?.TouchDist ?? Vector2.Zero;
 
     SceneObject? IVehicleRaceInterface.MirrorObjectInst => MirrorObjectInst;

@@ -1,4 +1,5 @@
 using Skidora.Game.State;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
 
@@ -63,6 +64,9 @@ public interface IRaceView
 
     /// <summary>The waypoint <paramref name="steps"/> nodes after the first one, or after the player's next node.</summary>
     Skidora.Engine.Node? WaypointAhead(int steps, bool fromPlayer);
+
+    /// <summary>The player's car's flags for the HUD (nitro cool-down, off road, drift); null without a car.</summary>
+    CarRaceStatus? PlayerStatus { get; }
 
     /// <summary>The nitro burst ran out: switch the car's nitro off.</summary>
     void StopNitro();

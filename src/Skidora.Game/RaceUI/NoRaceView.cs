@@ -1,4 +1,5 @@
 using Skidora.Game.State;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.RaceUI;
 
@@ -48,6 +49,8 @@ public sealed class NoRaceView : IRaceView
     public float NitroReserve => 0f;
 
     public Skidora.Engine.Node? WaypointAhead(int steps, bool fromPlayer) => null;
+
+    public CarRaceStatus? PlayerStatus => null;
 
     public void StopNitro()
     {

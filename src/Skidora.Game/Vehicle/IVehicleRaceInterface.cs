@@ -4,7 +4,7 @@ using Skidora.Engine;
 namespace Skidora.Game.Vehicle;
 
 /// <summary>
-/// The race interface as a car sees it: the race flags it reads, the HUD flags it writes, the objects it
+/// The race interface as a car sees it: the race flags it reads, the objects it
 /// shows and hides, and the coin reward of a wreck. The race interface registers under
 /// <see cref="VehicleLinks.RaceInterfaceKey"/> and implements this.
 /// </summary>
@@ -16,22 +16,10 @@ public interface IVehicleRaceInterface
 
     bool carWrongWay { get; }
 
-    /// <summary>The nitro cool-down runs; the player's nitro key sets it.</summary>
-    bool isCoolDown { get; set; }
-
-    /// <summary>The player's car is off the road (costs time).</summary>
-    bool carPenalty { get; set; }
-
-    /// <summary>The drift window is open.</summary>
-    bool canDrift { get; set; }
-
-    /// <summary>Drift points gathered in the open window.</summary>
-    int driftAmount { get; set; }
-
     /// <summary>The touch field's drag since the last frame, in scaled pixels.</summary>
     Vector2 TouchDist { get; }
 
-    /// <summary>The rear-view mirror object (its third child shows in the cockpit view).</summary>
+    /// <summary>The elimination banner (its <c>EliminationBanner</c> line shows in the cockpit view).</summary>
     SceneObject? MirrorObjectInst { get; }
 
     /// <summary>The on-screen pedal buttons.</summary>

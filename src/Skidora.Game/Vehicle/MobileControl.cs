@@ -53,10 +53,7 @@ public sealed class MobileControl : Behaviour
         }
 
         car.Controls.Nitro = Shifting;
-        if (GameUI.manage is GameUI ui)
-        {
-            ui.isCoolDown = true;
-        }
+        car.Status.coolingDown = true;
     }
 
     public void Rest()

@@ -14,6 +14,9 @@ public sealed partial class VehicleControl
     /// <summary>What the driver asks of the car this step.</summary>
     public CarControls Controls { get; } = new();
 
+    /// <summary>The nitro cool-down, off-road and drift flags the race interface shows for the player's car.</summary>
+    public CarRaceStatus Status { get; } = new();
+
     public float accel { get => Controls.Throttle; set => Controls.Throttle = value; }
 
     public float steer { get => Controls.Steer; set => Controls.Steer = value; }

@@ -15,6 +15,9 @@ internal sealed class StartupTimeline
 
     public void Mark(string step) => _marks.Add((step, SinceStart()));
 
-    /// <summary>"engine 180, scene built 420, window open 700": each step's time since the start.</summary>
-    public override string ToString() => string.Join(", ", _marks.Select(m => $"{m.Step} {m.Ms:0}"));
+    /// <summary>A step that ended at <paramref name="ms"/> on another thread.</summary>
+    public void Mark(string step, double ms) => _marks.Add((step, ms));
+
+    /// <summary>"engine 180, scene built 420, window open 700": each step's time since the start, in time order.</summary>
+    public override string ToString() => string.Join(", ", _marks.OrderBy(m => m.Ms).Select(m => $"{m.Step} {m.Ms:0}"));
 }

@@ -25,25 +25,27 @@ internal static class WindowedGame
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         RememberDisplay(engine, settings);
-        SceneLoadOperation load = engine.Scenes.LoadSceneAsync(GameScenes.Menu);
-        timeline.Mark("scene built");
+        var build = new SceneBuildBehindWindow(engine, GameScenes.Menu);
+        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: false, build.Wait), build);
+        timeline.Mark("window open");
+        SceneLoadOperation load = build.Finish();
+        timeline.Mark("scene built", build.BuiltMs);
         if (load.Error is not null)
         {
             Console.Error.WriteLine(load.Error);
             return 2;
         }
 
-        using RaylibHost? host = OpenWindow(engine, WindowOptions(settings, engine, capture: false));
         if (host is null)
         {
             return 5;
         }
 
-        timeline.Mark("window open");
         // The menu is built already: switch to it before the first frame, so that frame shows it.
         engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
         engine.Frame(0f);
         engine.Frame(0f);
+        timeline.Mark("scene live");
         WatchStartUp(engine, host, timeline);
         using var signal = new QuitSignal();
         host.Run(() => !signal.Requested);
@@ -108,24 +110,26 @@ internal static class WindowedGame
         }
 
         GameRandom.Seed(engine, request.Seed);
-        SceneLoadOperation load = engine.Scenes.LoadSceneAsync(scene);
-        timeline.Mark("scene built");
+        var build = new SceneBuildBehindWindow(engine, scene);
+        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: true, build.Wait), build);
+        timeline.Mark("window open");
+        SceneLoadOperation load = build.Finish();
+        timeline.Mark("scene built", build.BuiltMs);
         if (load.Error is not null)
         {
             Console.Error.WriteLine(load.Error);
             return 2;
         }
 
-        using RaylibHost? host = OpenWindow(engine, WindowOptions(settings, engine, capture: true));
         if (host is null)
         {
             return 5;
         }
 
-        timeline.Mark("window open");
         engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
         engine.Frame(0f);
         engine.Frame(0f);
+        timeline.Mark("scene live");
         if (engine.Scenes.ActiveScene.BuildIndex != scene)
         {
             Console.Error.WriteLine($"Scene {scene} did not load: {load.Error ?? "unknown reason"}");
@@ -152,8 +156,10 @@ internal static class WindowedGame
         return run.Failed ? 1 : 0;
     }
 
-    private static RaylibHost? OpenWindow(GameEngine engine, HostOptions options)
+    /// <summary>Opens the window while the first scene builds on a worker; returns once both are done.</summary>
+    private static RaylibHost? OpenWindowWhileBuilding(GameEngine engine, HostOptions options, SceneBuildBehindWindow build)
     {
+        build.Start();
         try
         {
             return new RaylibHost(engine, options);
@@ -162,6 +168,11 @@ internal static class WindowedGame
         {
             engine.Log.Error(e.Message);
             return null;
+        }
+        finally
+        {
+            // However the window fared, the engine is the main thread's alone again from here.
+            build.Wait();
         }
     }
 
@@ -191,7 +202,7 @@ internal static class WindowedGame
         engine.App.FullscreenToggled += on => engine.Store.SetInt(Keys.Fullscreen, on ? 1 : 0);
     }
 
-    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture) => capture ? CaptureWindow(settings, engine) : new()
+    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture, Action waitForEngine) => capture ? CaptureWindow(settings, engine, waitForEngine) : new()
     {
         Width = engine.App.Display.Width,
         Height = engine.App.Display.Height,
@@ -201,9 +212,10 @@ internal static class WindowedGame
         Audio = engine.Audio.Render,
         UseAudioDevice = !settings.Mute,
         TargetFps = engine.App.Display.FrameCap,
+        WaitForEngine = waitForEngine,
     };
 
-    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine) => new()
+    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine, Action waitForEngine) => new()
     {
         Width = settings.Width,
         Height = settings.Height,
@@ -215,6 +227,7 @@ internal static class WindowedGame
         ReadDevices = false,
         FixedFrameTime = CaptureRun.FrameTime,
         TargetFps = 0,
+        WaitForEngine = waitForEngine,
     };
 
     /// <summary>

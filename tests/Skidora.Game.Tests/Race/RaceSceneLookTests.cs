@@ -123,4 +123,25 @@ public class RaceSceneLookTests
             Assert.True(Luma(style.Fog) > 0.4f, $"{theme}: a sunny day under dark haze");
         }
     }
+
+    [Fact]
+    public void Clouds_throw_fainter_softer_shadows_than_a_clear_sun_and_the_moon_none()
+    {
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        var root = new SceneObject("suns");
+        Light[] suns = WeatherKit.Suns(root.Node, 0).Select(s => s.GetComponent<Light>()!).ToArray();
+        Light sunny = suns[0], rain = suns[1], evening = suns[2], night = suns[3], snow = suns[4];
+        Assert.Equal(0f, night.ShadowStrength);
+        foreach (Light lit in new[] { sunny, rain, evening, snow })
+        {
+            Assert.InRange(lit.ShadowStrength, 0.3f, 1f);
+        }
+
+        foreach (Light dull in new[] { rain, snow })
+        {
+            Assert.True(dull.ShadowStrength < sunny.ShadowStrength && dull.ShadowSoftness > sunny.ShadowSoftness, dull.SceneObject.Name);
+        }
+
+        Assert.True(rain.ShadowStrength < snow.ShadowStrength, "rain clouds hide the sun more than a winter haze");
+    }
 }

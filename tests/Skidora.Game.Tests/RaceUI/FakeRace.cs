@@ -28,6 +28,7 @@ internal sealed class FakeRace : IRaceView
     public int Gear { get; set; }
     public float EngineRpm { get; set; }
     public float NitroReserve { get; set; } = 100f;
+    public CarRaceStatus? PlayerStatus { get; set; }
     public List<Node> Waypoints { get; } = new();
     public bool NitroStopped { get; private set; }
     public bool CameraReleased { get; private set; }

@@ -59,7 +59,7 @@ public class TouchControlsTests
             car.speed = speed;
             controls.CarShift(true);
             Assert.Equal(accepted, car.shift);
-            Assert.Equal(accepted, screen.Ui.isCoolDown);
+            Assert.Equal(accepted, car.Status.coolingDown);
         }
     }
 

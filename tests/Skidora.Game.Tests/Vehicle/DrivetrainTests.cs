@@ -175,7 +175,7 @@ public class DrivetrainTests
         s.Key(Key.LeftShift, true);
         s.Step();
         s.Key(Key.LeftShift, false);
-        Assert.True(car.shift && s.Ui.isCoolDown);
+        Assert.True(car.shift && car.Status.coolingDown);
         s.Seconds(2.5f);
         Assert.Equal(50f, car.powerShift, 0);
         Assert.True(car.shifting);

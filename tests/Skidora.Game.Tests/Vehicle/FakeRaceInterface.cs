@@ -13,14 +13,6 @@ internal sealed class FakeRaceInterface : IVehicleRaceInterface
 
     public bool carWrongWay { get; set; }
 
-    public bool isCoolDown { get; set; }
-
-    public bool carPenalty { get; set; }
-
-    public bool canDrift { get; set; }
-
-    public int driftAmount { get; set; }
-
     public Vector2 TouchDist { get; set; }
 
     public SceneObject? MirrorObjectInst { get; set; }

@@ -135,17 +135,17 @@ public class FrameStepTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_nitro_key_asks_for_a_burst_only_when_the_interface_is_not_cooling_down(bool coolingDown, bool requested)
+    public void The_nitro_key_asks_for_a_burst_only_when_its_cool_down_is_not_running(bool coolingDown, bool requested)
     {
         using var s = new CarScene();
         VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0));
         s.Key(Key.Up, true);
         s.Seconds(2f);
-        s.Ui.isCoolDown = coolingDown;
+        car.Status.coolingDown = coolingDown;
         s.Key(Key.RightShift, true);
         s.Step();
         Assert.Equal(requested, car.shift);
-        Assert.True(s.Ui.isCoolDown);
+        Assert.True(car.Status.coolingDown);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class FrameStepTests
         s.Key(Key.LeftShift, true);
         s.Step();
         Assert.False(car.shift);
-        Assert.False(s.Ui.isCoolDown);
+        Assert.False(car.Status.coolingDown);
     }
 
     [Theory]

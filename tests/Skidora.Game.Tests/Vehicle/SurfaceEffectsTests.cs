@@ -14,7 +14,7 @@ public class SurfaceEffectsTests
         VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0));
         s.Key(Key.Up, true);
         s.Seconds(3f);
-        s.Ui.canDrift = true;
+        car.Status.driftOpen = true;
         s.Key(Key.Space, true);
         s.Key(Key.Left, true);
         int last = 0;
@@ -22,12 +22,12 @@ public class SurfaceEffectsTests
         for (int i = 0; i < 60 && !grew; i++)
         {
             s.Step();
-            grew = s.Ui.driftAmount > last && SideSlip(car, 2) > 0.3f;
-            last = s.Ui.driftAmount;
+            grew = car.Status.driftPoints > last && SideSlip(car, 2) > 0.3f;
+            last = car.Status.driftPoints;
         }
 
         Assert.True(grew, "a back wheel sliding sideways above speed 20 scores");
-        Assert.Equal(0, s.Ui.driftAmount % 2);
+        Assert.Equal(0, car.Status.driftPoints % 2);
         Assert.True(Smoke(car, 2).Emitting || Smoke(car, 3).Emitting);
         Assert.False(Smoke(car, 0).Emitting);
         Assert.False(Smoke(car, 1).Emitting);
@@ -42,11 +42,11 @@ public class SurfaceEffectsTests
         var driver = new FakeDriver { AIAccel = 1f };
         VehicleControl car = s.Car(8, new Vector3(0, 0.3f, 0), player: false, driver);
         s.Seconds(3f);
-        s.Ui.canDrift = true;
+        car.Status.driftOpen = true;
         driver.AIBrake = true;
         driver.AISteer = -1f;
         s.Seconds(2f);
-        Assert.Equal(0, s.Ui.driftAmount);
+        Assert.Equal(0, car.Status.driftPoints);
         Assert.All(car.Particle, p => Assert.False(p!.GetComponent<ParticleEmitter>()!.Emitting));
     }
 
@@ -68,7 +68,7 @@ public class SurfaceEffectsTests
 
         Assert.True(car.speed > 70f, $"reached {top}");
         s.Step();
-        Assert.Equal(flagged, s.Ui.carPenalty);
+        Assert.Equal(flagged, car.Status.offRoad);
         Assert.All(car.wheels, w => Assert.Equal(flagged, w.collider.BrakeTorque == 2000f));
     }
 

@@ -30,6 +30,6 @@ internal static class CarControlSources
             return;
         }
 
-        PlayerInputControls.Write(car, ui, started, control);
+        PlayerInputControls.Write(car, started, control);
     }
 }

@@ -10,7 +10,7 @@ namespace Skidora.Game.Vehicle;
 /// </summary>
 internal static class PlayerInputControls
 {
-    public static void Write(VehicleControl car, IVehicleRaceInterface? ui, bool started, ControlMode control)
+    public static void Write(VehicleControl car, bool started, ControlMode control)
     {
         CarControls c = car.Controls;
         Input input = car.Engine.Input;
@@ -32,13 +32,10 @@ internal static class PlayerInputControls
 
         c.Handbrake = input.GetButton("Jump");
         bool nitroKey = input.GetAction(InputAction.Nitro);
-        if (nitroKey && car.speed > CarControls.NitroMinSpeed && !(ui?.isCoolDown ?? false))
+        if (nitroKey && car.speed > CarControls.NitroMinSpeed && !car.Status.coolingDown)
         {
             c.Nitro = true;
-            if (ui is not null)
-            {
-                ui.isCoolDown = true;
-            }
+            car.Status.coolingDown = true;
         }
 
         float horizontal = input.GetAxis("Horizontal");

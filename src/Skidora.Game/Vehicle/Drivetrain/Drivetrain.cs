@@ -116,12 +116,12 @@ internal sealed class Drivetrain(VehicleControl car)
             WheelEffects.SpinModel(w, dt);
             if (col.GetGroundHit(out WheelHit hit))
             {
-                c.Effects.Wheels.GroundContact(i, w, hit, up, ui);
+                c.Effects.Wheels.GroundContact(i, w, hit, up);
             }
             else
             {
                 body.AddForce(new Vector3(0f, -DrivetrainTuning.AirborneDownForce, 0f));
-                c.Effects.Wheels.Airborne(i, w, ui);
+                c.Effects.Wheels.Airborne(i, w);
             }
         }
 

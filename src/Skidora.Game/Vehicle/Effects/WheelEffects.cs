@@ -7,7 +7,7 @@ namespace Skidora.Game.Vehicle;
 /// <summary>
 /// What each wheel shows and sounds like: its turning and bouncing model, the surface's rolling and skid
 /// sounds, the skid smoke (made on the wheel's first ground contact), the rain spray, and for the player the
-/// off-road penalty and the drift score the race interface counts.
+/// off-road penalty and the drift score in the car's <see cref="CarRaceStatus"/>, which the race interface shows.
 /// </summary>
 internal sealed class WheelEffects(VehicleControl car)
 {
@@ -64,7 +64,7 @@ internal sealed class WheelEffects(VehicleControl car)
     }
 
     /// <summary>Surface sounds and smoke, the off-road penalty and the drift score of one grounded wheel.</summary>
-    public void GroundContact(int i, VehicleControl.WheelComponent w, in WheelHit hit, Vector3 up, IVehicleRaceInterface? ui)
+    public void GroundContact(int i, VehicleControl.WheelComponent w, in WheelHit hit, Vector3 up)
     {
         VehicleControl c = car;
         bool brake = c.Controls.Handbrake;
@@ -99,9 +99,9 @@ internal sealed class WheelEffects(VehicleControl car)
                 smoke.StartColour = g.brakeColor;
             }
 
-            if (c.isPlayer && ui is not null)
+            if (c.isPlayer)
             {
-                ui.carPenalty = penalty;
+                c.Status.offRoad = penalty;
             }
 
             if (c.isPlayer && penalty && speed > OffRoadBrakeSpeed)
@@ -114,10 +114,7 @@ internal sealed class WheelEffects(VehicleControl car)
             {
                 smoke.Emitting = true;
                 smoke.EmissionRate = MathX.Lerp(smoke.EmissionRate, SmokeRate, 0.1f);
-                if (ui is not null)
-                {
-                    ui.canDrift = true;
-                }
+                c.Status.driftOpen = true;
 
                 sound.Volume = OffRoadVolume;
                 PlayIfSilent(sound);
@@ -132,20 +129,20 @@ internal sealed class WheelEffects(VehicleControl car)
                         smoke.Emitting = true;
                         PlayIfSilent(sound);
                         sound.Volume = SkidVolume;
-                        if (speed > DriftMinSpeed && sideways > SkidSlip && ui is not null && ui.canDrift)
+                        if (speed > DriftMinSpeed && sideways > SkidSlip && c.Status.driftOpen)
                         {
-                            ui.driftAmount += DriftPointsPerStep;
+                            c.Status.driftPoints += DriftPointsPerStep;
                         }
                     }
                 }
                 else
                 {
-                    FadeSmoke(smoke, sound, sideways, ui);
+                    FadeSmoke(smoke, sound, sideways);
                 }
             }
             else
             {
-                FadeSmoke(smoke, sound, sideways, ui);
+                FadeSmoke(smoke, sound, sideways);
             }
         }
 
@@ -157,7 +154,7 @@ internal sealed class WheelEffects(VehicleControl car)
         model.LocalPosition = local;
     }
 
-    public void Airborne(int i, VehicleControl.WheelComponent w, IVehicleRaceInterface? ui)
+    public void Airborne(int i, VehicleControl.WheelComponent w)
     {
         if (_smoke[i] is ParticleEmitter smoke)
         {
@@ -165,9 +162,9 @@ internal sealed class WheelEffects(VehicleControl car)
             if (smoke.EmissionRate < SmokeOffRate)
             {
                 smoke.Emitting = false;
-                if (car.vehicleMode == VehicleMode.Player && ui is not null)
+                if (car.vehicleMode == VehicleMode.Player)
                 {
-                    ui.canDrift = false;
+                    car.Status.driftOpen = false;
                 }
             }
         }
@@ -191,7 +188,7 @@ internal sealed class WheelEffects(VehicleControl car)
         }
     }
 
-    private void FadeSmoke(ParticleEmitter smoke, AudioSource sound, float sideways, IVehicleRaceInterface? ui)
+    private void FadeSmoke(ParticleEmitter smoke, AudioSource sound, float sideways)
     {
         smoke.EmissionRate = MathX.Lerp(smoke.EmissionRate, 0f, 0.05f);
         if (smoke.EmissionRate < SmokeOffRate)
@@ -199,10 +196,10 @@ internal sealed class WheelEffects(VehicleControl car)
             smoke.Emitting = false;
         }
 
-        if (car.vehicleMode == VehicleMode.Player && sideways < DriftEndSlip && ui is not null)
+        if (car.vehicleMode == VehicleMode.Player && sideways < DriftEndSlip)
         {
-            ui.driftAmount = 0;
-            ui.canDrift = false;
+            car.Status.driftPoints = 0;
+            car.Status.driftOpen = false;
         }
 
         sound.Volume = MathX.Lerp(sound.Volume, 0f, 10f * car.Time.DeltaTime);

@@ -14,14 +14,15 @@ public static class WeatherKit
     public const int SkyCount = 4;
     private const float SunDistance = 800f;
 
-    // Shadows: crisp and dark under a clear sun, long and warm in the evening, faint and blurred under
-    // rain clouds, the moon's weak and soft, a bright but hazy winter sky's in between.
+    // Shadows: crisp and dark under a clear sun, long in the evening, faint and blurred under rain clouds,
+    // a bright but hazy winter sky's in between. The moon throws none: by its light they could not be seen
+    // beside the head lights, and the shadow map's pass would cost the night race for nothing.
     private static readonly (string Name, Vector3 Euler, Colour Colour, float Intensity, float ShadowStrength, float ShadowSoftness)[] SunLooks =
     [
         ("Sun_Sunny", new(50, 35, 0), new(1f, 0.96f, 0.88f), 1.1f, 1f, 1f),
         ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f, 0.45f, 2.5f),
         ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f, 0.85f, 1.3f),
-        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f, 0.7f, 1.8f),
+        ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f, 0f, 1f),
         ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f, 0.7f, 1.6f),
     ];
 
