@@ -21,7 +21,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         RlTexture t = Texture;
         Rl.GenTextureMipmaps(ref t);
         Texture = t;
-        Rl.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        Rl.SetTextureFilter(Texture, source.BlendMips ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Rl.SetTextureWrap(Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 

@@ -16,10 +16,11 @@ internal readonly record struct ShadowQuality(int MapSize, int Taps, float Radiu
     {
         <= 1 => Off,
         // The depth pass costs about as much as the map has texels (on the software renderer 2048 squared
-        // took ~6 ms a frame, 1536 ~4, 1024 ~2): the default keeps ~8 cm texels over a 60 m reach.
+        // took ~6 ms a frame, 1536 ~4, 1024 ~2), and every read costs each lit pixel: the default keeps
+        // ~8 cm texels over a 60 m reach and softens with two reads, the top level with four.
         2 => new ShadowQuality(MapSize: 1024, Taps: 1, Radius: 40f),
         3 => new ShadowQuality(MapSize: 1024, Taps: 1, Radius: 50f),
-        4 => new ShadowQuality(MapSize: 1536, Taps: 4, Radius: 60f),
+        4 => new ShadowQuality(MapSize: 1536, Taps: 2, Radius: 60f),
         _ => new ShadowQuality(MapSize: 2048, Taps: 4, Radius: 80f),
     };
 }

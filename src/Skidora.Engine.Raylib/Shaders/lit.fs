@@ -60,15 +60,19 @@ uniform sampler2DShadow shadowMap;
 uniform vec4 shadowParams; // strength, spread of the soft reads (map units), fade start and end (metres from the camera)
 
 // How much of the sun reaches this point: each read compares against the four nearest texels, and the
-// soft variant spreads four reads round the point; far off, the shadow fades out before the map ends.
+// soft variants spread two or four reads round the point; far off, the shadow fades out before the map ends.
 float sunVisibility()
 {
-#if SHADOWS > 1
+#if SHADOWS > 2
     vec2 s = vec2(shadowParams.y);
     float lit = 0.25 * (texture(shadowMap, vec3(fragShadow.xy + vec2(-0.4, -1.2) * s, fragShadow.z))
         + texture(shadowMap, vec3(fragShadow.xy + vec2(1.2, -0.4) * s, fragShadow.z))
         + texture(shadowMap, vec3(fragShadow.xy + vec2(0.4, 1.2) * s, fragShadow.z))
         + texture(shadowMap, vec3(fragShadow.xy + vec2(-1.2, 0.4) * s, fragShadow.z)));
+#elif SHADOWS > 1
+    vec2 s = vec2(shadowParams.y);
+    float lit = 0.5 * (texture(shadowMap, vec3(fragShadow.xy + vec2(-0.8, 0.35) * s, fragShadow.z))
+        + texture(shadowMap, vec3(fragShadow.xy + vec2(0.8, -0.35) * s, fragShadow.z)));
 #else
     float lit = texture(shadowMap, fragShadow);
 #endif

@@ -27,6 +27,12 @@ public sealed class Texture
     /// <summary>Repeat across UVs above 1 (road markings), else clamp.</summary>
     public bool Repeat { get; set; } = true;
 
+    /// <summary>
+    /// Blend between mip levels (trilinear). Off, the nearest level is read (half the texel reads under a
+    /// software rasteriser), fine for soft images such as clouds, where no seam between levels can show.
+    /// </summary>
+    public bool BlendMips { get; set; } = true;
+
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;

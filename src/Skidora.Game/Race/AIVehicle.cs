@@ -146,7 +146,7 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         if (ui?.gameStarted == true)
         {
             playerCurrentTime += Time.DeltaTime;
-            if (!ui.gameFinished)
+            if (!ui.gameFinished && !car.isEliminated)
             {
                 Slides.Sample(car);
             }

@@ -40,15 +40,20 @@ public sealed class LineDriver
 
     private const float Gravity = 9.81f;
 
+    /// <summary>How fast (m/s) the car moves across to its lane: from the grid the pack spreads out without cutting across.</summary>
+    public const float LaneChangeRate = 1.5f;
+
     private readonly DrivingLine _line = new();
     private float _wheelbase;
+    private float _lane;
+    private bool _laneKnown;
 
     public DrivingLine Line => _line;
 
     /// <summary>The steering value that puts the car on the arc to its lane point ahead, approached at <see cref="SteerRate"/>.</summary>
     public float Steer(VehicleControl car, Node front, Node target, float lane, float current, float dt)
     {
-        float wanted = WantedSteer(car, front, target, lane);
+        float wanted = WantedSteer(car, front, target, LaneNow(car, target, lane, dt));
         return MathX.MoveTowards(current, wanted, SteerRate * dt);
     }
 
@@ -81,6 +86,22 @@ public sealed class LineDriver
             ? Drivetrain.SteerLock(1f, car.wheels[0].maxSteer, car.speed, car.carSetting.maxSteerAngle)
             : car.carSetting.maxSteerAngle;
         return lockNow > 1e-3f ? Math.Clamp(angle / lockNow, -MaxSteer, MaxSteer) : 0f;
+    }
+
+    /// <summary>
+    /// The lane offset driven now: where the car is across the road at first, then moving to
+    /// <paramref name="lane"/> at <see cref="LaneChangeRate"/>.
+    /// </summary>
+    public float LaneNow(VehicleControl car, Node target, float lane, float dt)
+    {
+        if (!_laneKnown)
+        {
+            _lane = Vector3.Dot(car.Node.Position - target.Position, target.Right);
+            _laneKnown = true;
+        }
+
+        _lane = MathX.MoveTowards(_lane, lane, LaneChangeRate * dt);
+        return _lane;
     }
 
     /// <summary>1 to drive on, 0 to lift off, -1 to brake for a bend ahead.</summary>

@@ -108,9 +108,12 @@ public class DriverRoutineTests
         Assert.Equal(expected, loop.Driver.targetAngle, 1);
 
         // The steering the line asks for turns the same way; it is eased in, never more than its rate a step.
-        float wanted = new LineDriver().WantedSteer(loop.Car, loop.Driver.frontPoint ?? loop.Car.Node, loop.Driver.nextNode!, lanes ? lane : 0f);
+        Node front = loop.Driver.frontPoint ?? loop.Car.Node;
+        float wanted = new LineDriver().WantedSteer(loop.Car, front, loop.Driver.nextNode!, lanes ? lane : 0f);
         Assert.Equal(MathF.Sign(expected), MathF.Sign(wanted));
-        Assert.Equal(MathX.MoveTowards(0f, wanted, LineDriver.SteerRate * loop.Rig.Engine.Time.DeltaTime), loop.Driver.AISteer, 4);
+        float dt = loop.Rig.Engine.Time.DeltaTime;
+        Assert.Equal(new LineDriver().Steer(loop.Car, front, loop.Driver.nextNode!, lanes ? lane : 0f, 0f, dt), loop.Driver.AISteer, 4);
+        Assert.InRange(MathF.Abs(loop.Driver.AISteer), 0f, LineDriver.SteerRate * dt + 1e-4f);
     }
 
     [Fact]

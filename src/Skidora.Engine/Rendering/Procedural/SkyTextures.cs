@@ -8,8 +8,12 @@ public static class SkyTextures
 {
     public const int Size = 256;
 
-    public static Texture Create(int seed = 7) =>
-        DetailChannels.Pack("sky", Size, rawChannels: 0b100, (x, y) => Billows(seed, x, y), (x, y) => Tufts(seed, x, y), (x, y) => Stars(seed, x, y));
+    public static Texture Create(int seed = 7)
+    {
+        Texture t = DetailChannels.Pack("sky", Size, rawChannels: 0b100, (x, y) => Billows(seed, x, y), (x, y) => Tufts(seed, x, y), (x, y) => Stars(seed, x, y));
+        t.BlendMips = false; // soft clouds hide the step between mip levels; the sky covers much of the picture
+        return t;
+    }
 
     /// <summary>Large soft cloud shapes.</summary>
     public static float Billows(int seed, int x, int y)

@@ -16,7 +16,14 @@ public static class SurfaceTextures
 
     private const int Seed = 11;
 
-    private static readonly Lazy<Texture> Shared = new(() => Create(Seed));
+    private static readonly Lazy<Texture> Shared = new(() =>
+    {
+        // The nearest mip level is read: half the texel reads of trilinear under a software rasteriser, and at
+        // these low contrasts the step between two levels does not show on the road.
+        Texture t = Create(Seed);
+        t.BlendMips = false;
+        return t;
+    });
 
     /// <summary>The texture every race shares (the patterns never change).</summary>
     public static Texture Detail => Shared.Value;
