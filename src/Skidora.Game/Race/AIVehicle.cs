@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.RaceUI;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
@@ -101,13 +102,11 @@ public sealed class AIVehicle : Behaviour, IVehicleDriver
         }
 
         currentNode = nextNode;
-        Node? body = Node.ChildCount > 0 ? Node.GetChild(0) : null;
-        if (body is not null && body.ChildCount >= 8)
+        if (GetComponent<CarRigInfo>()?.Rig.Body is CarBodyModel body)
         {
-            toHideObjs = [body.GetChild(4).Owner, body.GetChild(7).Owner];
-            BodyMesh = body.Owner.GetComponent<MeshRenderer>();
-            MeshRenderer? shadow = body.GetChild(3).Owner.GetComponent<MeshRenderer>();
-            if (shadow is not null)
+            toHideObjs = [body.Cockpit, body.NearPlayerMarker];
+            BodyMesh = body.BodyRender;
+            if (body.Shadow.GetComponent<MeshRenderer>() is MeshRenderer shadow)
             {
                 shadow.CastShadows = false;
             }
