@@ -161,6 +161,9 @@ void main()
         // A spot (lightColour.w = 1) is a lamp aimed along the ground: its beam is wrapped a little round
         // grazing surfaces, so a head light lights the road ahead instead of only what it meets square on.
         nl = mix(nl, sqrt(nl), lightColour[i].w);
+        // Its strength is set for the road it skims; a wall met square on down the road would flare to a
+        // flat white disc, so upright faces take a quarter of it.
+        nl *= mix(1.0, 0.25 + 0.75 * max(n.y, 0.0), lightColour[i].w);
         diffuse += lightColour[i].rgb * nl * att;
 #ifdef SPECULAR
         vec3 hl = normalize(l + v);
