@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Race;
 
@@ -10,6 +11,7 @@ namespace Skidora.Game.Race;
 public sealed class CarFade
 {
     private readonly List<(Material Material, float Alpha, bool Transparent)> _materials = [];
+    private readonly List<TailGlow> _glows = [];
     private readonly SceneObject _car;
     private float _alpha = 1f;
 
@@ -41,14 +43,23 @@ public sealed class CarFade
             // A solid part seen through shows only its near side; surfaces that were see-through stay as they were.
             m.DepthPrepass = !transparent && alpha < 1f;
         }
+
+        // The tail halos set their own opacity every frame (brake flare); they are handed the fade instead.
+        foreach (TailGlow glow in _glows)
+        {
+            glow.Fade = alpha;
+        }
     }
 
     private void Collect()
     {
         _materials.Clear();
+        _glows.Clear();
+        _glows.AddRange(_car.GetComponentsInChildren<TailGlow>(includeInactive: true));
         foreach (MeshRenderer r in _car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (r.Material is Material m && !_materials.Exists(e => ReferenceEquals(e.Material, m)))
+            if (r.Material is Material m && !_materials.Exists(e => ReferenceEquals(e.Material, m))
+                && !_glows.Exists(g => ReferenceEquals(g.material, m)))
             {
                 _materials.Add((m, m.GetColour(Material.MainColour).A, m.Transparent));
             }

@@ -23,6 +23,9 @@ public sealed class TailGlow : Behaviour
 
     private float _base;
 
+    /// <summary>The car's own opacity (1 as built): a car faded near the camera takes its halos with it.</summary>
+    public float Fade { get; set; } = 1f;
+
     /// <summary>The halos, made at the start of a race whose weather lights the lamps (none under a clear sky).</summary>
     public IReadOnlyList<MeshRenderer> Halos => _halos;
 
@@ -52,7 +55,7 @@ public sealed class TailGlow : Behaviour
 
         float intensity = brakeLights.Length > 0 && brakeLights[0].Enabled ? brakeLights[0].Intensity : 0f;
         Colour c = material.Colour;
-        material.Colour = new Colour(c.R, c.G, c.B, Opacity(_base, intensity));
+        material.Colour = new Colour(c.R, c.G, c.B, Opacity(_base, intensity) * MathX.Clamp01(Fade));
     }
 
     /// <summary>The halo's opacity for the weather's glow and the brake lights' intensity.</summary>

@@ -1,5 +1,6 @@
 using Skidora.Engine;
 using Skidora.Game.Race;
+using Skidora.Game.Vehicle;
 
 namespace Skidora.Game.Tests.Race;
 
@@ -27,5 +28,25 @@ public class CarFadeTests
         fade.Set(1f);
         Assert.Equal((1f, false, false), (paint.Colour.A, paint.Transparent, paint.DepthPrepass));
         Assert.Equal((0.5f, true), (glass.Colour.A, glass.Transparent));
+    }
+
+    [Fact]
+    public void A_fading_car_hands_its_fade_to_the_tail_halos_and_leaves_their_material_to_them()
+    {
+        using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
+        var car = new SceneObject("car");
+        car.AddComponent(new MeshRenderer(new Mesh(), new Material("paint", Colour.White)));
+        var halo = new Material("tail glow", new Colour(1f, 0.1f, 0.06f, 0.5f)) { Transparent = true };
+        var body = new SceneObject("body", car.Node);
+        TailGlow glow = body.AddComponent(new TailGlow { material = halo });
+        new SceneObject("Glow", body.Node).AddComponent(new MeshRenderer(new Mesh(), halo));
+        var fade = new CarFade(car);
+
+        fade.Set(0.2f);
+        Assert.Equal(0.2f, glow.Fade);
+        Assert.Equal(0.5f, halo.Colour.A); // the halo sets its own opacity each frame, times the fade
+
+        fade.Set(1f);
+        Assert.Equal((1f, 0.5f), (glow.Fade, halo.Colour.A));
     }
 }
