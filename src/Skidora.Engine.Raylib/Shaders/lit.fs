@@ -100,6 +100,10 @@ vec3 WeatherOnSurface(vec3 base, float top, out float sheen)
     // Asphalt is dark and grey; grass, sand, kerbs and concrete are lighter or coloured.
     float sat = max(max(base.r, base.g), base.b) - min(min(base.r, base.g), base.b);
     float coverable = max(smoothstep(0.3, 0.42, lum), smoothstep(0.08, 0.16, sat));
+#ifdef DETAIL
+    // Lane paint (grain pattern at strength 0.4) is on the asphalt the traffic keeps clear: its lines stay readable.
+    coverable *= 1.0 - step(abs(fragTexCoord.x - 1.0), 0.01) * step(abs(fragTexCoord.y - 0.4), 0.02);
+#endif
     float snow = weatherCover.y * top * mix(0.4 * drift * drift, 1.0, coverable);
     base = mix(base, vec3(0.9, 0.93, 0.97), snow);
     sheen = weatherCover.x * top * (1.0 - smoothstep(0.16, 0.4, lum));
