@@ -186,8 +186,7 @@ internal sealed class LitShader : IDisposable
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
         int shadowTaps = key >> 11 & 15, detail = key >> 15 & 3;
         string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail).ToArray();
-        RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
+        if (ShaderCompiler.Compile(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines)) is not RlShader shader)
         {
             _log.Error($"A lit shader variant did not compile ({string.Join(", ", defines)}); its meshes use the plain one.");
             v = null;

@@ -99,13 +99,9 @@ internal sealed class PostVariant : IDisposable
     /// <summary>Compiles a variant; null when the driver refuses it.</summary>
     public static PostVariant? Compile(string source, PostEffects effects, int grading)
     {
-        RlShader shader = Rl.LoadShaderFromMemory(null, ShaderSource.WithDefines(source, Defines(effects, grading)));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            return null;
-        }
-
-        return new PostVariant(shader);
+        return ShaderCompiler.Compile(null, ShaderSource.WithDefines(source, Defines(effects, grading))) is RlShader shader
+            ? new PostVariant(shader)
+            : null;
     }
 
     public void Dispose() => Rl.UnloadShader(Shader);

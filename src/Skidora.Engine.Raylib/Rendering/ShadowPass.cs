@@ -32,8 +32,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>The pass, or null (with a log line) when its shader does not compile: the game is then drawn without sun shadows.</summary>
     public static ShadowPass? Load(Log log)
     {
-        RlShader shader = Rl.LoadShaderFromMemory(ShaderSource.Load("shadow.vs"), ShaderSource.Load("shadow.fs"));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
+        if (ShaderCompiler.Compile(ShaderSource.Load("shadow.vs"), ShaderSource.Load("shadow.fs")) is not RlShader shader)
         {
             log.Error("The shadow shader did not compile; the game is drawn without sun shadows.");
             return null;

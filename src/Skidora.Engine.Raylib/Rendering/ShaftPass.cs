@@ -26,8 +26,7 @@ internal sealed class ShaftPass : IDisposable
     /// <summary>The pass, or null when its shader does not compile (the picture then has no shafts).</summary>
     public static ShaftPass? Load(Log log)
     {
-        RlShader shader = Rl.LoadShaderFromMemory(null, ShaderSource.Load("shafts.fs"));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        if (ShaderCompiler.Compile(null, ShaderSource.Load("shafts.fs")) is not RlShader shader)
         {
             log.Error("The sun-shaft shader did not compile; the picture is drawn without sun shafts.");
             return null;

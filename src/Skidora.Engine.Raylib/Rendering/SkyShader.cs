@@ -57,8 +57,9 @@ internal sealed class SkyShader : IDisposable
     /// <summary>The variant with these defines; null when the driver does not take it.</summary>
     public static SkyShader? Compile(params string[] defines)
     {
-        RlShader shader = Rl.LoadShaderFromMemory(null, ShaderSource.WithDefines(ShaderSource.Load("sky.fs"), defines));
-        return shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader) ? null : new SkyShader(shader);
+        return ShaderCompiler.Compile(null, ShaderSource.WithDefines(ShaderSource.Load("sky.fs"), defines)) is RlShader shader
+            ? new SkyShader(shader)
+            : null;
     }
 
     public void Dispose() => Rl.UnloadShader(Shader);
