@@ -60,6 +60,9 @@ internal static class SoundBench
         }
 
         Families(report);
+        MusicMaking(report);
+        MenuListening.Run(Path.ChangeExtension(output, null) + "-menu.wav", report);
+        MusicResidence.Run(report);
         return report.Finish(args);
     }
 
@@ -141,6 +144,31 @@ internal static class SoundBench
                 report.Add(key + "PeakHz", s.PeakHz(30, 2000), "Hz");
                 report.Add(key + "CentroidHz", s.CentroidHz(), "Hz");
             }
+        }
+    }
+
+    /// <summary>What making a music loop again costs (each scene lets the other's go): median of five, on this thread.</summary>
+    private static void MusicMaking(BenchReport report)
+    {
+        foreach ((string name, Func<AudioClip> make) in new (string, Func<AudioClip>)[] { ("menu", MusicLoops.Menu), ("race", MusicLoops.Race) })
+        {
+            var ms = new List<double>();
+            int bytes = 0;
+            long allocated = 0;
+            for (int i = 0; i < 5; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                AudioClip clip = make();
+                ms.Add(watch.Elapsed.TotalMilliseconds);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes = clip.Samples.Length * sizeof(float);
+            }
+
+            ms.Sort();
+            report.Add(name + "MusicMakeMs", ms[2], "ms");
+            report.Add(name + "MusicMB", bytes / (1024.0 * 1024.0), "MB");
+            report.Add(name + "MusicAllocatedMB", allocated / (1024.0 * 1024.0), "MB (the clip and the making's garbage)");
         }
     }
 
