@@ -121,13 +121,25 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Gives birth to <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
+        if (Engine.App.IsUnwatched)
+        {
+            return;
+        }
+
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             Spawn();
         }
     }
 
-    protected override void OnFrame() => Simulate(Time.FrameDelta);
+    protected override void OnFrame()
+    {
+        // Particles are only ever drawn: a run nobody watches makes none.
+        if (!Engine.App.IsUnwatched)
+        {
+            Simulate(Time.FrameDelta);
+        }
+    }
 
     /// <summary>Advances every particle and the births by <paramref name="deltaTime"/> seconds.</summary>
     public void Simulate(float deltaTime)
