@@ -7,7 +7,7 @@ namespace Skidora.Engine;
 /// bursts, flying off along the node's forward within a cone, falling with gravity, growing and fading
 /// over their lifetime. The pool has a fixed capacity, so a running emitter never allocates.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, IDrawnOnly
 {
     private Particle[] _particles;
     private int _count;
@@ -121,6 +121,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Gives birth to <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
+        // Particles are only ever drawn: a run nobody watches makes none (nor steps them, see IDrawnOnly).
         if (Engine.App.IsUnwatched)
         {
             return;
@@ -132,14 +133,7 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    protected override void OnFrame()
-    {
-        // Particles are only ever drawn: a run nobody watches makes none.
-        if (!Engine.App.IsUnwatched)
-        {
-            Simulate(Time.FrameDelta);
-        }
-    }
+    protected override void OnFrame() => Simulate(Time.FrameDelta);
 
     /// <summary>Advances every particle and the births by <paramref name="deltaTime"/> seconds.</summary>
     public void Simulate(float deltaTime)
