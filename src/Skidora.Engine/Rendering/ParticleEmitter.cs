@@ -9,7 +9,7 @@ namespace Skidora.Engine;
 /// quality level scales what the game asks for (<see cref="EffectsDetail"/>): fewer, shorter-lived, smaller
 /// particles at the low levels, more at the top one.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, IDrawnOnly
 {
     private Particle[] _particles;
     private int _capacity;
@@ -125,6 +125,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Gives birth to <paramref name="count"/> particles now (scaled by the quality level's share of births).</summary>
     public void Emit(int count)
     {
+        // Particles are only ever drawn: a run nobody watches makes none (nor steps them, see IDrawnOnly).
+        if (Engine.App.IsUnwatched)
+        {
+            return;
+        }
+
         FollowQuality();
         if (count <= 0)
         {
