@@ -109,6 +109,11 @@ internal static class WindowedGame
             ScriptedMenuStart.Apply(engine.Store);
         }
 
+        if (plan.Quality is int quality)
+        {
+            engine.App.QualityLevel = quality;
+        }
+
         GameRandom.Seed(engine, request.Seed);
         var build = new SceneBuildBehindWindow(engine, scene);
         using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: true, build.Wait, timeline), build);
