@@ -91,25 +91,18 @@ public sealed class DrivingLine
 
         covered += lb;
 
-        // The bends past the first lie between waypoints alone: worked out once per lane and kept.
-        Node previous = target;
-        Node node = next;
-        for (int i = 1; i < MaxNodes && covered < horizon; i++)
+        // The bends past the first lie between waypoints alone: worked out once per lane and kept, each
+        // linked to the one after it.
+        Bend bend = BendAt(next, target, lane, lateral);
+        for (int i = 1; i < MaxNodes && covered < horizon && bend.Next is not null; i++)
         {
-            Bend bend = BendAt(node, previous, lane, lateral);
-            if (bend.Next is null)
-            {
-                break;
-            }
-
             if (bend.Counts)
             {
                 safe = MathF.Min(safe, MathF.Sqrt(bend.CornerSquared + 2f * braking * covered));
             }
 
             covered += bend.Length;
-            previous = node;
-            node = bend.Next;
+            bend = bend.After ??= BendAt(bend.Next, bend.Node, lane, lateral);
         }
 
         return safe;
@@ -118,13 +111,13 @@ public sealed class DrivingLine
     /// <summary>The bend at <paramref name="node"/> reached from <paramref name="previous"/>, on the lane and grip the bends are kept for.</summary>
     private Bend BendAt(Node node, Node previous, float lane, float lateral)
     {
-        if (_bends.TryGetValue(node, out Bend kept) && ReferenceEquals(kept.From, previous))
+        if (_bends.TryGetValue(node, out Bend? kept) && ReferenceEquals(kept.From, previous))
         {
             return kept;
         }
 
-        Bend bend = default;
-        if (Next(node) is Node next)
+        var bend = new Bend(node, previous, Next(node));
+        if (bend.Next is Node next)
         {
             Vector3 here = LanePoint(node, lane);
             Vector3 there = LanePoint(next, lane);
@@ -134,13 +127,10 @@ public sealed class DrivingLine
             float lb = b.Length();
             float span = 0.5f * (la + lb);
             float turn = la > MinSegment ? Angle(a, b) : 0f;
-            bool counts = turn > 1e-3f && span > MinSegment;
-            float corner = counts ? MathF.Sqrt(lateral * span / turn) : 0f;
-            bend = new Bend(previous, next, lb, counts, corner * corner);
-        }
-        else
-        {
-            bend = new Bend(previous, null, 0f, false, 0f);
+            bend.Length = lb;
+            bend.Counts = turn > 1e-3f && span > MinSegment;
+            float corner = bend.Counts ? MathF.Sqrt(lateral * span / turn) : 0f;
+            bend.CornerSquared = corner * corner;
         }
 
         _bends[node] = bend;
@@ -149,9 +139,24 @@ public sealed class DrivingLine
 
     /// <summary>
     /// One waypoint's bend on a lane: the waypoint it was reached from, the next one, the lane's length to it,
-    /// and whether the bend limits the speed (with the square of its cornering speed).
+    /// whether the bend limits the speed (with the square of its cornering speed), and the bend after it.
     /// </summary>
-    private readonly record struct Bend(Node? From, Node? Next, float Length, bool Counts, float CornerSquared);
+    private sealed class Bend(Node node, Node from, Node? next)
+    {
+        public Node Node { get; } = node;
+
+        public Node From { get; } = from;
+
+        public Node? Next { get; } = next;
+
+        public float Length { get; set; }
+
+        public bool Counts { get; set; }
+
+        public float CornerSquared { get; set; }
+
+        public Bend? After { get; set; }
+    }
 
     /// <summary>The wheel angle (degrees) that puts a car of <paramref name="wheelbase"/> on the arc through a point given in its own frame.</summary>
     public static float ArcSteerAngle(Vector3 local, float wheelbase)
