@@ -15,7 +15,10 @@ internal sealed class SkyPass : IDisposable
     private readonly SkyShader _plain;
     private readonly SkyShader? _clouds;
     private readonly SkyShader? _night;
-    private readonly Texture _texture = SkyTextures.Create();
+
+    // Making the cloud texture takes the processor a twentieth of a second or more: it is made on a worker
+    // while the window finishes opening, and waited for only by the first sky drawn with clouds.
+    private readonly Task<Texture> _texture = Task.Run(() => SkyTextures.Create());
     private readonly GpuResources _resources;
 
     private SkyPass(SkyShader plain, SkyShader? clouds, SkyShader? night, GpuResources resources)
@@ -126,7 +129,7 @@ internal sealed class SkyPass : IDisposable
             return;
         }
 
-        Rl.SetShaderValueTexture(shader, s.Texture, _resources.Texture(_texture));
+        Rl.SetShaderValueTexture(shader, s.Texture, _resources.Texture(_texture.GetAwaiter().GetResult()));
         Rl.SetShaderValue(shader, s.Clouds, new Vector4(ColourConvert.Rgb(sky.CloudColour), sky.CloudCover), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, s.Drift, Drift(look.Time, Wind), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(shader, s.Stars, sky.Stars, ShaderUniformDataType.Float);
