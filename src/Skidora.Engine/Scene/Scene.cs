@@ -184,7 +184,7 @@ public sealed class Scene
         b.Steps = StepKindsOf.Get(b.GetType());
         if (b is IDrawnOnly && GameEngine.HasCurrent && GameEngine.Current.App.IsUnwatched)
         {
-            b.Steps &= ~(StepKinds.Frame | StepKinds.LateFrame);
+            b.Steps &= ~(StepKinds.Physics | StepKinds.Frame | StepKinds.LateFrame);
         }
 
         b.RegistrationOrder = _registrationCounter++;

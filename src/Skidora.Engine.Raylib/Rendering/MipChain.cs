@@ -2,8 +2,9 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// A texture's smaller copies made on the CPU, laid out one after another the way an upload with mipmaps
-/// reads them. The GL driver can make them too, but under a software renderer that takes the window's
-/// thread about a tenth of a second for the font's atlas, while this runs on the worker that rasterises it.
+/// reads them. The GL driver can make them too, but a software renderer draws each level with a shader it
+/// first has to build: the race's first frame spent about 150 ms on three small textures that way, and the
+/// font's atlas about a tenth of a second (its chain is now made on the worker that rasterises it).
 /// Each level halves the one above (down to 1x1), every pixel the rounded average of the two by two under it.
 /// </summary>
 internal static class MipChain
