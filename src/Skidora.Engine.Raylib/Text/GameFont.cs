@@ -92,9 +92,13 @@ public sealed class GameFont : IDisposable
             return new GameFont(Rl.GetFontDefault(), true, 0);
         }
 
-        Texture2D atlas = font.Texture;
-        Rl.GenTextureMipmaps(ref atlas);
-        font.Texture = atlas;
+        // The atlas comes with its smaller copies (made on the rasterising worker); one without them gets them here.
+        if (font.Texture.Mipmaps <= 1)
+        {
+            Texture2D atlas = font.Texture;
+            Rl.GenTextureMipmaps(ref atlas);
+            font.Texture = atlas;
+        }
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new GameFont(font, false, count);
     }

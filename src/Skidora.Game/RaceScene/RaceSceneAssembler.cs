@@ -58,7 +58,9 @@ public static class RaceSceneAssembler
 
         var weather = new SceneObject("Weather");
         List<SceneObject> suns = WeatherKit.Suns(weather.Node, data.Weather);
-        List<Material> skies = WeatherKit.Skies(style);
+        Vector3 moon = WeatherKit.MoonDirection(start.Forward);
+        WeatherKit.PlaceMoonGlow(suns[(int)State.Weather.Night], moon);
+        List<Material> skies = WeatherKit.Skies(style, moon);
         var ambients = new Colour[WeatherKit.SunCount];
         var fogs = new Colour[WeatherKit.SunCount];
         var fogRanges = new Vector2[WeatherKit.SunCount];

@@ -40,7 +40,7 @@ public static class RaceSceneDecor
     }
 
     /// <summary>Rubber on the road: dark, see-through where the slide was light, drawn just over the asphalt.</summary>
-    public static Material SkidMarkMaterial() => new("Skidmarks", new Colour(0.035f, 0.03f, 0.03f, 0.62f))
+    public static Material SkidMarkMaterial() => new("Skidmarks", new Colour(0.018f, 0.016f, 0.016f, 0.85f))
     {
         Transparent = true,
         Unlit = true,
