@@ -93,6 +93,7 @@ public static class WheelTyreModel
         Forces(forward, sideways, Peak(forward), Peak(sideways), forwardSlip, sidewaysSlip, load, driven, antiLock, out fx, out fy);
 
     /// <summary>As above, with the curves' peaks (<see cref="Peak"/>) worked out once by a caller that asks every sub-step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardPeak, float sidewaysPeak,
         float forwardSlip, float sidewaysSlip, float load, bool driven, bool antiLock, out float fx, out float fy)
     {
