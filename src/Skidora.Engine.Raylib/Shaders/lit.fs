@@ -38,19 +38,21 @@ out vec4 finalColor;
 // Surface detail: texture0 holds four tiling grey patterns (tarmac grain, grass, ripples, pebbles), laid on
 // in world space along the surface's main plane so nothing stretches. The mesh's UV picks the pattern
 // (u = 1..4, 0 none) and how strongly it shades (v). A second, much larger layer of the same pattern
-// breaks up the tiling. Mid grey leaves the colour as it is, so far-off mips fade to the plain colour.
-uniform float detailScale;  // tiles per metre
+// breaks up the tiling. Mid grey leaves the colour as it is, so far-off mips fade to the plain colour; past
+// y metres from the camera it is gone, so meshes wholly beyond are drawn without it.
+uniform vec2 detailScale;  // tiles per metre, reach (metres)
 
 vec3 surfaceDetail(vec3 colour, vec3 n)
 {
     vec3 an = abs(n);
     vec2 uv = an.y > 0.7 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
     vec4 mask = vec4(equal(vec4(floor(fragTexCoord.x + 0.5)), vec4(1.0, 2.0, 3.0, 4.0)));
-    float d = dot(texture(texture0, uv * detailScale), mask) - 0.5;
+    float d = dot(texture(texture0, uv * detailScale.x), mask) - 0.5;
 #if DETAIL > 1
-    d = d * 0.8 + (dot(texture(texture0, uv * (detailScale * 0.093) + 0.37), mask) - 0.5) * 0.7;
+    d = d * 0.8 + (dot(texture(texture0, uv * (detailScale.x * 0.093) + 0.37), mask) - 0.5) * 0.7;
 #endif
-    return colour * max(1.0 + 2.0 * fragTexCoord.y * d, 0.0);
+    float near = 1.0 - smoothstep(0.7 * detailScale.y, detailScale.y, length(viewPos - fragPosition));
+    return colour * max(1.0 + 2.0 * fragTexCoord.y * near * d, 0.0);
 }
 #endif
 
