@@ -461,7 +461,6 @@ public sealed class RaylibHost : IDisposable
         _disposed = true;
         DisplayLoss.Forget();
         _audio.Dispose();
-        _ui.Dispose();
         Font.Dispose();
         _post.Dispose();
         _renderer.Dispose();

@@ -7,7 +7,7 @@ namespace Skidora.Engine.Raylib;
 /// Draws a scene's interface over the picture: the engine's draw list in order, images (plain, rounded,
 /// textured, a camera's picture, bar and clock fills) and texts, each cut to its scroll list when it has one.
 /// </summary>
-internal sealed class UiDrawer : IDisposable
+internal sealed class UiDrawer
 {
     private readonly GpuResources _resources;
     private readonly UiTextDrawer _text;
@@ -27,7 +27,6 @@ internal sealed class UiDrawer : IDisposable
     {
         _list.Build(scene);
         IReadOnlyList<UiDrawItem> items = _list.Items;
-        _text.Prepare(items);
         _clip = null;
         for (int i = 0; i < items.Count; i++)
         {
@@ -210,6 +209,4 @@ internal sealed class UiDrawer : IDisposable
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
 
     private static Rectangle Rect(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
-
-    public void Dispose() => _text.Dispose();
 }

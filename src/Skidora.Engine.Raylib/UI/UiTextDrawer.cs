@@ -6,10 +6,9 @@ namespace Skidora.Engine.Raylib;
 /// <summary>
 /// Draws labels with the game font: broken into lines to fit their rectangle, aligned in it, turned with
 /// it, with an optional shadow, outline and faux bold. Line breaks are kept per label until its text,
-/// size or width change, so a still interface costs no new strings per frame; a label that holds still is
-/// drawn from its own picture (see <see cref="UiLabelPictures"/>).
+/// size or width change, so a still interface costs no new strings per frame.
 /// </summary>
-internal sealed class UiTextDrawer : IDisposable
+internal sealed class UiTextDrawer
 {
     private const int MaxCachedLabels = 1024;
 
@@ -20,66 +19,22 @@ internal sealed class UiTextDrawer : IDisposable
 
     private readonly GameFont _font;
     private readonly Dictionary<UiText, Layout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly UiLabelPictures _pictures = new();
 
     public UiTextDrawer(GameFont font) => _font = font;
 
     public void Draw(in UiDrawItem item)
     {
-        if (item.Text is not UiText text || item.FontSize < 1f)
+        if (item.Text is not UiText text)
         {
             return;
         }
 
-        if (_pictures.TryDraw(item, text))
+        float size = item.FontSize;
+        if (size < 1f)
         {
             return;
         }
 
-        DrawLayers(item, text, item.Position, item.Rotation);
-    }
-
-    /// <summary>Draws the pictures of labels that held still since the last frame (before anything else of the interface).</summary>
-    public void Prepare(IReadOnlyList<UiDrawItem> items) => _pictures.Prepare(items, this);
-
-    /// <summary>
-    /// The rectangle the label's ink can reach, measured from its box's top-left corner: its lines plus room
-    /// for the outline, shadow, bold and glyphs that reach past their advance.
-    /// </summary>
-    internal ScreenRect InkBounds(in UiDrawItem item, UiText text)
-    {
-        float size = item.FontSize;
-        Layout layout = LayoutOf(text, size, item.Size.X);
-        float lineHeight = size * text.LineSpacing;
-        float blockHeight = lineHeight * (layout.Lines.Count - 1) + size;
-        float top = (item.Size.Y - blockHeight) * UiText.VerticalFraction(text.Alignment);
-        float across = UiText.HorizontalFraction(text.Alignment);
-        float left = float.MaxValue, right = float.MinValue;
-        for (int i = 0; i < layout.Lines.Count; i++)
-        {
-            float x = (item.Size.X - layout.Widths[i]) * across;
-            left = Math.Min(left, x);
-            right = Math.Max(right, x + layout.Widths[i]);
-        }
-
-        if (left > right)
-        {
-            left = right = 0f;
-        }
-
-        Vector2 shadow = new Vector2(text.ShadowOffset.X, text.ShadowOffset.Y) * item.PixelScale;
-        float pad = text.OutlineWidth * item.PixelScale + Math.Max(Math.Abs(shadow.X), Math.Abs(shadow.Y))
-            + (text.Bold ? Math.Max(1f, size / 28f) : 0f) + size * 0.25f + 2f;
-        return new ScreenRect(left - pad, top - pad, right - left + 2f * pad, blockHeight + 2f * pad);
-    }
-
-    /// <summary>
-    /// Draws the label's shadow, outline, fill and bold with its pivot at <paramref name="position"/>, turned by
-    /// <paramref name="rotation"/>: onto the window, or (unturned) into the label's picture.
-    /// </summary>
-    internal void DrawLayers(in UiDrawItem item, UiText text, Vector2 position, float rotation)
-    {
-        float size = item.FontSize;
         Layout layout = LayoutOf(text, size, item.Size.X);
         float lineHeight = size * text.LineSpacing;
         float blockHeight = lineHeight * (layout.Lines.Count - 1) + size;
@@ -103,7 +58,7 @@ internal sealed class UiTextDrawer : IDisposable
             Vector2 origin = item.Origin - offset;
             if (shadow != Vector2.Zero)
             {
-                Line(line, position, origin - shadow, rotation, size, spacing, Faded(text.ShadowColour, alpha));
+                Line(line, item, origin - shadow, size, spacing, Faded(text.ShadowColour, alpha));
             }
 
             if (outline > 0f)
@@ -111,14 +66,14 @@ internal sealed class UiTextDrawer : IDisposable
                 RlColor oc = Faded(text.OutlineColour, alpha);
                 foreach (Vector2 o in OutlineOffsets)
                 {
-                    Line(line, position, origin - o * outline, rotation, size, spacing, oc);
+                    Line(line, item, origin - o * outline, size, spacing, oc);
                 }
             }
 
-            Line(line, position, origin, rotation, size, spacing, colour);
+            Line(line, item, origin, size, spacing, colour);
             if (text.Bold)
             {
-                Line(line, position, origin - new Vector2(Math.Max(1f, size / 28f), 0f), rotation, size, spacing, colour);
+                Line(line, item, origin - new Vector2(Math.Max(1f, size / 28f), 0f), size, spacing, colour);
             }
         }
     }
@@ -126,15 +81,14 @@ internal sealed class UiTextDrawer : IDisposable
     /// <summary>Forgets the layouts of labels that are gone once there are many.</summary>
     public void EndFrame()
     {
-        _pictures.EndFrame();
         if (_layouts.Count > MaxCachedLabels)
         {
             _layouts.Clear();
         }
     }
 
-    private void Line(string line, Vector2 position, Vector2 origin, float rotation, float size, float spacing, RlColor colour) =>
-        Rl.DrawTextPro(_font.Font, line, position, origin, rotation, size, spacing, colour);
+    private void Line(string line, in UiDrawItem item, Vector2 origin, float size, float spacing, RlColor colour) =>
+        Rl.DrawTextPro(_font.Font, line, item.Position, origin, item.Rotation, size, spacing, colour);
 
     private static RlColor Faded(Colour c, float alpha) => ColourConvert.ToRl(c with { A = c.A * alpha });
 
@@ -174,6 +128,4 @@ internal sealed class UiTextDrawer : IDisposable
         public bool Matches(UiText t, float size, float width) =>
             string.Equals(Text, t.Text, StringComparison.Ordinal) && Size == size && Width == width && Wrap == t.Wrap;
     }
-
-    public void Dispose() => _pictures.Dispose();
 }
