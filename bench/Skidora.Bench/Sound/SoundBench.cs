@@ -60,6 +60,9 @@ internal static class SoundBench
         }
 
         Families(report);
+        MusicMaking(report);
+        MenuListening.Run(Path.ChangeExtension(output, null) + "-menu.wav", report);
+        MusicResidence.Run(report);
         return report.Finish(args);
     }
 
@@ -92,6 +95,23 @@ internal static class SoundBench
             byGear[gear] = (g.Mono, Math.Min(g.MinPitch, pitch), Math.Max(g.MaxPitch, pitch));
         }
 
+        int ups = 0, downs = 0;
+        var shifts = new List<string>();
+        for (int f = (int)(5f / Frame) + 1; f < engines.Gears.Count; f++)
+        {
+            int step = engines.Gears[f].Gear - engines.Gears[f - 1].Gear;
+            ups += step > 0 ? 1 : 0;
+            downs += step < 0 ? 1 : 0;
+            if (step != 0)
+            {
+                shifts.Add(string.Create(CultureInfo.InvariantCulture, $"{f * Frame:0.0}s {engines.Gears[f - 1].Gear}>{engines.Gears[f].Gear}"));
+            }
+        }
+
+        Console.WriteLine("  shifts: " + string.Join(", ", shifts));
+
+        report.Add("shiftsUp", ups, "(player's car, from the start word on)");
+        report.Add("shiftsDown", downs);
         foreach ((int gear, var g) in byGear)
         {
             if (g.Mono.Count < FrequencyProfile.Size)
@@ -102,6 +122,8 @@ internal static class SoundBench
             FrequencyProfile s = FrequencyProfile.Of(g.Mono.ToArray(), AudioMixer.SampleRate);
             Console.WriteLine($"  gear {gear}: {g.Mono.Count / (double)AudioMixer.SampleRate:0.0} s, pitch {g.MinPitch:0.00}..{g.MaxPitch:0.00}, " +
                 $"peak {s.PeakHz(30, 2000):0} Hz, centroid {s.CentroidHz():0} Hz");
+            report.Add($"gear{gear}Seconds", g.Mono.Count / (double)AudioMixer.SampleRate, "s");
+            report.Add($"gear{gear}PitchMin", g.MinPitch);
             report.Add($"gear{gear}PitchMax", g.MaxPitch);
             report.Add($"gear{gear}CentroidHz", s.CentroidHz(), "Hz");
         }
@@ -122,6 +144,31 @@ internal static class SoundBench
                 report.Add(key + "PeakHz", s.PeakHz(30, 2000), "Hz");
                 report.Add(key + "CentroidHz", s.CentroidHz(), "Hz");
             }
+        }
+    }
+
+    /// <summary>What making a music loop again costs (each scene lets the other's go): median of five, on this thread.</summary>
+    private static void MusicMaking(BenchReport report)
+    {
+        foreach ((string name, Func<AudioClip> make) in new (string, Func<AudioClip>)[] { ("menu", MusicLoops.Menu), ("race", MusicLoops.Race) })
+        {
+            var ms = new List<double>();
+            int bytes = 0;
+            long allocated = 0;
+            for (int i = 0; i < 5; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                AudioClip clip = make();
+                ms.Add(watch.Elapsed.TotalMilliseconds);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes = clip.Samples.Length * sizeof(float);
+            }
+
+            ms.Sort();
+            report.Add(name + "MusicMakeMs", ms[2], "ms");
+            report.Add(name + "MusicMB", bytes / (1024.0 * 1024.0), "MB");
+            report.Add(name + "MusicAllocatedMB", allocated / (1024.0 * 1024.0), "MB (the clip and the making's garbage)");
         }
     }
 
@@ -177,7 +224,7 @@ internal static class SoundBench
             engine.Frame(Frame);
             engine.Audio.Render(samples.AsSpan(f * FramesPerFrame * AudioMixer.Channels, FramesPerFrame * AudioMixer.Channels));
             VehicleControl? player = AIControl.CurrentVehicle;
-            gears.Add((player?.currentGear ?? 0, player?.Pitch ?? 0f));
+            gears.Add((player?.Effects.Gears.Gear ?? 0, player?.Pitch ?? 0f));
         }
 
         return new Recording(samples, gears);
