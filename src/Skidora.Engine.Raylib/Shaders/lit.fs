@@ -83,6 +83,19 @@ float sunVisibility()
 }
 #endif
 
+#ifdef SPECULAR
+// A highlight's falloff, near enough x^(16 k) for a lobe, in four squarings: a power costs a logarithm and an
+// exponential for every pixel and every light, which is most of the specular term's work on a software rasteriser.
+float lobe(float x, float k)
+{
+    float t = max(1.0 - k * (1.0 - x), 0.0);
+    t *= t;
+    t *= t;
+    t *= t;
+    return t * t;
+}
+#endif
+
 #ifdef WEATHER
 // Rain and snow on the world's upward faces (road, land, roofs): x how wet, y how much snow lies.
 uniform vec2 weatherCover;
@@ -146,9 +159,9 @@ void main()
 #endif
 #ifdef SPECULAR
     vec3 v = normalize(viewPos - fragPosition);
-    float shininess = mix(8.0, 96.0, gloss);
+    float sharpness = mix(8.0, 96.0, gloss) / 16.0; // the highlight's exponent, in sixteenths
     vec3 h = normalize(sunDir + v);
-    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * gloss * step(0.0001, ndl) * sunLit);
+    vec3 specular = sunColour * (lobe(dot(n, h), sharpness) * gloss * step(0.0001, ndl) * sunLit);
 #endif
 
 #if LIGHTS > 0
@@ -173,7 +186,7 @@ void main()
         diffuse += lightColour[i].rgb * nl * att;
 #ifdef SPECULAR
         vec3 hl = normalize(l + v);
-        specular += lightColour[i].rgb * (pow(max(dot(n, hl), 0.0), shininess) * gloss * att * step(0.0001, nl));
+        specular += lightColour[i].rgb * (lobe(dot(n, hl), sharpness) * gloss * att * step(0.0001, nl));
 #endif
     }
 #endif
