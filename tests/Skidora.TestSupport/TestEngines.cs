@@ -5,9 +5,9 @@ namespace Skidora.TestSupport;
 /// <summary>Engines made for tests: silent logs, headless unless asked, a memory store unless one is given.</summary>
 public static class TestEngines
 {
-    /// <summary>A headless engine with no scene loaded.</summary>
-    public static GameEngine Headless(PlatformKind platform = PlatformKind.Desktop, IPersistentStore? store = null) =>
-        new(new EngineOptions { LogToConsole = false, Headless = true, Platform = platform, Store = store ?? new MemoryStore() });
+    /// <summary>A headless engine with no scene loaded (<paramref name="unwatched"/>: one whose picture nobody will draw, as simulate's).</summary>
+    public static GameEngine Headless(PlatformKind platform = PlatformKind.Desktop, IPersistentStore? store = null, bool unwatched = false) =>
+        new(new EngineOptions { LogToConsole = false, Headless = true, Unwatched = unwatched, Platform = platform, Store = store ?? new MemoryStore() });
 
     /// <summary>An engine with scene <paramref name="buildIndex"/> built by <paramref name="build"/> and live.</summary>
     public static GameEngine WithScene(Action<Scene> build, int buildIndex = 1, bool headless = true)

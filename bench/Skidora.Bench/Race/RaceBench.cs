@@ -23,8 +23,9 @@ internal static class RaceBench
     private static int Single(string[] args)
     {
         int chapter = RaceSetup.Chapter(args);
-        RaceFigures f = Measure(chapter, RaceSetup.Cars(args), Seconds);
-        Console.WriteLine($"chapter {chapter}, {f.Cars} cars, {Seconds} s of racing after the countdown, {f.StepFaults} step faults");
+        float seconds = RaceSetup.Seconds(args, Seconds);
+        RaceFigures f = Measure(chapter, RaceSetup.Cars(args), seconds);
+        Console.WriteLine($"chapter {chapter}, {f.Cars} cars, {seconds} s of racing after the countdown, {f.StepFaults} step faults");
         var report = new BenchReport();
         report.Add("cars", f.Cars);
         report.Add("frameMsMedian", f.FrameMsMedian, "ms");

@@ -22,9 +22,16 @@ internal static class RaceSetup
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int c) && c >= 1 ? c : AIControl.ComputerCars + 1;
     }
 
+    /// <summary>The game seconds to measure named by <c>--seconds S</c> (a longer run for a profiler), or the bench's own.</summary>
+    public static float Seconds(string[] args, float fallback)
+    {
+        int at = Array.IndexOf(args, "--seconds");
+        return at >= 0 && at + 1 < args.Length && float.TryParse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture, out float s) && s > 0 ? s : fallback;
+    }
+
     public static GameEngine Load(int chapter, int cars = AIControl.ComputerCars + 1)
     {
-        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Store = new MemoryStore() });
+        var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true, Unwatched = true, Store = new MemoryStore() });
         GameScenes.Register(engine);
         RacePreparation.Apply(engine.Store, new RaceRequest { Chapter = chapter, Slot = 2, Seed = 1 });
         GameRandom.Seed(engine, 1);

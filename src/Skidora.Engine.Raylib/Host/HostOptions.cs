@@ -53,4 +53,10 @@ public sealed class HostOptions
     /// engine: a game that builds its first scene on another thread meanwhile waits for that build here.
     /// </summary>
     public Action? WaitForEngine { get; init; }
+
+    /// <summary>
+    /// Called on the window's thread as each step of its start ends ("display checked", "window", "renderer",
+    /// "font", "first frame"), so a start-up log can say where the time went.
+    /// </summary>
+    public Action<string>? StartupStep { get; init; }
 }

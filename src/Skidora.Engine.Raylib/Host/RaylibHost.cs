@@ -14,6 +14,9 @@ namespace Skidora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>Frames after a scene switch before the old scene's garbage is collected (the new one has settled by then).</summary>
+    private const int SettleFrames = 120;
+
     private readonly GameEngine _engine;
     private readonly HostOptions _options;
     private readonly InputBridge _input = new();
@@ -28,7 +31,9 @@ public sealed class RaylibHost : IDisposable
     private bool _inDraw;
     private bool _disposed;
     private bool _showStats;
+    private bool _firstFrameDrawn;
     private Scene? _drawnScene;
+    private int _framesSinceSwitch = -1;
     private int _windowWidth, _windowHeight;
     private int _displayVersion;
 
@@ -49,6 +54,8 @@ public sealed class RaylibHost : IDisposable
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
 
+        options.StartupStep?.Invoke("display checked");
+
         // The checked connection stays open until the window has its own.
         NativeHeap.ShareArenas();
         using (display)
@@ -67,6 +74,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         SetIcon(Path.Combine(options.AssetsDirectory, "icons", "skidora-128.png"));
+        options.StartupStep?.Invoke("window");
         DisplayLoss.Watch(() =>
         {
             engine.Log.Warn("The display went away; the game saves and ends.");
@@ -88,8 +96,10 @@ public sealed class RaylibHost : IDisposable
         _resources = new GpuResources();
         _renderer = new SceneRenderer(_resources, engine.Log);
         _post = new PostProcess(engine.Log);
+        options.StartupStep?.Invoke("renderer");
         Font = GameFont.Load(font, options.AssetsDirectory, engine.Log);
         _ui = new UiDrawer(_resources, Font);
+        options.StartupStep?.Invoke("font");
 
         // The game may still be building its first scene on another thread: nothing of the engine is
         // touched before that is done.
@@ -173,6 +183,14 @@ public sealed class RaylibHost : IDisposable
             {
                 _drawnScene = _engine.Scenes.ActiveScene;
                 _resources.SceneSwitched();
+                _framesSinceSwitch = 0;
+            }
+            else if (_framesSinceSwitch >= 0 && ++_framesSinceSwitch == SettleFrames)
+            {
+                // The scene before (its objects, its music loop) and the new scene's set-up are garbage now:
+                // collect them in the background, so the heap is not kept at the size of both scenes.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                _framesSinceSwitch = -1;
             }
 
             _audio.Pump(realDelta);
@@ -186,6 +204,12 @@ public sealed class RaylibHost : IDisposable
                 if (!Rl.IsWindowMinimized())
                 {
                     DrawFrame();
+                }
+
+                if (!_firstFrameDrawn)
+                {
+                    _firstFrameDrawn = true;
+                    _options.StartupStep?.Invoke("first frame");
                 }
 
                 FrameMs = (float)_frameWatch.Elapsed.TotalMilliseconds;

@@ -1,8 +1,9 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skidora.Engine.Raylib;
 
-/// <summary>An engine texture on the GPU, mip-mapped, re-uploaded when its version changes.</summary>
+/// <summary>An engine texture on the GPU, mip-mapped (the levels made here, see <see cref="MipChain"/>), re-uploaded when its version changes.</summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
     private readonly Texture _source;
@@ -12,17 +13,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     {
         _source = source;
         _version = source.Version;
-        fixed (byte* p = source.Pixels)
-        {
-            uint id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Texture = new RlTexture { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-
-        RlTexture t = Texture;
-        Rl.GenTextureMipmaps(ref t);
-        Texture = t;
-        Rl.SetTextureFilter(Texture, source.BlendMips ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Rl.SetTextureWrap(Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Texture = Upload(source);
     }
 
     public RlTexture Texture { get; private set; }
@@ -38,10 +29,33 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
 
         _version = _source.Version;
-        Rl.UpdateTexture(Texture, (ReadOnlySpan<byte>)_source.Pixels);
-        RlTexture t = Texture;
-        Rl.GenTextureMipmaps(ref t);
-        Texture = t;
+        Dispose();
+        Texture = Upload(_source);
+    }
+
+    private static RlTexture Upload(Texture source)
+    {
+        const int BytesPerPixel = 4;
+        int w = source.Width, h = source.Height;
+        int levels = MipChain.Levels(w, h), bytes = MipChain.TotalBytes(w, h, BytesPerPixel);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        uint id;
+        try
+        {
+            var all = new Span<byte>(chain, bytes);
+            source.Pixels.AsSpan(0, w * h * BytesPerPixel).CopyTo(all);
+            MipChain.Fill(all, w, h, BytesPerPixel);
+            id = Rlgl.LoadTexture(chain, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
+
+        var texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rl.SetTextureFilter(texture, source.BlendMips ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
     }
 
     public void Dispose()

@@ -12,6 +12,9 @@ internal sealed class LightSet
     /// <summary>Added to a per-vertex light's score: more than any gap, so per-pixel lights are picked first.</summary>
     private const float PerVertexPenalty = 1e5f;
 
+    /// <summary>Twin lamps closer together than this share of their reach are lit as one (see <see cref="MergeTwins"/>).</summary>
+    private const float TwinShare = 0.35f;
+
     private readonly List<LocalLight> _locals = new();
     private readonly float[] _bestScore = new float[LitShader.MaxLights];
     private readonly int[] _best = new int[LitShader.MaxLights];
@@ -60,6 +63,7 @@ internal sealed class LightSet
             }
         }
 
+        MergeTwins();
         Sun = sun;
         if (sun is not null)
         {
@@ -87,7 +91,7 @@ internal sealed class LightSet
         {
             LocalLight l = _locals[i];
             float gap = Vector3.Distance(centre, l.Position) - radius - l.Range;
-            if (gap > 0f)
+            if (gap > 0f || l.Spot && l.MissesCone(centre, radius))
             {
                 continue;
             }
@@ -142,6 +146,27 @@ internal sealed class LightSet
         return count;
     }
 
+    /// <summary>
+    /// A car's pair of head lamps (or brake lamps) aim the same way with the same reach: seen from a few metres
+    /// off they light as one lamp of both strengths halfway between them, and one lamp is half the pixel work
+    /// of two on every surface they reach.
+    /// </summary>
+    private void MergeTwins()
+    {
+        for (int i = 0; i < _locals.Count; i++)
+        {
+            for (int j = i + 1; j < _locals.Count; j++)
+            {
+                if (_locals[i].IsTwinOf(_locals[j]))
+                {
+                    _locals[i] = _locals[i].JoinedWith(_locals[j]);
+                    _locals.RemoveAt(j);
+                    break;
+                }
+            }
+        }
+    }
+
     private readonly struct LocalLight
     {
         public LocalLight(Light light)
@@ -154,6 +179,19 @@ internal sealed class LightSet
             Direction = f.LengthSquared() > 1e-12f ? Vector3.Normalize(f) : Vector3.UnitZ;
             CosHalfAngle = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
             PerVertex = light.RenderMode == LightRenderMode.PerVertex;
+            Twin = false;
+        }
+
+        private LocalLight(LocalLight a, LocalLight b)
+        {
+            Position = (a.Position + b.Position) * 0.5f;
+            Range = a.Range;
+            Colour = a.Colour + b.Colour;
+            Spot = a.Spot;
+            Direction = a.Direction;
+            CosHalfAngle = a.CosHalfAngle;
+            PerVertex = a.PerVertex;
+            Twin = true;
         }
 
         public Vector3 Position { get; }
@@ -169,5 +207,31 @@ internal sealed class LightSet
         public float CosHalfAngle { get; }
 
         public bool PerVertex { get; }
+
+        /// <summary>Whether this stands for two lamps already (it is not joined again).</summary>
+        private bool Twin { get; }
+
+        public bool IsTwinOf(LocalLight other) =>
+            !Twin && !other.Twin && Spot == other.Spot && PerVertex == other.PerVertex
+            && MathF.Abs(Range - other.Range) < 1e-3f && MathF.Abs(CosHalfAngle - other.CosHalfAngle) < 1e-4f
+            && (!Spot || Vector3.Dot(Direction, other.Direction) > 0.998f)
+            && Vector3.DistanceSquared(Position, other.Position) < TwinShare * TwinShare * Range * Range;
+
+        public LocalLight JoinedWith(LocalLight other) => new(this, other);
+
+        /// <summary>
+        /// Whether a sphere lies wholly outside a spot's cone (behind the lamp or off to its side), so the lamp
+        /// cannot light any of it: a mesh behind a car's head lights then does not pay for their beam's pixels.
+        /// </summary>
+        public bool MissesCone(Vector3 centre, float radius)
+        {
+            Vector3 v = centre - Position;
+            float along = Vector3.Dot(v, Direction);
+            float across = (v - along * Direction).Length();
+            float sin = MathF.Sqrt(MathF.Max(0f, 1f - CosHalfAngle * CosHalfAngle));
+            // Signed distance from the centre to the cone's side, extended through the lamp: farther than the
+            // radius leaves the whole sphere outside.
+            return CosHalfAngle > 0f && across * CosHalfAngle - along * sin > radius;
+        }
     }
 }

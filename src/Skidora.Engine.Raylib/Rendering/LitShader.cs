@@ -14,6 +14,12 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
+    /// <summary>
+    /// Metres from the camera over which surface detail fades out (from 70 % of it). Past it the pattern's far mips are
+    /// mid grey anyway; meshes wholly beyond it are drawn without the detail read.
+    /// </summary>
+    public const float DetailReach = 150f;
+
     private readonly string _vertex, _fragment;
     private readonly Log _log;
     private readonly Dictionary<int, LitVariant?> _variants = new();
@@ -71,8 +77,12 @@ internal sealed class LitShader : IDisposable
     /// wanted does not compile, and null when not even that one is there.
     /// </summary>
     /// <param name="detail">Layers of surface detail (0..2; see <see cref="Material.DetailTexture"/>), drawn with <paramref name="detailScale"/> tiles a metre.</param>
+    /// <param name="nearest">Metres from the camera to the mesh's nearest bound: a mesh wholly past the shadows' fade is
+    /// drawn by the variant without the shadow reads, which would change none of its pixels (the caller leaves out
+    /// the detail of meshes past <see cref="DetailReach"/> the same way, as it binds the detail texture).</param>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
-        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false, int detail = 0, float detailScale = 0f)
+        Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false, int detail = 0, float detailScale = 0f,
+        float nearest = 0f)
     {
         detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
@@ -80,7 +90,7 @@ internal sealed class LitShader : IDisposable
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
-        int shadowTaps = unlit ? 0 : _shadows?.Taps ?? 0;
+        int shadowTaps = unlit || nearest >= (_shadows?.FadeEnd ?? 0f) ? 0 : _shadows?.Taps ?? 0;
         LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
@@ -112,7 +122,7 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(s, v.Smoothness, Math.Clamp(smoothness, 0f, 1f), ShaderUniformDataType.Float);
         if (detail > 0)
         {
-            Rl.SetShaderValue(s, v.DetailScale, detailScale, ShaderUniformDataType.Float);
+            Rl.SetShaderValue(s, v.DetailScale, new Vector2(detailScale, DetailReach), ShaderUniformDataType.Vec2);
         }
         if (lights > 0)
         {
@@ -123,6 +133,9 @@ internal sealed class LitShader : IDisposable
 
         return s;
     }
+
+    /// <summary>Metres from this pass's camera to the nearest point of a mesh's bounding sphere (0 inside it).</summary>
+    public float Nearest(Vector3 centre, float radius) => MathF.Max(0f, Vector3.Distance(centre, _viewPos) - radius);
 
     /// <summary>The preprocessor lines of a variant.</summary>
     public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0,

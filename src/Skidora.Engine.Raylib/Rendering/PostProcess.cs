@@ -125,8 +125,9 @@ internal sealed class PostProcess : IDisposable
         Rl.SetShaderValue(shader, v.SunShafts, shafts, ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, v.SunShaftColour, ColourConvert.Rgb(effects.SunShafts.Colour), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(shader, v.GradingStrength, Math.Clamp(g.Strength, 0f, 1f), ShaderUniformDataType.Float);
+        // A light veil only: the scene's own distance fog hazes what is far, and a stronger flat tint greys the near road too.
         Colour fog = camera.SceneObject.Scene?.RenderSettings.FogColour ?? Colour.White;
-        Rl.SetShaderValue(shader, v.FogTint, new Vector4(fog.R, fog.G, fog.B, 0.18f), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader, v.FogTint, new Vector4(fog.R, fog.G, fog.B, 0.06f), ShaderUniformDataType.Vec4);
 
         Rl.BeginShaderMode(shader);
         if (on.HasFlag(PostEffects.SunShafts))

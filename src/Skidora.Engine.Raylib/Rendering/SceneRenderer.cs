@@ -246,7 +246,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        int detail = DetailLayers(material);
+        float nearest = _lit?.Nearest(centre, radius) ?? 0f;
+        int detail = nearest < LitShader.DetailReach ? DetailLayers(material) : 0;
         map->Texture = detail > 0 ? _resources.Texture(material.DetailTexture!)
             : material.MainTexture is { } t ? _resources.Texture(t) : _white;
         map->Color = ColourConvert.ToRl(material.Colour);
@@ -255,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int perPixel = 0;
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
             if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
-                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale) is { } shader)
+                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale, nearest) is { } shader)
             {
                 _material.Shader = shader;
             }

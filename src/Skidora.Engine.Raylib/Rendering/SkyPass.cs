@@ -14,13 +14,18 @@ internal sealed class SkyPass : IDisposable
 
     private readonly SkyShader _plain;
     private readonly SkyShader? _clouds;
-    private readonly Texture _texture = SkyTextures.Create();
+    private readonly SkyShader? _night;
+
+    // Making the cloud texture takes the processor a twentieth of a second or more: it is made on a worker
+    // while the window finishes opening, and waited for only by the first sky drawn with clouds.
+    private readonly Task<Texture> _texture = Task.Run(() => SkyTextures.Create());
     private readonly GpuResources _resources;
 
-    private SkyPass(SkyShader plain, SkyShader? clouds, GpuResources resources)
+    private SkyPass(SkyShader plain, SkyShader? clouds, SkyShader? night, GpuResources resources)
     {
         _plain = plain;
         _clouds = clouds;
+        _night = night;
         _resources = resources;
     }
 
@@ -39,7 +44,14 @@ internal sealed class SkyPass : IDisposable
             log.Error("The sky's clouds did not compile; the sky is a plain gradient.");
         }
 
-        return new SkyPass(plain, clouds, resources);
+        // Stars and the moon only in the night's own variant: by day the sky's pixels do not pay for their reads.
+        SkyShader? night = clouds is null ? null : SkyShader.Compile("CLOUDS", "NIGHT");
+        if (clouds is not null && night is null)
+        {
+            log.Error("The night sky's stars did not compile; night skies have clouds only.");
+        }
+
+        return new SkyPass(plain, clouds, night, resources);
     }
 
     /// <summary>Draws the sky over the whole target (2D mode, before the scene).</summary>
@@ -83,8 +95,15 @@ internal sealed class SkyPass : IDisposable
     }
 
     /// <summary>The cloud variant where the quality level wants it and the sky has clouds or stars.</summary>
-    private SkyShader Pick(SkyMaterial sky, SkyLook look) =>
-        look.Clouds && _clouds is not null && (sky.CloudCover > 0f || sky.Stars > 0f) ? _clouds : _plain;
+    private SkyShader Pick(SkyMaterial sky, SkyLook look)
+    {
+        if (!look.Clouds || _clouds is null || sky.CloudCover <= 0f && sky.Stars <= 0f)
+        {
+            return _plain;
+        }
+
+        return sky.Stars > 0f && _night is not null ? _night : _clouds;
+    }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
@@ -110,7 +129,7 @@ internal sealed class SkyPass : IDisposable
             return;
         }
 
-        Rl.SetShaderValueTexture(shader, s.Texture, _resources.Texture(_texture));
+        Rl.SetShaderValueTexture(shader, s.Texture, _resources.Texture(_texture.GetAwaiter().GetResult()));
         Rl.SetShaderValue(shader, s.Clouds, new Vector4(ColourConvert.Rgb(sky.CloudColour), sky.CloudCover), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, s.Drift, Drift(look.Time, Wind), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(shader, s.Stars, sky.Stars, ShaderUniformDataType.Float);
@@ -124,6 +143,7 @@ internal sealed class SkyPass : IDisposable
 
     public void Dispose()
     {
+        _night?.Dispose();
         _clouds?.Dispose();
         _plain.Dispose();
     }

@@ -38,19 +38,21 @@ out vec4 finalColor;
 // Surface detail: texture0 holds four tiling grey patterns (tarmac grain, grass, ripples, pebbles), laid on
 // in world space along the surface's main plane so nothing stretches. The mesh's UV picks the pattern
 // (u = 1..4, 0 none) and how strongly it shades (v). A second, much larger layer of the same pattern
-// breaks up the tiling. Mid grey leaves the colour as it is, so far-off mips fade to the plain colour.
-uniform float detailScale;  // tiles per metre
+// breaks up the tiling. Mid grey leaves the colour as it is, so far-off mips fade to the plain colour; past
+// y metres from the camera it is gone, so meshes wholly beyond are drawn without it.
+uniform vec2 detailScale;  // tiles per metre, reach (metres)
 
 vec3 surfaceDetail(vec3 colour, vec3 n)
 {
     vec3 an = abs(n);
     vec2 uv = an.y > 0.7 ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy);
     vec4 mask = vec4(equal(vec4(floor(fragTexCoord.x + 0.5)), vec4(1.0, 2.0, 3.0, 4.0)));
-    float d = dot(texture(texture0, uv * detailScale), mask) - 0.5;
+    float d = dot(texture(texture0, uv * detailScale.x), mask) - 0.5;
 #if DETAIL > 1
-    d = d * 0.8 + (dot(texture(texture0, uv * (detailScale * 0.093) + 0.37), mask) - 0.5) * 0.7;
+    d = d * 0.8 + (dot(texture(texture0, uv * (detailScale.x * 0.093) + 0.37), mask) - 0.5) * 0.7;
 #endif
-    return colour * max(1.0 + 2.0 * fragTexCoord.y * d, 0.0);
+    float near = 1.0 - smoothstep(0.7 * detailScale.y, detailScale.y, length(viewPos - fragPosition));
+    return colour * max(1.0 + 2.0 * fragTexCoord.y * near * d, 0.0);
 }
 #endif
 
@@ -78,6 +80,19 @@ float sunVisibility()
 #endif
     float fade = clamp((length(viewPos - fragPosition) - shadowParams.z) / max(shadowParams.w - shadowParams.z, 0.001), 0.0, 1.0);
     return mix(1.0, lit, shadowParams.x * (1.0 - fade));
+}
+#endif
+
+#ifdef SPECULAR
+// A highlight's falloff, near enough x^(16 k) for a lobe, in four squarings: a power costs a logarithm and an
+// exponential for every pixel and every light, which is most of the specular term's work on a software rasteriser.
+float lobe(float x, float k)
+{
+    float t = max(1.0 - k * (1.0 - x), 0.0);
+    t *= t;
+    t *= t;
+    t *= t;
+    return t * t;
 }
 #endif
 
@@ -144,9 +159,9 @@ void main()
 #endif
 #ifdef SPECULAR
     vec3 v = normalize(viewPos - fragPosition);
-    float shininess = mix(8.0, 96.0, gloss);
+    float sharpness = mix(8.0, 96.0, gloss) / 16.0; // the highlight's exponent, in sixteenths
     vec3 h = normalize(sunDir + v);
-    vec3 specular = sunColour * (pow(max(dot(n, h), 0.0), shininess) * gloss * step(0.0001, ndl) * sunLit);
+    vec3 specular = sunColour * (lobe(dot(n, h), sharpness) * gloss * step(0.0001, ndl) * sunLit);
 #endif
 
 #if LIGHTS > 0
@@ -171,7 +186,7 @@ void main()
         diffuse += lightColour[i].rgb * nl * att;
 #ifdef SPECULAR
         vec3 hl = normalize(l + v);
-        specular += lightColour[i].rgb * (pow(max(dot(n, hl), 0.0), shininess) * gloss * att * step(0.0001, nl));
+        specular += lightColour[i].rgb * (lobe(dot(n, hl), sharpness) * gloss * att * step(0.0001, nl));
 #endif
     }
 #endif

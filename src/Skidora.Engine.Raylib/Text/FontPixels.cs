@@ -57,7 +57,43 @@ internal sealed unsafe class FontPixels : IDisposable
             glyphs[i].Image = default;
         }
 
-        return new FontPixels(baseSize, codepoints.Length, glyphs, recs, atlas);
+        return new FontPixels(baseSize, codepoints.Length, glyphs, recs, WithMipmaps(atlas));
+    }
+
+    /// <summary>The atlas with its smaller copies after it, in raylib's memory (it frees the image); the one given is freed.</summary>
+    private static Image WithMipmaps(Image atlas)
+    {
+        int bytesPerPixel = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (bytesPerPixel == 0 || atlas.Data == null || atlas.Mipmaps != 1 || atlas.Width <= 0 || atlas.Height <= 0)
+        {
+            return atlas;
+        }
+
+        int total = MipChain.TotalBytes(atlas.Width, atlas.Height, bytesPerPixel);
+        byte* chain = (byte*)Rl.MemAlloc((uint)total);
+        if (chain == null)
+        {
+            return atlas;
+        }
+
+        int first = atlas.Width * atlas.Height * bytesPerPixel;
+        new ReadOnlySpan<byte>(atlas.Data, first).CopyTo(new Span<byte>(chain, first));
+        MipChain.Fill(new Span<byte>(chain, total), atlas.Width, atlas.Height, bytesPerPixel);
+        Rl.UnloadImage(atlas);
+        return new Image
+        {
+            Data = chain,
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Format = atlas.Format,
+            Mipmaps = MipChain.Levels(atlas.Width, atlas.Height),
+        };
     }
 
     /// <summary>Uploads the atlas (window thread, after the window exists) and hands the glyphs to the returned font.</summary>

@@ -92,9 +92,14 @@ public sealed class GameFont : IDisposable
             return new GameFont(Rl.GetFontDefault(), true, 0);
         }
 
-        Texture2D atlas = font.Texture;
-        Rl.GenTextureMipmaps(ref atlas);
-        font.Texture = atlas;
+        // The atlas comes with its smaller copies (made on the rasterising worker); one without them gets them here.
+        if (font.Texture.Mipmaps <= 1)
+        {
+            Texture2D atlas = font.Texture;
+            Rl.GenTextureMipmaps(ref atlas);
+            font.Texture = atlas;
+        }
+
         // Bilinear in the nearest mip level: half the atlas reads of blending two levels, for every pixel of
         // every glyph quad (an outlined label draws its text ten times).
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -18,6 +18,9 @@ public sealed class AppServices
 
     public bool IsHeadless => _engine.Options.Headless;
 
+    /// <summary>Nothing will draw the picture (see <see cref="EngineOptions.Unwatched"/>).</summary>
+    public bool IsUnwatched => _engine.Options.Headless && _engine.Options.Unwatched;
+
     /// <summary>True while the application is in the background (focus lost, minimised).</summary>
     public bool IsPaused { get; internal set; }
 

@@ -14,6 +14,13 @@ public sealed class EngineOptions
     /// <summary>No window, no audio device.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// Nothing will ever draw this engine's picture (a headless run that only plays the game out): work whose
+    /// only result is what would be drawn (particles, the placing of floating labels) is skipped. The game
+    /// itself, its physics, timing and scores are the same either way. Needs <see cref="Headless"/>.
+    /// </summary>
+    public bool Unwatched { get; init; }
+
     /// <summary>Where the save and the log live (null: nothing on disk).</summary>
     public string? DataDirectory { get; init; }
 

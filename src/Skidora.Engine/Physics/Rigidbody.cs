@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -469,6 +470,7 @@ public partial class Rigidbody : Component
         return ApplyInverseInertia(worldTorque, r, Quaternion.Conjugate(r));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 ApplyInverseInertia(Vector3 worldTorque, Quaternion rotation, Quaternion inverseRotation)
     {
         Vector3 local = Vector3.Transform(worldTorque, inverseRotation);
@@ -483,6 +485,7 @@ public partial class Rigidbody : Component
     }
 
     /// <summary>As above, with the body's pose read once by a caller that asks several times within a sub-step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal float InverseEffectiveMass(Vector3 point, Vector3 dir, Vector3 centerOfMass, Quaternion rotation, Quaternion inverseRotation)
     {
         Vector3 r = point - centerOfMass;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skidora.Engine;
 
 /// <summary>
@@ -45,6 +47,7 @@ public static class WheelTyreModel
     public const float DriveTorqueReading = 0.4f;
 
     /// <summary>The curve at <paramref name="slip"/> (magnitude), as a multiple of the load.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(in WheelFrictionCurve c, float slip)
     {
         float x = MathF.Abs(slip);
@@ -90,6 +93,7 @@ public static class WheelTyreModel
         Forces(forward, sideways, Peak(forward), Peak(sideways), forwardSlip, sidewaysSlip, load, driven, antiLock, out fx, out fy);
 
     /// <summary>As above, with the curves' peaks (<see cref="Peak"/>) worked out once by a caller that asks every sub-step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Forces(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardPeak, float sidewaysPeak,
         float forwardSlip, float sidewaysSlip, float load, bool driven, bool antiLock, out float fx, out float fy)
     {
@@ -127,6 +131,7 @@ public static class WheelTyreModel
     }
 
     /// <summary>Side force from the side curve, forward force from the forward curve within what the ellipse leaves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SideGripFirst(in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float forwardPeak, float sidewaysPeak,
         float forwardSlip, float sidewaysSlip, float load, out float fx, out float fy)
     {

@@ -5,13 +5,18 @@ namespace Skidora.Engine;
 /// <summary>
 /// Smoke, dust, spray and sparks: particles born at the node at a rate per second (while emitting) or in
 /// bursts, flying off along the node's forward within a cone, falling with gravity, growing and fading
-/// over their lifetime. The pool has a fixed capacity, so a running emitter never allocates.
+/// over their lifetime. The pool has a fixed capacity, so a running emitter never allocates. The graphics
+/// quality level scales what the game asks for (<see cref="EffectsDetail"/>): fewer, shorter-lived, smaller
+/// particles at the low levels, more at the top one.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, IDrawnOnly
 {
     private Particle[] _particles;
+    private int _capacity;
     private int _count;
-    private float _emitDebt;
+    private float _emitDebt, _burstDebt;
+    private int _detailLevel = -1;
+    private EffectsDetail _detail = EffectsDetail.AsDesigned;
     private uint _random;
     private uint _spawned;
     private Vector3 _lastPosition, _emitterVelocity;
@@ -23,26 +28,24 @@ public sealed class ParticleEmitter : Behaviour
 
     public ParticleEmitter(int capacity, uint seed = 0x9E3779B9u)
     {
-        _particles = new Particle[Math.Max(1, capacity)];
+        _capacity = Math.Max(1, capacity);
+        _particles = new Particle[_capacity];
         _random = seed == 0 ? 1u : seed;
     }
 
-    /// <summary>Most particles alive at once; births beyond it are dropped.</summary>
+    /// <summary>Most particles alive at once as designed; births beyond it are dropped (the top quality level holds more).</summary>
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
-            int capacity = Math.Max(1, value);
-            if (capacity == _particles.Length)
-            {
-                return;
-            }
-
-            Array.Resize(ref _particles, capacity);
-            _count = Math.Min(_count, capacity);
+            _capacity = Math.Max(1, value);
+            SizePool();
         }
     }
+
+    /// <summary>The quality level's scaling of this emitter's births, lifetimes and sizes.</summary>
+    public EffectsDetail Detail => _detail;
 
     /// <summary>Births per second while <see cref="Emitting"/>.</summary>
     public float EmissionRate { get; set; } = 10f;
@@ -116,14 +119,60 @@ public sealed class ParticleEmitter : Behaviour
     {
         _count = 0;
         _emitDebt = 0f;
+        _burstDebt = 0f;
     }
 
-    /// <summary>Gives birth to <paramref name="count"/> particles now.</summary>
+    /// <summary>Gives birth to <paramref name="count"/> particles now (scaled by the quality level's share of births).</summary>
     public void Emit(int count)
+    {
+        // Particles are only ever drawn: a run nobody watches makes none (nor steps them, see IDrawnOnly).
+        if (Engine.App.IsUnwatched)
+        {
+            return;
+        }
+
+        FollowQuality();
+        if (count <= 0)
+        {
+            return;
+        }
+
+        // A fraction left over is carried to the next burst, so small bursts every frame keep their average.
+        _burstDebt += count * _detail.Births;
+        int births = (int)_burstDebt;
+        _burstDebt -= births;
+        SpawnMany(births);
+    }
+
+    private void SpawnMany(int count)
     {
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             Spawn();
+        }
+    }
+
+    /// <summary>Picks up a change of the graphics quality level (rare: the pool is resized only then).</summary>
+    private void FollowQuality()
+    {
+        int level = GameEngine.HasCurrent ? GameEngine.Current.App.QualityLevel : -1;
+        if (level == _detailLevel)
+        {
+            return;
+        }
+
+        _detailLevel = level;
+        _detail = level < 0 ? EffectsDetail.AsDesigned : EffectsDetail.ForLevel(level);
+        SizePool();
+    }
+
+    private void SizePool()
+    {
+        int size = Math.Max(1, (int)MathF.Ceiling(_capacity * _detail.PoolScale));
+        if (size != _particles.Length)
+        {
+            Array.Resize(ref _particles, size);
+            _count = Math.Min(_count, size);
         }
     }
 
@@ -137,6 +186,7 @@ public sealed class ParticleEmitter : Behaviour
             return;
         }
 
+        FollowQuality();
         Vector3 gravity = new(0f, -9.81f * GravityModifier * deltaTime, 0f);
         float drag = Drag > 0f ? MathF.Max(0f, 1f - Drag * deltaTime) : 1f;
         for (int i = 0; i < _count;)
@@ -154,7 +204,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * deltaTime;
             p.Angle += p.Spin * deltaTime;
             float t = p.NormalisedAge;
-            p.Size = StartSize * (1f + (EndSizeScale - 1f) * t);
+            p.Size = StartSize * _detail.Size * (1f + (EndSizeScale - 1f) * t);
             p.Colour = new Colour(
                 StartColour.R * (1f + (EndColour.R - 1f) * t),
                 StartColour.G * (1f + (EndColour.G - 1f) * t),
@@ -169,10 +219,10 @@ public sealed class ParticleEmitter : Behaviour
         _tracked = true;
         if (Emitting && EmissionRate > 0f)
         {
-            _emitDebt += EmissionRate * deltaTime;
+            _emitDebt += EmissionRate * _detail.Births * deltaTime;
             int births = (int)_emitDebt;
             _emitDebt -= births;
-            Emit(births);
+            SpawnMany(births);
         }
     }
 
@@ -196,9 +246,9 @@ public sealed class ParticleEmitter : Behaviour
             Position = node.Position + offset,
             Velocity = dir * Speed + _emitterVelocity * InheritVelocity,
             Colour = StartColour,
-            Size = StartSize,
+            Size = StartSize * _detail.Size,
             Age = 0f,
-            Lifetime = MathF.Max(0.01f, Lifetime * (0.85f + 0.3f * NextFloat())),
+            Lifetime = MathF.Max(0.01f, Lifetime * _detail.Lifetime * (0.85f + 0.3f * NextFloat())),
             Angle = TurnOf(_spawned) * MathF.Tau,
             Spin = (TurnOf(_spawned + 7919u) - 0.5f) * 1.6f,
         };

@@ -182,6 +182,11 @@ public sealed class Scene
     internal void RegisterBehaviour(Behaviour b)
     {
         b.Steps = StepKindsOf.Get(b.GetType());
+        if (b is IDrawnOnly && GameEngine.HasCurrent && GameEngine.Current.App.IsUnwatched)
+        {
+            b.Steps &= ~(StepKinds.Physics | StepKinds.Frame | StepKinds.LateFrame);
+        }
+
         b.RegistrationOrder = _registrationCounter++;
         _all.Add(b);
         if ((b.Steps & StepKinds.Physics) != 0)

@@ -2,14 +2,17 @@ using System.Numerics;
 
 namespace Skidora.Engine;
 
-/// <summary>One built-in animation: what it does, how long it takes, whether it loops.</summary>
-public sealed record UiAnimation(UiAnimationKind Kind, float Duration, bool Loop = false, float Amplitude = 0.15f, Vector2 Offset = default)
+/// <summary>
+/// One built-in animation: what it does, how long it takes, whether it loops. <paramref name="From"/> is the
+/// opacity a fade-out starts at.
+/// </summary>
+public sealed record UiAnimation(UiAnimationKind Kind, float Duration, bool Loop = false, float Amplitude = 0.15f, Vector2 Offset = default, float From = 1f)
 {
     public static UiAnimation Hold() => new(UiAnimationKind.None, 0f);
 
     public static UiAnimation FadeIn(float duration = 0.3f) => new(UiAnimationKind.FadeIn, duration);
 
-    public static UiAnimation FadeOut(float duration = 0.3f) => new(UiAnimationKind.FadeOut, duration);
+    public static UiAnimation FadeOut(float duration = 0.3f, float from = 1f) => new(UiAnimationKind.FadeOut, duration, From: from);
 
     public static UiAnimation Pulse(float period = 0.6f, float amplitude = 0.15f, bool loop = true) => new(UiAnimationKind.Pulse, period, loop, amplitude);
 
@@ -32,7 +35,7 @@ public sealed record UiAnimation(UiAnimationKind Kind, float Duration, bool Loop
                 rect.AnimationAlpha = t;
                 break;
             case UiAnimationKind.FadeOut:
-                rect.AnimationAlpha = 1f - t;
+                rect.AnimationAlpha = From * (1f - t);
                 break;
             case UiAnimationKind.Pulse:
                 rect.AnimationScale = Vector2.One * (1f + Amplitude * MathF.Sin(MathF.PI * t));

@@ -7,7 +7,7 @@ namespace Skidora.Game.Race;
 /// Reads the waypoint loop ahead of a car the way a driver looks down the road: a point some distance on
 /// along its lane (to steer at), and the fastest speed from which every bend within braking reach can still be
 /// taken on the tyres' grip. The lane is an offset along each waypoint's right, so it follows the road through
-/// bends. Successors are looked up once per waypoint.
+/// bends. Successors are looked up once per waypoint, and the bends between waypoints once per lane.
 /// </summary>
 public sealed class DrivingLine
 {
@@ -18,6 +18,11 @@ public sealed class DrivingLine
     private const float MinSegment = 2f;
 
     private readonly Dictionary<Node, Node?> _next = new();
+
+    // The bends along the lane and grip last asked for (waypoints never move during a race).
+    private readonly Dictionary<Node, Bend> _bends = new();
+    private float _bendLane = float.NaN;
+    private float _bendLateral = float.NaN;
 
     /// <summary>The point <paramref name="distance"/> on from <paramref name="from"/> along the lane, starting at the target waypoint.</summary>
     public Vector3 PointAhead(Vector3 from, Node target, float lane, float distance)
@@ -48,34 +53,109 @@ public sealed class DrivingLine
     /// </summary>
     public float SafeSpeed(Vector3 from, Node target, float lane, float lateral, float braking, float horizon)
     {
+        if (lane != _bendLane || lateral != _bendLateral)
+        {
+            _bends.Clear();
+            _bendLane = lane;
+            _bendLateral = lateral;
+        }
+
         float safe = float.PositiveInfinity;
 
         // The bend at the target waypoint is read from where the car is; all of them along its lane.
-        Vector3 previous = from;
-        Node node = target;
+        Node? next = Next(target);
+        if (MaxNodes <= 0 || next is null)
+        {
+            return safe;
+        }
+
         Vector3 here = LanePoint(target, lane);
         float covered = Vector3.Distance(from, here);
-        for (int i = 0; i < MaxNodes && covered < horizon && Next(node) is Node next; i++)
+        if (!(covered < horizon))
         {
-            Vector3 there = LanePoint(next, lane);
-            Vector3 a = here - previous;
-            Vector3 b = there - here;
-            float la = a.Length();
-            float span = 0.5f * (la + b.Length());
-            float turn = la > MinSegment ? Angle(a, b) : 0f;
-            if (turn > 1e-3f && span > MinSegment)
+            return safe;
+        }
+
+        Vector3 there = LanePoint(next, lane);
+        Vector3 a = here - from;
+        Vector3 b = there - here;
+        float la = a.Length();
+        float lb = b.Length();
+        float span = 0.5f * (la + lb);
+        float turn = la > MinSegment ? Angle(a, b) : 0f;
+        if (turn > 1e-3f && span > MinSegment)
+        {
+            float corner = MathF.Sqrt(lateral * span / turn);
+            safe = MathF.Min(safe, MathF.Sqrt(corner * corner + 2f * braking * covered));
+        }
+
+        covered += lb;
+
+        // The bends past the first lie between waypoints alone: worked out once per lane and kept, each
+        // linked to the one after it.
+        Bend bend = BendAt(next, target, lane, lateral);
+        for (int i = 1; i < MaxNodes && covered < horizon && bend.Next is not null; i++)
+        {
+            if (bend.Counts)
             {
-                float corner = MathF.Sqrt(lateral * span / turn);
-                safe = MathF.Min(safe, MathF.Sqrt(corner * corner + 2f * braking * covered));
+                safe = MathF.Min(safe, MathF.Sqrt(bend.CornerSquared + 2f * braking * covered));
             }
 
-            covered += b.Length();
-            previous = here;
-            here = there;
-            node = next;
+            covered += bend.Length;
+            bend = bend.After ??= BendAt(bend.Next, bend.Node, lane, lateral);
         }
 
         return safe;
+    }
+
+    /// <summary>The bend at <paramref name="node"/> reached from <paramref name="previous"/>, on the lane and grip the bends are kept for.</summary>
+    private Bend BendAt(Node node, Node previous, float lane, float lateral)
+    {
+        if (_bends.TryGetValue(node, out Bend? kept) && ReferenceEquals(kept.From, previous))
+        {
+            return kept;
+        }
+
+        var bend = new Bend(node, previous, Next(node));
+        if (bend.Next is Node next)
+        {
+            Vector3 here = LanePoint(node, lane);
+            Vector3 there = LanePoint(next, lane);
+            Vector3 a = here - LanePoint(previous, lane);
+            Vector3 b = there - here;
+            float la = a.Length();
+            float lb = b.Length();
+            float span = 0.5f * (la + lb);
+            float turn = la > MinSegment ? Angle(a, b) : 0f;
+            bend.Length = lb;
+            bend.Counts = turn > 1e-3f && span > MinSegment;
+            float corner = bend.Counts ? MathF.Sqrt(lateral * span / turn) : 0f;
+            bend.CornerSquared = corner * corner;
+        }
+
+        _bends[node] = bend;
+        return bend;
+    }
+
+    /// <summary>
+    /// One waypoint's bend on a lane: the waypoint it was reached from, the next one, the lane's length to it,
+    /// whether the bend limits the speed (with the square of its cornering speed), and the bend after it.
+    /// </summary>
+    private sealed class Bend(Node node, Node from, Node? next)
+    {
+        public Node Node { get; } = node;
+
+        public Node From { get; } = from;
+
+        public Node? Next { get; } = next;
+
+        public float Length { get; set; }
+
+        public bool Counts { get; set; }
+
+        public float CornerSquared { get; set; }
+
+        public Bend? After { get; set; }
     }
 
     /// <summary>The wheel angle (degrees) that puts a car of <paramref name="wheelbase"/> on the arc through a point given in its own frame.</summary>

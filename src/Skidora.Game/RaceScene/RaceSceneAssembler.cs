@@ -58,7 +58,9 @@ public static class RaceSceneAssembler
 
         var weather = new SceneObject("Weather");
         List<SceneObject> suns = WeatherKit.Suns(weather.Node, data.Weather);
-        List<Material> skies = WeatherKit.Skies(style);
+        Vector3 moon = WeatherKit.MoonDirection(start.Forward);
+        WeatherKit.PlaceMoonGlow(suns[(int)State.Weather.Night], moon);
+        List<Material> skies = WeatherKit.Skies(style, moon);
         var ambients = new Colour[WeatherKit.SunCount];
         var fogs = new Colour[WeatherKit.SunCount];
         var fogRanges = new Vector2[WeatherKit.SunCount];
@@ -83,6 +85,7 @@ public static class RaceSceneAssembler
         SceneObject camera = MainCamera(start);
         SceneObject rain = WeatherKit.RainObject(camera.Node);
         var effects = camera.GetComponent<CameraEffects>()!;
+        WeatherKit.SnowFlakes(camera.Node, effects);
         effects.SunShafts.Enabled = data.Weather is 0 or 2 or 3;
         effects.SunShafts.Sun = suns[Math.Clamp(data.Weather, 0, WeatherKit.SunCount - 1)].Node.GetChild(0);
         effects.SunShafts.Colour = WeatherKit.SunShaftColours[Math.Clamp(data.Weather, 0, WeatherKit.SkyCount - 1)];

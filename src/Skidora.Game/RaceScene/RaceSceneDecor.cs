@@ -28,7 +28,7 @@ public static class RaceSceneDecor
 
         if (data.RainObj.Node.Find("Thunder")?.Owner is SceneObject thunder && thunder.GetComponent<Thunder>() is null)
         {
-            thunder.AddComponent(new Thunder { audios = [SoundKit.Thunder], maxTimer = 9f });
+            thunder.AddComponent(new Thunder { audios = [.. SoundKit.ThunderStrikes], maxTimer = 9f });
         }
 
         if (data.RainObj.Node.Find("RainSound")?.Owner is SceneObject rain && rain.GetComponent<SoundsRand>() is null)
@@ -40,7 +40,7 @@ public static class RaceSceneDecor
     }
 
     /// <summary>Rubber on the road: dark, see-through where the slide was light, drawn just over the asphalt.</summary>
-    public static Material SkidMarkMaterial() => new("Skidmarks", new Colour(0.035f, 0.03f, 0.03f, 0.62f))
+    public static Material SkidMarkMaterial() => new("Skidmarks", new Colour(0.018f, 0.016f, 0.016f, 0.85f))
     {
         Transparent = true,
         Unlit = true,

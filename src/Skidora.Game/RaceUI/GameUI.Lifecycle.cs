@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.Game.Content;
 using Skidora.Game.State;
 using Skidora.Game.Vehicle;
 
@@ -25,6 +26,7 @@ public sealed partial class GameUI : Behaviour
 
         Engine.SetStatic(StaticKey, this);
         AudioListener.Main.Pause = false;
+        SoundKit.ReleaseMenuMusic();
         currentTimer = Store.GetFloat(Keys.CurrentTimer);
         Clock.ReleaseAll();
         LevelNumber = 5 * SceneObject.Scene.BuildIndex + Store.GetInt(Keys.PlayMode) - 5;

@@ -12,6 +12,9 @@ namespace Skidora.Game.RaceUI;
 /// </summary>
 public static class GameUIBuilder
 {
+    /// <summary>How dark the race's first frame is (1 = black): dark enough to read as a fade-in, light enough to show the course.</summary>
+    public const float RaceOpeningVeil = 0.8f;
+
     /// <summary>A race screen on <paramref name="host"/>, reading <paramref name="race"/>.</summary>
     public static GameUI Build(SceneObject host, IRaceView? race = null)
     {
@@ -125,8 +128,10 @@ public static class GameUIBuilder
         black.RaycastTarget = false;
         UiAnimator fade = black.SceneObject.AddComponent<UiAnimator>();
 
-        // The race opens out of black and leaves into it.
-        fade.AddState("Open", UiAnimation.FadeOut(0.8f));
+        // The race opens out of the dark and leaves into black. It opens from a dimmed picture, not a black
+        // one: under a software renderer the first frames each take a twentieth of a second or more, and
+        // from full black the course stayed unseen for six of them after it was drawn.
+        fade.AddState("Open", UiAnimation.FadeOut(0.8f, from: RaceOpeningVeil));
         fade.AddState("FadeOut", UiAnimation.FadeIn(1.2f));
         fade.AddTransition(null, "FadeOut", GameUI.FadeOut, true);
         ui.panels.gameStart.FadeBackGround = fade;

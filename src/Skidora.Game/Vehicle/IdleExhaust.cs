@@ -6,7 +6,7 @@ namespace Skidora.Game.Vehicle;
 /// A thin grey breath from the exhaust pipes while a car idles or creeps (on the grid, after a spin), which
 /// the wind of driving carries away unseen at speed.
 /// </summary>
-public sealed class IdleExhaust : Behaviour
+public sealed class IdleExhaust : Behaviour, IDrawnOnly
 {
     /// <summary>At and above this speed (km/h) the pipes show nothing.</summary>
     public const float MaxSpeed = 25f;

@@ -156,6 +156,12 @@ public sealed class Skidmarks : Behaviour
         return age <= FadeStart ? 1f : MathX.Clamp01((1f - age) / (1f - FadeStart));
     }
 
+    /// <summary>
+    /// How much rubber a slide of <paramref name="intensity"/> (0..1) lays down: even a light slide leaves a mark
+    /// that reads on the grained asphalt, and a hard one is fully dark.
+    /// </summary>
+    public static float Rubber(float intensity) => intensity <= 0f ? 0f : 0.45f + 0.55f * MathF.Sqrt(MathF.Min(intensity, 1f));
+
     /// <summary>The share of the ring (newest first) whose marks keep their full opacity.</summary>
     public const float FadeStart = 0.6f;
 
@@ -219,8 +225,8 @@ public sealed class Skidmarks : Behaviour
             tangents[v] = tangents[v + 1] = p.tangent;
             tangents[v + 2] = tangents[v + 3] = s.tangent;
             float newer = AgeFade(Number(i));
-            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, p.intensity * AgeFade(s.lastIndex));
-            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, s.intensity * newer);
+            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, Rubber(p.intensity) * AgeFade(s.lastIndex));
+            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, Rubber(s.intensity) * newer);
             k++;
         }
 

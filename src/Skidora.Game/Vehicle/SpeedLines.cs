@@ -8,7 +8,7 @@ namespace Skidora.Game.Vehicle;
 /// that rush back past it, more of them the faster the car goes. They keep clear of the middle of the picture,
 /// where the car and the road ahead are.
 /// </summary>
-public sealed class SpeedLines : Behaviour
+public sealed class SpeedLines : Behaviour, IDrawnOnly
 {
     /// <summary>Below this speed (km/h) nitro draws no lines.</summary>
     public const float MinSpeed = 60f;

@@ -7,7 +7,7 @@ namespace Skidora.Game.Vehicle;
 /// The red halo round a car's tail lamps: a glow after dark and in rain, flaring up while the brake lights
 /// are bright (which they are whenever the car brakes), so the cars ahead read at night and their braking shows.
 /// </summary>
-public sealed class TailGlow : Behaviour
+public sealed class TailGlow : Behaviour, IDrawnOnly
 {
     /// <summary>How much brighter the halo gets at full brake light.</summary>
     public const float BrakeBoost = 0.45f;

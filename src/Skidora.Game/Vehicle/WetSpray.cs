@@ -7,7 +7,7 @@ namespace Skidora.Game.Vehicle;
 /// Spray thrown up behind the back wheels on a wet road: nothing at town speeds, a growing mist of water
 /// above them, only while the wheel is on the ground. Every car throws it, so rivals ahead are seen through it.
 /// </summary>
-public sealed class WetSpray : Behaviour
+public sealed class WetSpray : Behaviour, IDrawnOnly
 {
     /// <summary>Below this speed (km/h) the tyres throw no spray.</summary>
     public const float MinSpeed = 40f;

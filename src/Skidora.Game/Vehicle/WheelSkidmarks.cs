@@ -4,7 +4,7 @@ using Skidora.Engine;
 namespace Skidora.Game.Vehicle;
 
 /// <summary>Lays a tyre mark under its wheel while the wheel slides sideways, one section per physics step.</summary>
-public sealed class WheelSkidmarks : Behaviour
+public sealed class WheelSkidmarks : Behaviour, IDrawnOnly
 {
     public const string NoOwnerMessage = "No skidmarks object found. Skidmarks will not be drawn";
 

@@ -19,10 +19,19 @@ public sealed class WreckEffects : Behaviour
     /// <summary>Game seconds the pieces stay before they are cleared away.</summary>
     public const float DebrisSeconds = 8f;
 
+    /// <summary>How far the fire's glow reaches, metres.</summary>
+    public const float GlowRange = 10f;
+
+    /// <summary>The glow's brightness while the fire burns at full.</summary>
+    public const float GlowIntensity = 1.7f;
+
     private const float Gravity = 9.81f;
 
     public ParticleEmitter? fire;
     public ParticleEmitter? smoke;
+
+    /// <summary>A warm point light over the fire, flickering with it; dark while nothing burns.</summary>
+    public Light? glow;
 
     /// <summary>The shapes of the loose pieces: shards in the car's own paint (its body's material) and dark chunks in <see cref="trim"/>.</summary>
     public Mesh? shardMesh, chunkMesh;
@@ -34,6 +43,7 @@ public sealed class WreckEffects : Behaviour
     /// <summary>Half the size of the body: the pieces leave from all round it.</summary>
     public Vector3 bodyExtent = new(0.9f, 0.5f, 2f);
 
+    /// <summary>Pieces thrown at the default quality; the graphics quality level scales it (<see cref="EffectsDetail"/>).</summary>
     public int debrisCount = 8;
 
     /// <summary>Layers the pieces land on.</summary>
@@ -87,6 +97,8 @@ public sealed class WreckEffects : Behaviour
             fire.EmissionRate = _fireRate * MathX.Clamp01(2f * (1f - _since / FireSeconds));
         }
 
+        SetGlow(Flicker(_since));
+
         if (smoke is not null)
         {
             smoke.Emitting = _since < SmokeSeconds;
@@ -116,6 +128,7 @@ public sealed class WreckEffects : Behaviour
         }
 
         SetEmitting(true);
+        SetGlow(Flicker(0f));
         fire?.Emit(16); // the blast itself
         smoke?.Emit(4);
         Vector3 carVelocity = _car?.myRigidbody?.Velocity ?? Vector3.Zero;
@@ -149,10 +162,11 @@ public sealed class WreckEffects : Behaviour
             return;
         }
 
-        _debris = new SceneObject[debrisCount];
-        _velocity = new Vector3[debrisCount];
-        _spin = new Vector3[debrisCount];
-        for (int i = 0; i < debrisCount; i++)
+        int count = EffectsDetail.Current.Scale(debrisCount);
+        _debris = new SceneObject[count];
+        _velocity = new Vector3[count];
+        _spin = new Vector3[count];
+        for (int i = 0; i < count; i++)
         {
             bool painted = i % 3 != 2;
             var piece = new SceneObject($"Piece{i}", debrisHome) { Layer = SceneObject.Layer };
@@ -190,9 +204,36 @@ public sealed class WreckEffects : Behaviour
         }
     }
 
+    /// <summary>
+    /// The glow's brightness <paramref name="since"/> game seconds into a wreck: a flash at the blast, then a
+    /// flame's unsteady flicker (three sines out of step, so it never repeats visibly) dying with the fire.
+    /// </summary>
+    public static float Flicker(float since)
+    {
+        if (since < 0f || since >= FireSeconds)
+        {
+            return 0f;
+        }
+
+        float burn = MathX.Clamp01(2f * (1f - since / FireSeconds));
+        float blast = 1f + 1.2f * MathX.Clamp01(1f - since / 0.25f);
+        float waver = 0.78f + 0.12f * MathF.Sin(since * 23f) + 0.07f * MathF.Sin(since * 37f + 1.3f) + 0.05f * MathF.Sin(since * 61f + 2.1f);
+        return GlowIntensity * burn * blast * waver;
+    }
+
+    private void SetGlow(float intensity)
+    {
+        if (glow is not null)
+        {
+            glow.Intensity = intensity;
+            glow.Enabled = intensity > 0f;
+        }
+    }
+
     private void ClearDebris()
     {
         _since = float.PositiveInfinity;
+        SetGlow(0f);
         SetEmitting(false);
         PutDebrisBack();
     }

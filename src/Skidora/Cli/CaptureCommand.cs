@@ -16,6 +16,14 @@ internal static class CaptureCommand
         var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder for the PNG files.", DefaultValueFactory = _ => new DirectoryInfo("captures") };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot drive the player's car." };
         var script = new Option<FileInfo?>("--script") { Description = "Timed steps (key presses, clicks, waits) to drive menus and races." };
+        var quality = new Option<int?>("--quality") { Description = "Graphics quality level 0..5 of a race started directly (default: 4; the menu applies the stored one)." };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int q && q is < 0 or > 5)
+            {
+                r.AddError("--quality takes a level from 0 to 5.");
+            }
+        });
         var test = new Option<string?>("--test")
         {
             Description = "Watch a scene the tests build (a method of a WatchScenes class in a built test project); 'list' names them.",
@@ -37,6 +45,7 @@ internal static class CaptureCommand
         command.Options.Add(outDir);
         command.Options.Add(autopilot);
         command.Options.Add(script);
+        command.Options.Add(quality);
         command.Options.Add(test);
         command.SetAction(result =>
         {
@@ -57,6 +66,7 @@ internal static class CaptureCommand
                 ScriptFile = result.GetValue(script)?.FullName,
                 SceneGiven = result.GetValue(race.Scene) is not null || result.GetResult(race.Chapter) is { Implicit: false },
                 TestScene = result.GetValue(test),
+                Quality = result.GetValue(quality),
             };
             return WindowedGame.Capture(settings, request, plan);
         });

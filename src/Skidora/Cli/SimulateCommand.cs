@@ -30,6 +30,7 @@ internal static class SimulateCommand
         {
             HostSettings settings = shared.Read(result);
             settings.Headless = true;
+            settings.Unwatched = true;
             clock.ReadInto(result, settings);
             RaceRequest request = race.Read(result);
             return Run(settings, request, result.GetValue(script), result.GetValue(seconds), result.GetValue(frameTime), result.GetValue(report));

@@ -16,4 +16,7 @@ internal sealed class CapturePlan
 
     /// <summary>The name of a test scene to watch instead of a scene of the game.</summary>
     public string? TestScene { get; init; }
+
+    /// <summary>The graphics quality level to draw at; none keeps the engine's (the menu applies the stored one).</summary>
+    public int? Quality { get; init; }
 }

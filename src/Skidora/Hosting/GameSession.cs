@@ -27,6 +27,7 @@ internal sealed class GameSession : IDisposable
             Platform = settings.Phone ? PlatformKind.Phone : PlatformKind.Desktop,
             Store = store,
             Headless = settings.Headless,
+            Unwatched = settings.Unwatched,
             LogToConsole = logToConsole,
             DataDirectory = settings.SaveDirectory,
             Version = typeof(GameSession).Assembly.GetName().Version?.ToString(3) ?? "0.1.0",

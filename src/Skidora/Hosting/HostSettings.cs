@@ -22,6 +22,9 @@ internal sealed class HostSettings
 
     public bool Headless { get; set; }
 
+    /// <summary>A headless run whose picture nobody will draw (simulate): see <see cref="EngineOptions.Unwatched"/>.</summary>
+    public bool Unwatched { get; set; }
+
     /// <summary>The local time the game reads at its start (it goes on with the game's clock); null: the real clock.</summary>
     public DateTime? StartTime { get; set; }
 }

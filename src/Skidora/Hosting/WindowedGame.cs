@@ -26,7 +26,7 @@ internal static class WindowedGame
         ApplyLanguage(engine.Store, settings.Language);
         RememberDisplay(engine, settings);
         var build = new SceneBuildBehindWindow(engine, GameScenes.Menu);
-        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: false, build.Wait), build);
+        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: false, build.Wait, timeline), build);
         timeline.Mark("window open");
         SceneLoadOperation load = build.Finish();
         timeline.Mark("scene built", build.BuiltMs);
@@ -109,9 +109,14 @@ internal static class WindowedGame
             ScriptedMenuStart.Apply(engine.Store);
         }
 
+        if (plan.Quality is int quality)
+        {
+            engine.App.QualityLevel = quality;
+        }
+
         GameRandom.Seed(engine, request.Seed);
         var build = new SceneBuildBehindWindow(engine, scene);
-        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: true, build.Wait), build);
+        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: true, build.Wait, timeline), build);
         timeline.Mark("window open");
         SceneLoadOperation load = build.Finish();
         timeline.Mark("scene built", build.BuiltMs);
@@ -202,7 +207,7 @@ internal static class WindowedGame
         engine.App.FullscreenToggled += on => engine.Store.SetInt(Keys.Fullscreen, on ? 1 : 0);
     }
 
-    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture, Action waitForEngine) => capture ? CaptureWindow(settings, engine, waitForEngine) : new()
+    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture, Action waitForEngine, StartupTimeline timeline) => capture ? CaptureWindow(settings, engine, waitForEngine, timeline) : new()
     {
         Width = engine.App.Display.Width,
         Height = engine.App.Display.Height,
@@ -213,9 +218,10 @@ internal static class WindowedGame
         UseAudioDevice = !settings.Mute,
         TargetFps = engine.App.Display.FrameCap,
         WaitForEngine = waitForEngine,
+        StartupStep = timeline.Mark,
     };
 
-    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine, Action waitForEngine) => new()
+    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine, Action waitForEngine, StartupTimeline timeline) => new()
     {
         Width = settings.Width,
         Height = settings.Height,
@@ -228,6 +234,7 @@ internal static class WindowedGame
         FixedFrameTime = CaptureRun.FrameTime,
         TargetFps = 0,
         WaitForEngine = waitForEngine,
+        StartupStep = timeline.Mark,
     };
 
     /// <summary>

@@ -72,6 +72,37 @@ public class ParticleEmitterTests
         Assert.True(p.Size > e.StartSize);
     }
 
+    [Theory]
+    [InlineData(0, 60, 0.6f, 0.8f)]
+    [InlineData(1, 90, 0.7f, 0.85f)]
+    [InlineData(2, 140, 0.85f, 0.92f)]
+    [InlineData(3, 200, 1f, 1f)]
+    [InlineData(4, 200, 1f, 1f)]
+    [InlineData(5, 300, 1.2f, 1.1f)]
+    public void The_quality_level_scales_births_lifetimes_and_sizes(int level, int births, float life, float size)
+    {
+        using GameEngine engine = TestEngines.WithEmptyScene(headless: false);
+        engine.App.QualityLevel = level;
+        ParticleEmitter e = MakeEmitter(engine, 256);
+        e.EmissionRate = 50f;
+        e.Lifetime = 10f;
+        e.EndSizeScale = 1f;
+        e.Simulate(1f);
+
+        // Bursts keep their share too: small ones every frame add up to the level's share, fractions carried over.
+        e.Emitting = false;
+        for (int i = 0; i < 150; i++)
+        {
+            e.Emit(1);
+        }
+
+        e.Simulate(0.01f);
+        Assert.InRange(e.ParticleCount, births - 1, births);
+        Assert.Equal(256, e.Capacity); // what the game asked for; the top level's pool holds more
+        Assert.All(e.Particles.ToArray(), p => Assert.InRange(p.Lifetime, 10f * life * 0.85f, 10f * life * 1.15f));
+        Assert.All(e.Particles.ToArray(), p => Assert.Equal(e.StartSize * size, p.Size, 4));
+    }
+
     private static ParticleEmitter MakeEmitter(GameEngine engine, int capacity)
     {
         using (engine.Scenes.ActiveScene.BuildInto())

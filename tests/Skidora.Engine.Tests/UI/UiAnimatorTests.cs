@@ -48,6 +48,20 @@ public class UiAnimatorTests
     }
 
     [Fact]
+    public void A_fade_out_can_start_part_way_and_still_ends_clear()
+    {
+        using UiWorld world = Make(out UiAnimator animator, out UiImage image);
+        animator.AddState("Lift", UiAnimation.FadeOut(0.5f, from: 0.8f));
+        animator.Play("Lift");
+        world.Frame();
+        Assert.InRange(DrawnAlpha(world, image), 0.75f, 0.8f);
+        world.Frame(14);
+        Assert.Equal(0.4f, DrawnAlpha(world, image), 2);
+        world.Frame(30);
+        Assert.Equal(0f, DrawnAlpha(world, image));
+    }
+
+    [Fact]
     public void It_runs_in_real_time_while_the_game_is_paused_unless_told_otherwise()
     {
         using UiWorld world = Make(out UiAnimator animator, out UiImage image);

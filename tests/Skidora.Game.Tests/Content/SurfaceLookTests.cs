@@ -61,6 +61,47 @@ public class SurfaceLookTests
     }
 
     [Fact]
+    public void TheTarmacIsWornDarkerInALaneInEachHalfOfTheRoad()
+    {
+        TrackData data = TestTracks.Oval();
+        var spline = new TrackSpline(data.Points);
+        ThemeStyle style = ThemeStyles.For(TrackTheme.Countryside);
+        List<TrackChunk> chunks = RoadMeshes.Build(spline, data.RoadWidth, style, groundHeight: -0.4f);
+        Mesh visual = chunks[1].Visual.ToMesh("road");
+        TrackFrame ring = spline.Frame(spline.Length / chunks.Count);
+        float half = data.RoadWidth * 0.5f;
+
+        // The drawn tarmac's corners on the chunk's first cross-section, by how far across the road they are.
+        var across = new SortedDictionary<float, float>();
+        for (int i = 0; i < visual.Vertices.Length; i++)
+        {
+            Vector3 d = visual.Vertices[i] - ring.Position;
+            float lateral = Vector3.Dot(d, ring.Right);
+            bool tarmac = visual.UVs[i] == SurfaceDetail.Asphalt && MathF.Abs(lateral) <= half + 1e-3f;
+            if (tarmac && MathF.Abs(Vector3.Dot(d, ring.Forward)) < 1e-3f && MathF.Abs(Vector3.Dot(d, ring.Up)) < 1e-3f)
+            {
+                Colour c = visual.Colours[i];
+                across[MathF.Round(lateral / half, 2)] = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            }
+        }
+
+        float plain = 0.3f * style.Asphalt.R + 0.59f * style.Asphalt.G + 0.11f * style.Asphalt.B;
+        Assert.Equal(plain, across[-1f], 4);
+        Assert.Equal(plain, across[1f], 4);
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            KeyValuePair<float, float> darkest = across.Where(p => MathF.Sign(p.Key) == side).MinBy(p => p.Value);
+            Assert.InRange(MathF.Abs(darkest.Key), 0.3f, 0.7f);
+            Assert.InRange(darkest.Value, plain * 0.6f, plain * 0.85f);
+        }
+
+        // The middle, where the dashes run, is plain; the collider is still one flat quad per section.
+        Assert.Equal(plain, across.Where(p => MathF.Abs(p.Key) < 0.25f).Max(p => p.Value), 4);
+        int sections = Math.Max(2, (int)MathF.Ceiling(spline.Length / chunks.Count / RoadMeshes.RingSpacing));
+        Assert.Equal(2 * sections, chunks[1].Road.TriangleCount);
+    }
+
+    [Fact]
     public void ARaceDrawsDetailOnTheRoadAndTheLandOnly()
     {
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });

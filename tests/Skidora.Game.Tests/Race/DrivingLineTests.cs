@@ -106,4 +106,44 @@ public class DrivingLineTests
         Assert.True(float.IsPositiveInfinity(line.SafeSpeed(nodes[0].Node.Position, nodes[1].Node, 0f, 10f, 8f, 30f)),
             "no bend within reach");
     }
+
+    [Fact]
+    public void ALineThatKeepsItsBendsAnswersAsAFreshOne()
+    {
+        // One line asked again and again, on several lanes, grips and starting points, must give exactly what a
+        // line asked once gives: the bends it keeps are the ones it would work out.
+        using var engine = TestEngines.Headless();
+        using IDisposable build = engine.Scenes.ActiveScene.BuildInto();
+        var nodes = new AINode[48];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            // A wavy loop: every bend differs from its neighbours.
+            float a = 2f * MathF.PI * i / nodes.Length;
+            float r = 80f * (1f + 0.3f * MathF.Sin(3f * a) + 0.1f * MathF.Cos(7f * a));
+            var o = new SceneObject($"{i + 1}");
+            o.Node.Position = new Vector3(r * MathF.Cos(a), 0f, r * MathF.Sin(a));
+            nodes[i] = o.AddComponent<AINode>();
+        }
+
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            nodes[i].nextNode = nodes[(i + 1) % nodes.Length].Node;
+            nodes[i].Node.LookAt(nodes[(i + 1) % nodes.Length].Node.Position);
+        }
+
+        var kept = new DrivingLine();
+        var asks = new List<(int Node, float Lane, float Grip)>();
+        for (int k = 0; k < 40; k++)
+        {
+            asks.Add((k * 7 % 48, k % 3 == 0 ? 0f : 2.5f, k % 5 == 0 ? 12f : 9f));
+        }
+
+        foreach ((int node, float lane, float grip) in asks)
+        {
+            Vector3 from = nodes[node].Node.Position + new Vector3(0.3f, 0f, -0.7f);
+            Node target = nodes[(node + 1) % 48].Node;
+            float fresh = new DrivingLine().SafeSpeed(from, target, lane, grip, 8f, 250f);
+            Assert.Equal(BitConverter.SingleToInt32Bits(fresh), BitConverter.SingleToInt32Bits(kept.SafeSpeed(from, target, lane, grip, 8f, 250f)));
+        }
+    }
 }

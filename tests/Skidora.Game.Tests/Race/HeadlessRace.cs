@@ -10,8 +10,8 @@ internal sealed class HeadlessRace : SceneTest
 {
     public const float Frame = 1f / 60f;
 
-    public HeadlessRace(RaceRequest request, Action<IPersistentStore>? tamper = null, PlatformKind platform = PlatformKind.Desktop)
-        : base(TestEngines.Headless(platform), Frame)
+    public HeadlessRace(RaceRequest request, Action<IPersistentStore>? tamper = null, PlatformKind platform = PlatformKind.Desktop, bool unwatched = false)
+        : base(TestEngines.Headless(platform, unwatched: unwatched), Frame)
     {
         GameScenes.Register(Engine);
         RacePreparation.Apply(Engine.Store, request);

@@ -88,6 +88,32 @@ public class RaceSceneLookTests
         Assert.All(pools, p => Assert.Equal(weather is Weather.Night or Weather.Evenning or Weather.Rainny, p.Material!.Colour.A > 0f));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(14)]
+    public void At_night_the_moon_stands_in_the_chase_cameras_sky_and_its_glow_comes_from_it(int chapter)
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = chapter, Slot = 2, Weather = (int)Weather.Night, Seed = 1 });
+        race.Run(2f);
+        Scene scene = race.Engine.Scenes.ActiveScene;
+        Camera camera = Camera.Main!;
+        System.Numerics.Vector3 moon = SkyMaterial.From(scene.RenderSettings.Skybox!).SunDirection;
+
+        // In the camera's own axes: ahead, above the horizon and inside a 16:9 view of its field of view.
+        Node view = camera.Node;
+        float ahead = System.Numerics.Vector3.Dot(moon, view.Forward);
+        float across = MathF.Atan2(System.Numerics.Vector3.Dot(moon, view.Right), ahead) * MathX.Rad2Deg;
+        float up = MathF.Atan2(System.Numerics.Vector3.Dot(moon, view.Up), ahead) * MathX.Rad2Deg;
+        float halfHigh = camera.FieldOfView * 0.5f;
+        float halfWide = MathF.Atan(MathF.Tan(halfHigh * MathX.Deg2Rad) * 16f / 9f) * MathX.Rad2Deg;
+        Assert.True(ahead > 0f && MathF.Abs(across) < halfWide - 5f && up > 0f && up < halfHigh - 2f, $"the moon is {across:0}° across and {up:0}° up");
+        Assert.True(moon.Y > 0.1f, "above the horizon");
+
+        Node glow = AIControl.manage!._weather.Suns[(int)Weather.Night].Node.GetChild(0);
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(glow.Position), moon) > 0.999f, "the shafts come from the moon");
+    }
+
     [Fact]
     public void Cars_that_touch_in_a_race_come_out_dented()
     {

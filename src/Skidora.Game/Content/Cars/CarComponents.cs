@@ -103,6 +103,9 @@ internal static class CarComponents
     /// </summary>
     public const float EngineFullLevelDistance = 8f;
 
+    /// <summary>The gear clunk's level on the effects bus.</summary>
+    public const float GearChangeVolume = 0.3f;
+
     private static void WireSounds(CarRig rig, VehicleControl car)
     {
         VehicleControl.CarSounds s = car.carSounds;
@@ -115,8 +118,9 @@ internal static class CarComponents
         s.MedEngine_Int = Engine(rig.CockpitSound, engine.MediumInterior, 0f, 1f);
         s.nitro = rig.EffectSound.AddComponent(SoundBuses.Route(
             new AudioSource { Clip = SoundKit.Nitro, Loop = true, Volume = 0f, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 100f }, SoundBuses.Effects));
+        // A shift is a small mechanical sound under the engine, not a hit: heard from the chase camera, lost beyond a few car lengths.
         s.switchGear = rig.EffectSound.AddComponent(SoundBuses.Route(
-            new AudioSource { Clip = SoundKit.GearChange, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 60f }, SoundBuses.Effects));
+            new AudioSource { Clip = SoundKit.GearChange, Volume = GearChangeVolume, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 40f }, SoundBuses.Effects));
         s.brakeAudioMixer = SoundBuses.Get(SoundBuses.Tyres);
         // Full from any of the player's cameras; a rival's rush of air is heard only as it passes close.
         car.windAudioSource = rig.CockpitSound.AddComponent(SoundBuses.Route(

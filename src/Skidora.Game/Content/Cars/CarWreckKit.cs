@@ -6,8 +6,8 @@ namespace Skidora.Game.Content;
 
 /// <summary>
 /// The fire, smoke and loose body pieces of a wrecked car: "WreckFire" and "WreckSmoke" emitters over the
-/// engine bay and "WreckDebris" (where shards of paint and black chunks wait between wrecks) under the car's
-/// "Particles", driven by <see cref="WreckEffects"/> on the root.
+/// engine bay, the fire's flickering "WreckGlow" light, and "WreckDebris" (where shards of paint and black
+/// chunks wait between wrecks) under the car's "Particles", driven by <see cref="WreckEffects"/> on the root.
 /// </summary>
 internal static class CarWreckKit
 {
@@ -41,6 +41,19 @@ internal static class CarWreckKit
             InheritVelocity = 0.5f,
         });
 
+        // The fire's glow on the road and on cars nearby: a warm point light a little over the flames, dark until a wreck.
+        var glowObject = new SceneObject("WreckGlow", particles);
+        glowObject.Node.LocalPosition = bay + new Vector3(0f, 0.9f, 0f);
+        Light glow = glowObject.AddComponent(new Light
+        {
+            Type = LightType.Point,
+            Colour = new Colour(1f, 0.46f, 0.14f),
+            Intensity = 0f,
+            Range = WreckEffects.GlowRange,
+            Enabled = false,
+            RenderMode = LightRenderMode.PerPixel,
+        });
+
         var smokeObject = new SceneObject("WreckSmoke", particles);
         smokeObject.Node.LocalPosition = bay + new Vector3(0f, 0.3f, 0f);
         smokeObject.Node.LocalRotation = up;
@@ -67,6 +80,7 @@ internal static class CarWreckKit
         {
             fire = fire,
             smoke = smoke,
+            glow = glow,
             shardMesh = Shard.Value,
             chunkMesh = Chunk.Value,
             trim = rig.Materials.Tyre,

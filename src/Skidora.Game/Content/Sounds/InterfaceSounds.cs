@@ -2,7 +2,7 @@ using Skidora.Engine;
 
 namespace Skidora.Game.Content;
 
-/// <summary>Menu and reward sounds: the button click, the purchase chime and the star ping.</summary>
+/// <summary>Menu and reward sounds: the button click, the level blip, the purchase chime and the star ping.</summary>
 internal static class InterfaceSounds
 {
     /// <summary>Button click: a very short, soft wooden tick.</summary>
@@ -22,6 +22,24 @@ internal static class InterfaceSounds
         SoundMath.FadeEdges(output, 0.0002f, 0.01f);
         SoundMath.Normalize(output, 0.5f);
         return SoundMath.Mono("Click", output);
+    }
+
+    /// <summary>Level chosen: a short soft blip that rises a fifth (A5 to E6), brighter than a click, well short of the purchase chime.</summary>
+    public static AudioClip Select()
+    {
+        int frames = SoundMath.Frames(0.22f);
+        var output = new float[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            float t = i / (float)SoundMath.Rate;
+            float low = MathF.Sin(SoundMath.TwoPi * 880f * t) + 0.25f * MathF.Sin(SoundMath.TwoPi * 1760f * t);
+            float high = MathF.Sin(SoundMath.TwoPi * 1318.5f * t) + 0.25f * MathF.Sin(SoundMath.TwoPi * 2637f * t);
+            output[i] = low * SoundMath.AttackDecay(t, 0.002f, 0.03f) + high * SoundMath.AttackDecay(t - 0.07f, 0.002f, 0.05f);
+        }
+
+        SoundMath.FadeEdges(output, 0.0005f, 0.03f);
+        SoundMath.Normalize(output, 0.5f);
+        return SoundMath.Mono("Select", output);
     }
 
     /// <summary>Purchase chime: two bright bell notes rising (B5 then E6), coins ringing.</summary>

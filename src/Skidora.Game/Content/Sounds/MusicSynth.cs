@@ -13,6 +13,10 @@ internal sealed class MusicSynth
     private readonly float _secondsPerBeat;
     private SynthNoise _noise;
 
+    // One note is rendered here at a time and added into the loop: a long pad note is 400 KB, so a fresh
+    // buffer per note would leave tens of megabytes of garbage behind every time a loop is made.
+    private float[] _scratch = [];
+
     public MusicSynth(float bpm, int beats, uint seed)
     {
         _secondsPerBeat = 60f / bpm;
@@ -29,7 +33,7 @@ internal sealed class MusicSynth
     {
         float held = beats * _secondsPerBeat;
         int frames = SoundMath.Frames(held + ins.Release);
-        var voice = new float[frames];
+        Span<float> voice = Voice(frames);
         float hz = MidiToHz(midi);
         float hz2 = hz * MathF.Pow(2f, ins.Detune / 1200f);
         var filter = Biquad.LowPass(ins.Cutoff, ins.Resonance);
@@ -61,7 +65,7 @@ internal sealed class MusicSynth
     public void Kick(float beat, float gain)
     {
         int frames = SoundMath.Frames(0.4f);
-        var voice = new float[frames];
+        Span<float> voice = Voice(frames);
         for (int i = 0; i < frames; i++)
         {
             float t = i / (float)SoundMath.Rate;
@@ -77,7 +81,7 @@ internal sealed class MusicSynth
     public void Snare(float beat, float gain)
     {
         int frames = SoundMath.Frames(0.3f);
-        var voice = new float[frames];
+        Span<float> voice = Voice(frames);
         var bright = Biquad.HighPass(1200f);
         for (int i = 0; i < frames; i++)
         {
@@ -93,7 +97,7 @@ internal sealed class MusicSynth
     public void Hat(float beat, float gain, bool open = false)
     {
         int frames = SoundMath.Frames(open ? 0.3f : 0.08f);
-        var voice = new float[frames];
+        Span<float> voice = Voice(frames);
         var hiss = Biquad.HighPass(7000f);
         var sheen = Biquad.BandPass(10000f, 1.5f);
         float decay = open ? 0.09f : 0.018f;
@@ -124,7 +128,18 @@ internal sealed class MusicSynth
         return SoundMath.Stereo(name, _left, _right);
     }
 
-    private void Place(float[] voice, float beat, float pan)
+    /// <summary>The scratch buffer's first <paramref name="frames"/> samples (each voice writes every one of them).</summary>
+    private Span<float> Voice(int frames)
+    {
+        if (_scratch.Length < frames)
+        {
+            _scratch = new float[frames];
+        }
+
+        return _scratch.AsSpan(0, frames);
+    }
+
+    private void Place(ReadOnlySpan<float> voice, float beat, float pan)
     {
         int start = SoundMath.Frames(beat * _secondsPerBeat);
         PanGains(pan, out float left, out float right);

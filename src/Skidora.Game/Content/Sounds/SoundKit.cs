@@ -29,11 +29,15 @@ public static class SoundKit
     private static readonly IReadOnlyList<AudioClip> RainVariantClips =
         [RainClip, AudioClip.Deferred(() => RainMoods.Value[1]), AudioClip.Deferred(() => RainMoods.Value[2])];
     private static readonly AudioClip ThunderClip = AudioClip.Deferred(WeatherSounds.Thunder);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> FurtherThunder = new(WeatherSounds.FurtherThunder);
+    private static readonly IReadOnlyList<AudioClip> ThunderStrikeClips =
+        [ThunderClip, AudioClip.Deferred(() => FurtherThunder.Value[0]), AudioClip.Deferred(() => FurtherThunder.Value[1])];
     private static readonly AudioClip ClickClip = AudioClip.Deferred(InterfaceSounds.Click);
+    private static readonly AudioClip SelectClip = AudioClip.Deferred(InterfaceSounds.Select);
     private static readonly AudioClip PurchaseClip = AudioClip.Deferred(InterfaceSounds.Purchase);
     private static readonly AudioClip StarClip = AudioClip.Deferred(InterfaceSounds.Star);
-    private static readonly AudioClip MenuMusicClip = AudioClip.Deferred(MusicLoops.Menu);
-    private static readonly AudioClip RaceMusicClip = AudioClip.Deferred(MusicLoops.Race);
+    private static AudioClip _menuMusic = AudioClip.Deferred(MusicLoops.Menu);
+    private static AudioClip _raceMusic = AudioClip.Deferred(MusicLoops.Race);
 
     /// <summary>The engine loops of <paramref name="family"/> (made the first time a mix reads them).</summary>
     public static EngineLayers EngineOf(EngineFamily family) => Engines[Math.Clamp((int)family, 0, Engines.Length - 1)];
@@ -94,17 +98,32 @@ public static class SoundKit
 
     public static AudioClip Thunder => ThunderClip;
 
+    /// <summary>The near strike, a rolling one further off and a distant grumble (the storm picks among them).</summary>
+    public static IReadOnlyList<AudioClip> ThunderStrikes => ThunderStrikeClips;
+
     public static AudioClip Click => ClickClip;
+
+    /// <summary>A level chosen (over the button's own click).</summary>
+    public static AudioClip Select => SelectClip;
 
     public static AudioClip Purchase => PurchaseClip;
 
     public static AudioClip Star => StarClip;
 
-    /// <summary>Menu music (stereo loop).</summary>
-    public static AudioClip MenuMusic => MenuMusicClip;
+    /// <summary>Menu music (stereo loop): the current one, made again after <see cref="ReleaseMenuMusic"/>.</summary>
+    public static AudioClip MenuMusic => Volatile.Read(ref _menuMusic);
 
-    /// <summary>Race music (stereo loop).</summary>
-    public static AudioClip RaceMusic => RaceMusicClip;
+    /// <summary>Race music (stereo loop): the current one, made again after <see cref="ReleaseRaceMusic"/>.</summary>
+    public static AudioClip RaceMusic => Volatile.Read(ref _raceMusic);
+
+    /// <summary>
+    /// The race starts: the menu's loop (3.4 MB of samples) is let go. Sources that still hold it keep it until
+    /// they go with their scene; the next menu gets a new clip, made on a worker when its source is given it.
+    /// </summary>
+    public static void ReleaseMenuMusic() => Interlocked.Exchange(ref _menuMusic, AudioClip.Deferred(MusicLoops.Menu));
+
+    /// <summary>The menu starts: the race's loop (4.7 MB) is let go in the same way.</summary>
+    public static void ReleaseRaceMusic() => Interlocked.Exchange(ref _raceMusic, AudioClip.Deferred(MusicLoops.Race));
 
     /// <summary>The looping clips (for checks and listening), every engine family's included.</summary>
     public static IReadOnlyList<AudioClip> Loops =>
@@ -115,16 +134,17 @@ public static class SoundKit
 
     /// <summary>The one-shot clips.</summary>
     public static IReadOnlyList<AudioClip> OneShots =>
-        [Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Click, Purchase, Star];
+        [Crash, Impact, GearChange, Countdown, Start, Elimination, .. ThunderStrikes, Click, Select, Purchase, Star];
 
     /// <summary>
     /// Makes the shared clips on a background thread, the menu's first, so no frame waits for a sound to be
-    /// made (until a clip is ready its voices stay silent). The engine families are left to the cars that
-    /// use them: a source given a clip in the window starts making it at once.
+    /// made (until a clip is ready its voices stay silent). The engine families, the music loops and the
+    /// further thunder strikes are left to the scenes that use them: a clip a voice asks for in the window is
+    /// made at once on a worker, and a scene's music is let go when the other scene starts.
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(() =>
     {
-        foreach (AudioClip clip in (IEnumerable<AudioClip>)[MenuMusic, Click, Purchase, Star, .. OneShots, Skid, GroundRoll, Scrape, Nitro, RaceMusic, Wind, .. RainVariants])
+        foreach (AudioClip clip in (IEnumerable<AudioClip>)[Click, Select, Purchase, Star, Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Skid, GroundRoll, Scrape, Nitro, Wind, .. RainVariants])
         {
             clip.Prepare();
         }

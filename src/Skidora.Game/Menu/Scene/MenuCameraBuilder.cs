@@ -29,9 +29,9 @@ public static class MenuCameraBuilder
         menu.allRestMaterials = room.Paints;
         menu.vehicleSetting = Catalogue(room);
         menu.menuMusic = Sound(cameraObject, "Menu Music", SoundKit.MenuMusic, loop: true, volume: 0.55f);
-        menu.LevelSelectSound = Sound(cameraObject, "Level Select Sound", SoundKit.Click, loop: false);
-        menu.PurchaseSound = Sound(cameraObject, "Purchase Sound", SoundKit.Purchase, loop: false);
-        menu.PurchaseRewardSound = Sound(cameraObject, "Reward Sound", SoundKit.Purchase, loop: false);
+        menu.LevelSelectSound = SoundBuses.Route(Sound(cameraObject, "Level Select Sound", SoundKit.Select, loop: false), SoundBuses.Interface);
+        menu.PurchaseSound = SoundBuses.Route(Sound(cameraObject, "Purchase Sound", SoundKit.Purchase, loop: false), SoundBuses.Interface);
+        menu.PurchaseRewardSound = SoundBuses.Route(Sound(cameraObject, "Reward Sound", SoundKit.Purchase, loop: false), SoundBuses.Interface);
         return menu;
     }
 

@@ -1,4 +1,5 @@
 using Skidora.Engine;
+using Skidora.Game.Content;
 
 namespace Skidora.Game.Menu;
 
@@ -43,5 +44,8 @@ public sealed class MenuSceneBuilder : SceneBuilder
         Services.AdsSceneBuilder.Build(menu);
         Services.NotificationManager.AddTo();
         IntroBuilder.Build(canvas);
+
+        // Every button and toggle of the menu clicks (the intro's and the dialogs' too).
+        ClickSounds.Attach(canvas.SceneObject);
     }
 }

@@ -96,7 +96,9 @@ public sealed class HudKeepOut : Behaviour
     /// <summary>Places a floating label at a camera's screen point through the running race's HUD, or straight there without one.</summary>
     public static void Place(GameUI? ui, UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null)
     {
-        if (Of(ui) is HudKeepOut keepOut)
+        // Where a label goes clear of the panels matters only to someone looking: a run nobody watches
+        // puts it straight at its point.
+        if (!label.Engine.App.IsUnwatched && Of(ui) is HudKeepOut keepOut)
         {
             keepOut.PlaceLabel(label, desired, alsoAvoid);
         }

@@ -77,9 +77,11 @@ internal sealed class Drivetrain(VehicleControl car)
         c.wantedRPM = DrivetrainTuning.WantedRpmTake * DrivetrainTuning.MaxRpm * controls.Throttle + DrivetrainTuning.WantedRpmKeep * c.wantedRPM;
         body.AddRelativeTorque(new Vector3(0f, controls.Steer * (c.currentGear >= 1 ? DrivetrainTuning.SteerYawTorque : -DrivetrainTuning.SteerYawTorque), 0f));
 
-        // The car's up axis per unit of its scale, for placing the wheel models: nothing in the loop below
-        // moves, turns or scales the car itself, so it is read once for the four wheels.
-        Vector3 up = c.Node.Up / c.Node.LossyScale.X;
+        // The wheel models only show where the wheels are: a run nobody watches leaves them be. The car's up
+        // axis per unit of its scale places them: nothing in the loop below moves, turns or scales the car
+        // itself, so it is read once for the four wheels.
+        bool drawn = !c.Engine.App.IsUnwatched;
+        Vector3 up = drawn ? c.Node.Up / c.Node.LossyScale.X : Vector3.UnitY;
         float sum = 0f;
         int count = 0;
         VehicleControl.WheelComponent[] wheels = c.wheels;
@@ -113,15 +115,27 @@ internal sealed class Drivetrain(VehicleControl car)
             col.SidewaysFriction = col.SidewaysFriction with { Stiffness = grip, ExtremumSlip = MathF.Abs(controls.Steer) + DrivetrainTuning.SidewaysExtremumSlip };
 
             NitroBlock(dt);
-            WheelEffects.SpinModel(w, dt);
+            if (drawn)
+            {
+                WheelEffects.SpinModel(w, dt);
+            }
+
             if (col.GetGroundHit(out WheelHit hit))
             {
-                c.Effects.Wheels.GroundContact(i, w, hit, up);
+                c.Effects.Wheels.GroundContact(i, w, hit);
+                if (drawn)
+                {
+                    WheelEffects.FollowSuspension(w, hit, up);
+                }
             }
             else
             {
                 body.AddForce(new Vector3(0f, -DrivetrainTuning.AirborneDownForce, 0f));
                 c.Effects.Wheels.Airborne(i, w);
+                if (drawn)
+                {
+                    c.Effects.Wheels.HangModel(w);
+                }
             }
         }
 
@@ -174,7 +188,7 @@ internal sealed class Drivetrain(VehicleControl car)
                 : SteerLock(controls.Steer, w.maxSteer, c.speed, s.maxSteerAngle);
         }
 
-        c.Effects.Engine.Step();
+        c.Effects.Engine.Step(average);
     }
 
     /// <summary>

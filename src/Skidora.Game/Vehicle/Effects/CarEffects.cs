@@ -9,5 +9,7 @@ internal sealed class CarEffects(VehicleControl car)
 
     public WheelEffects Wheels { get; } = new(car);
 
+    public AudibleGearbox Gears { get; } = new(car);
+
     public EngineNote Engine { get; } = new(car);
 }

@@ -64,7 +64,7 @@ internal sealed class WheelEffects(VehicleControl car)
     }
 
     /// <summary>Surface sounds and smoke, the off-road penalty and the drift score of one grounded wheel.</summary>
-    public void GroundContact(int i, VehicleControl.WheelComponent w, in WheelHit hit, Vector3 up)
+    public void GroundContact(int i, VehicleControl.WheelComponent w, in WheelHit hit)
     {
         VehicleControl c = car;
         bool brake = c.Controls.Handbrake;
@@ -145,8 +145,11 @@ internal sealed class WheelEffects(VehicleControl car)
                 FadeSmoke(smoke, sound, sideways);
             }
         }
+    }
 
-        // The model follows the suspension: it sits a radius above the contact, never above its rest height.
+    /// <summary>The wheel's model follows the suspension: it sits a radius above the contact, never above its rest height.</summary>
+    public static void FollowSuspension(VehicleControl.WheelComponent w, in WheelHit hit, Vector3 up)
+    {
         Node model = w.wheel;
         float d = Vector3.Dot(model.Position - hit.Point, up);
         Vector3 local = model.LocalPosition;
@@ -168,7 +171,11 @@ internal sealed class WheelEffects(VehicleControl car)
                 }
             }
         }
+    }
 
+    /// <summary>The wheel's model off the ground hangs at the suspension's full travel.</summary>
+    public void HangModel(VehicleControl.WheelComponent w)
+    {
         Node model = w.wheel;
         Vector3 local = model.LocalPosition;
         local.Y = w.startPos.Y - car.carWheels.setting.Distance;

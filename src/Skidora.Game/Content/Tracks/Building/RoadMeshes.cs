@@ -58,7 +58,7 @@ public static class RoadMeshes
     private static void Section(TrackChunk chunk, in Ring a, in Ring b, ThemeStyle style, bool stripe, float groundHeight)
     {
         // Tarmac: left edge to right edge, front up.
-        Quad(chunk.Visual, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt, SurfaceDetail.Asphalt);
+        Tarmac(chunk.Visual, a, b, style.Asphalt);
         Quad(chunk.Road, a.At(-a.Half), b.At(-b.Half), b.At(b.Half), a.At(a.Half), style.Asphalt);
 
         // Striped kerbs mark the corners; on the straights the strip is plain tarmac with a white edge line.
@@ -101,6 +101,39 @@ public static class RoadMeshes
             }
 
             Barrier(chunk, a, b, side, bar, barB, stripe ? style.BarrierA : style.BarrierB, style, groundHeight);
+        }
+    }
+
+    /// <summary>
+    /// Across the tarmac (share of the half width, left to right) and how worn it is there: a soft darker band
+    /// in each half of the road, where the traffic's tyres have rubbered it in.
+    /// </summary>
+    private static readonly (float At, float Wear)[] WornLanes =
+        [(-1f, 0f), (-0.72f, 0f), (-0.46f, 1f), (-0.2f, 0f), (0.2f, 0f), (0.46f, 1f), (0.72f, 0f), (1f, 0f)];
+
+    /// <summary>How much darker the tarmac is in the middle of a worn lane.</summary>
+    public const float LaneWear = 0.28f;
+
+    /// <summary>
+    /// The drawn tarmac in strips across, sharing their edges, so the worn lanes shade smoothly by vertex
+    /// colour: a few more triangles and no cost per pixel.
+    /// </summary>
+    private static void Tarmac(MeshBuilder b, in Ring a, in Ring z, Colour asphalt)
+    {
+        Vector3 n = Vector3.Cross(z.At(-z.Half) - a.At(-a.Half), z.At(z.Half) - a.At(-a.Half));
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int previous = -1;
+        foreach ((float at, float wear) in WornLanes)
+        {
+            Colour c = Colour.Lerp(asphalt, new Colour(asphalt.R * (1f - LaneWear), asphalt.G * (1f - LaneWear), asphalt.B * (1f - LaneWear), asphalt.A), wear);
+            int i = b.AddVertex(a.At(at * a.Half), n, c, SurfaceDetail.Asphalt);
+            b.AddVertex(z.At(at * z.Half), n, c, SurfaceDetail.Asphalt);
+            if (previous >= 0)
+            {
+                b.AddQuad(previous, previous + 1, i + 1, i);
+            }
+
+            previous = i;
         }
     }
 

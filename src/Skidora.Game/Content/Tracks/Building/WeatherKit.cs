@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 
 namespace Skidora.Game.Content;
 
@@ -23,7 +24,7 @@ public static class WeatherKit
         ("Sun_Rain", new(60, 120, 0), new(0.72f, 0.76f, 0.82f), 0.55f, 0.45f, 2.5f),
         ("Sun_Evening", new(12, 250, 0), new(1f, 0.66f, 0.4f), 0.85f, 0.85f, 1.3f),
         ("Sun_Night", new(40, 300, 0), new(0.45f, 0.52f, 0.75f), 0.22f, 0f, 1f),
-        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.85f, 0.7f, 1.6f),
+        ("Sun_Snow", new(35, 160, 0), new(0.92f, 0.95f, 1f), 0.95f, 0.8f, 1.4f),
     ];
 
     public static IReadOnlyList<Colour> SunShaftColours { get; } =
@@ -60,9 +61,10 @@ public static class WeatherKit
 
     /// <summary>
     /// Skies for sunny, rain, evening and night; the ground colour below the horizon is the theme's far land.
-    /// Fair skies carry the theme's share of cloud, rain is overcast, the night has stars (fewer over a city's glow) and a moon.
+    /// Fair skies carry the theme's share of cloud, rain is overcast, the night has stars (fewer over a city's glow) and a
+    /// moon, standing at <paramref name="moon"/> (default: where the moonlight comes from).
     /// </summary>
-    public static List<Material> Skies(ThemeStyle style)
+    public static List<Material> Skies(ThemeStyle style, Vector3? moon = null)
     {
         Colour g = style.FarGround;
         float cover = style.Cloudiness;
@@ -75,7 +77,7 @@ public static class WeatherKit
                 1f, new(0.6f, 0.62f, 0.66f)),
             SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Evening", new(0.25f, 0.22f, 0.45f), new(0.98f, 0.6f, 0.38f), Dim(g, 0.6f), SunDirection(2), new(1f, 0.6f, 0.3f), 3.5f),
                 MathF.Min(1f, cover + 0.1f), new(0.95f, 0.62f, 0.55f)),
-            SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Night", new(0.02f, 0.035f, 0.1f), new(0.09f, 0.11f, 0.2f), Dim(g, 0.2f), SunDirection(3), new(0.85f, 0.88f, 1f), 1.6f),
+            SkyMaterial.WithClouds(SkyMaterial.Create("Sky_Night", new(0.02f, 0.035f, 0.1f), new(0.09f, 0.11f, 0.2f), Dim(g, 0.2f), moon ?? SunDirection(3), new(0.85f, 0.88f, 1f), 1.6f),
                 cover * 0.6f, new(0.08f, 0.09f, 0.14f), stars),
         ];
     }
@@ -86,7 +88,7 @@ public static class WeatherKit
         1 => (new(0.36f, 0.38f, 0.42f), Colour.Lerp(new(0.55f, 0.58f, 0.62f), style.Fog, 0.2f)),
         2 => (new(0.42f, 0.36f, 0.38f), Colour.Lerp(new(0.85f, 0.62f, 0.5f), style.Fog, 0.2f)),
         3 => (new(0.12f, 0.13f, 0.2f), new(0.04f, 0.05f, 0.09f)),
-        4 => (new(0.55f, 0.57f, 0.62f), Colour.Lerp(new(0.86f, 0.89f, 0.93f), style.Fog, 0.25f)),
+        4 => (new(0.46f, 0.49f, 0.56f), Colour.Lerp(new(0.86f, 0.89f, 0.93f), style.Fog, 0.25f)),
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
     };
 
@@ -159,6 +161,62 @@ public static class WeatherKit
         thunder.AddComponent(SoundBuses.Route(new AudioSource { Clip = SoundKit.Thunder, Volume = 1f }, SoundBuses.Ambience));
         rain.SetActive(false);
         return rain;
+    }
+
+    /// <summary>The moon's height over the horizon, degrees: low enough to stand in a chase camera's sky.</summary>
+    public const float MoonElevation = 13f;
+
+    /// <summary>The moon's bearing off the grid's heading, degrees: beside the timer at the top of the screen, not behind it.</summary>
+    public const float MoonBearing = 24f;
+
+    /// <summary>
+    /// Toward the night sky's moon for a course whose grid faces <paramref name="gridForward"/>: low over the road
+    /// ahead, a little to one side, so the chase camera sees it from the start. The moonlight itself keeps its
+    /// higher angle (a moon this low would light the road only at a graze).
+    /// </summary>
+    public static Vector3 MoonDirection(Vector3 gridForward)
+    {
+        Vector3 flat = new(gridForward.X, 0f, gridForward.Z);
+        flat = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        flat = Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MoonBearing * MathX.Deg2Rad));
+        float up = MoonElevation * MathX.Deg2Rad;
+        return flat * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up);
+    }
+
+    /// <summary>Puts the night sun's glow point (where its shafts come from) on the moon the sky draws.</summary>
+    public static void PlaceMoonGlow(SceneObject nightSun, Vector3 moon)
+    {
+        if (nightSun.Node.ChildCount > 0)
+        {
+            nightSun.Node.GetChild(0).Position = nightSun.Node.Position + moon * SunDistance;
+        }
+    }
+
+    /// <summary>
+    /// Snowflakes falling round the camera as particles (its "SnowFlakes" child), for pictures drawn without the
+    /// image pass that otherwise draws the falling snow. They share most of the camera's motion, so at speed they
+    /// stream past instead of being left behind at once.
+    /// </summary>
+    public static SnowFlurry SnowFlakes(Node camera, CameraEffects effects)
+    {
+        var snow = new SceneObject("SnowFlakes", camera);
+        snow.Node.LocalPosition = new Vector3(0f, 3f, 14f);
+        snow.Node.LocalRotation = MathX.Euler(90, 0, 0);
+        ParticleEmitter flakes = snow.AddComponent(new ParticleEmitter(640, seed: 0x3C6EF372u)
+        {
+            Emitting = false,
+            EmissionRate = 300f,
+            StartColour = new Colour(0.97f, 0.98f, 1f, 0.95f),
+            EndColour = new Colour(1f, 1f, 1f, 0f),
+            StartSize = 0.26f,
+            EndSizeScale = 1f,
+            Lifetime = 2f,
+            Speed = 2.2f,
+            ConeAngle = 20f,
+            SpawnRadius = 8f,
+            InheritVelocity = 0.9f,
+        });
+        return snow.AddComponent(new SnowFlurry { effects = effects, flakes = flakes });
     }
 
     private static Vector3 SunDirection(int weather) =>
