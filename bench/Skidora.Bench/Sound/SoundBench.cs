@@ -66,6 +66,7 @@ internal static class SoundBench
         MusicMaking(report);
         MenuListening.Run(Path.ChangeExtension(output, null) + "-menu.wav", report);
         MusicResidence.Run(report);
+        ManoeuvreListening.Run(Path.ChangeExtension(output, null) + "-moves.wav", report);
         return report.Finish(args);
     }
 
