@@ -121,6 +121,13 @@ internal static class RenderBench
                         AddPhase(split, "rasterMs", p.RasterMs);
                         AddPhase(split, "postMs", p.PostMs);
                         AddPhase(split, "uiMs", p.UiMs);
+                        AddPhase(split, "logicCpuMs", p.LogicCpuMs);
+                        AddPhase(split, "minimapCpuMs", p.TextureCamerasCpuMs);
+                        AddPhase(split, "shadowCpuMs", p.ShadowCpuMs);
+                        AddPhase(split, "submitCpuMs", p.SubmitCpuMs);
+                        AddPhase(split, "rasterCpuMs", p.RasterCpuMs);
+                        AddPhase(split, "postCpuMs", p.PostCpuMs);
+                        AddPhase(split, "uiCpuMs", p.UiCpuMs);
                     }
                 }
 

@@ -40,6 +40,7 @@ internal static class SoundBench
         report.Add("samplesClipped", all.Clipped, "(|x| >= 1)");
 
         // Each bus alone, from the start word on (the countdown has no music yet).
+        var buses = new List<(string Bus, Recording Alone)>();
         int from = (int)(5f / Frame) * FramesPerFrame * AudioMixer.Channels;
         foreach ((string bus, string? parent, float _) in SoundBuses.Mix)
         {
@@ -49,6 +50,7 @@ internal static class SoundBench
             }
 
             Recording alone = Record(chapter, car, weather, seconds, bus);
+            buses.Add((bus, alone));
             WavFile.Write(Path.ChangeExtension(output, null) + "-" + bus.ToLowerInvariant() + ".wav", alone.Samples, AudioMixer.Channels, AudioMixer.SampleRate);
             Levels l = Levels.Of(alone.Samples.AsSpan(Math.Min(from, alone.Samples.Length)));
             report.Add(bus.ToLowerInvariant() + "RmsDb", l.RmsDb, "dBFS");
@@ -59,6 +61,7 @@ internal static class SoundBench
             }
         }
 
+        Timeline(mix, buses);
         Families(report);
         MusicMaking(report);
         MenuListening.Run(Path.ChangeExtension(output, null) + "-menu.wav", report);
@@ -147,6 +150,23 @@ internal static class SoundBench
         }
     }
 
+    /// <summary>Every 5 s of the race: the player's speed and gears, the mix's and each bus's level (dBFS RMS), for reading along the lap.</summary>
+    private static void Timeline(Recording mix, List<(string Bus, Recording Alone)> buses)
+    {
+        const int Block = 5;
+        int framesPerBlock = (int)(Block / Frame);
+        Console.WriteLine("     s  speed  gears  mix " + string.Concat(buses.Select(b => $"{b.Bus,10}")));
+        for (int f0 = 0; f0 + framesPerBlock <= mix.Speeds.Count; f0 += framesPerBlock)
+        {
+            float speed = mix.Speeds.Skip(f0).Take(framesPerBlock).Average();
+            int[] gears = [.. mix.Gears.Skip(f0).Take(framesPerBlock).Select(g => g.Gear)];
+            int at = f0 * FramesPerFrame * AudioMixer.Channels, length = framesPerBlock * FramesPerFrame * AudioMixer.Channels;
+            string levels = string.Concat(buses.Select(b => string.Create(CultureInfo.InvariantCulture, $"{Levels.Of(b.Alone.Samples.AsSpan(at, length)).RmsDb,10:0.0}")));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {f0 * Frame,4:0}  {speed,5:0}  {gears.Min()}-{gears.Max()}  {Levels.Of(mix.Samples.AsSpan(at, length)).RmsDb,5:0.0}{levels}"));
+        }
+    }
+
     /// <summary>What making a music loop again costs (each scene lets the other's go): median of five, on this thread.</summary>
     private static void MusicMaking(BenchReport report)
     {
@@ -190,7 +210,7 @@ internal static class SoundBench
         return mono;
     }
 
-    private sealed record Recording(float[] Samples, List<(int Gear, float Pitch)> Gears);
+    private sealed record Recording(float[] Samples, List<(int Gear, float Pitch)> Gears, List<float> Speeds);
 
     /// <summary>The race's sound, all of it or only bus <paramref name="solo"/>, and the player's gear and engine pitch each frame.</summary>
     private static Recording Record(int chapter, int car, int weather, float seconds, string? solo)
@@ -218,6 +238,7 @@ internal static class SoundBench
         int frames = (int)(seconds / Frame);
         var samples = new float[frames * FramesPerFrame * AudioMixer.Channels];
         var gears = new List<(int, float)>(frames);
+        var speeds = new List<float>(frames);
         for (int f = 0; f < frames; f++)
         {
             PlayerAutopilot.Drive(engine);
@@ -225,9 +246,10 @@ internal static class SoundBench
             engine.Audio.Render(samples.AsSpan(f * FramesPerFrame * AudioMixer.Channels, FramesPerFrame * AudioMixer.Channels));
             VehicleControl? player = AIControl.CurrentVehicle;
             gears.Add((player?.Effects.Gears.Gear ?? 0, player?.Pitch ?? 0f));
+            speeds.Add(player?.speed ?? 0f);
         }
 
-        return new Recording(samples, gears);
+        return new Recording(samples, gears, speeds);
     }
 
     private static int Arg(string[] args, string name, int fallback)

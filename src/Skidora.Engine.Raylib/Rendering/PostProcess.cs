@@ -164,8 +164,29 @@ internal sealed class PostProcess : IDisposable
         }
 
         Vector2 ndc = camera.CameraToNdc(c);
+        var sunUv = new Vector2(ndc.X * 0.5f + 0.5f, ndc.Y * 0.5f + 0.5f);
+        if (!ShaftsReachPicture(sunUv, camera.Aspect))
+        {
+            return Vector4.Zero;
+        }
+
         float strength = Math.Clamp(shafts.Intensity, 0f, 1f) * Math.Clamp(c.Z / 1000f * 2f, 0f, 1f);
-        return new Vector4(ndc.X * 0.5f + 0.5f, ndc.Y * 0.5f + 0.5f, strength, 0f);
+        return new Vector4(sunUv.X, sunUv.Y, strength, 0f);
+    }
+
+    /// <summary>How far the shafts' light reaches from the sun, in picture heights (shafts.fs fades it out by then).</summary>
+    public const float ShaftReach = 0.9f;
+
+    /// <summary>
+    /// Whether a sun at <paramref name="sunUv"/> (may lie off the picture) lights any pixel of a picture of
+    /// <paramref name="aspect"/> with its shafts: a sun high above the view or far to the side lights none,
+    /// and its pass and its read are skipped.
+    /// </summary>
+    public static bool ShaftsReachPicture(Vector2 sunUv, float aspect)
+    {
+        float dx = Math.Max(0f, Math.Max(-sunUv.X, sunUv.X - 1f)) * aspect;
+        float dy = Math.Max(0f, Math.Max(-sunUv.Y, sunUv.Y - 1f));
+        return dx * dx + dy * dy < ShaftReach * ShaftReach;
     }
 
     /// <summary>The shader compiled with exactly these effects, made on first use (null if it does not compile).</summary>

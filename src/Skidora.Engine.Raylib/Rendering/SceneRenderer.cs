@@ -15,6 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass? _sky;
     private readonly ParticleDrawer _particles;
     private readonly LightSet _lights = new();
+    private readonly LitDrawCalls _calls = new();
     private readonly SunShadows _shadows;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly List<OpaqueDraw> _opaque = new();
@@ -153,6 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawRenderer(r);
             }
 
+            _calls.End();
             Rlgl.EnableDepthMask();
         }
 
@@ -217,6 +219,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawRenderer(d.Renderer, d.Centre, d.Radius);
         }
 
+        _calls.End();
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -259,11 +263,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Matrix4x4 transform = ViewMatrices.ToRaylib(r.Node.LocalToWorld);
-        for (int i = 0; i < gpu.ChunkCount; i++)
-        {
-            Rl.DrawMesh(gpu[i], _material, transform);
-            Stats.DrawCalls++;
-        }
+        _calls.Draw(gpu, _material.Shader, map->Texture.Id, _material.Maps[SunShadowFrame.MapSlot].Texture.Id, map->Color, transform);
+        Stats.DrawCalls += gpu.ChunkCount;
 
         Stats.MeshesDrawn++;
         Stats.TrianglesDrawn += gpu.TriangleCount;

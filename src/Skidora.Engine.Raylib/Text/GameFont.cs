@@ -99,7 +99,10 @@ public sealed class GameFont : IDisposable
             Rl.GenTextureMipmaps(ref atlas);
             font.Texture = atlas;
         }
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+
+        // Bilinear in the nearest mip level: half the atlas reads of blending two levels, for every pixel of
+        // every glyph quad (an outlined label draws its text ten times).
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new GameFont(font, false, count);
     }
 

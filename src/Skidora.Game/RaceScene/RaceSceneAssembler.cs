@@ -85,6 +85,7 @@ public static class RaceSceneAssembler
         SceneObject camera = MainCamera(start);
         SceneObject rain = WeatherKit.RainObject(camera.Node);
         var effects = camera.GetComponent<CameraEffects>()!;
+        WeatherKit.SnowFlakes(camera.Node, effects);
         effects.SunShafts.Enabled = data.Weather is 0 or 2 or 3;
         effects.SunShafts.Sun = suns[Math.Clamp(data.Weather, 0, WeatherKit.SunCount - 1)].Node.GetChild(0);
         effects.SunShafts.Colour = WeatherKit.SunShaftColours[Math.Clamp(data.Weather, 0, WeatherKit.SkyCount - 1)];

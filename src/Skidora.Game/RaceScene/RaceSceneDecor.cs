@@ -28,7 +28,7 @@ public static class RaceSceneDecor
 
         if (data.RainObj.Node.Find("Thunder")?.Owner is SceneObject thunder && thunder.GetComponent<Thunder>() is null)
         {
-            thunder.AddComponent(new Thunder { audios = [SoundKit.Thunder], maxTimer = 9f });
+            thunder.AddComponent(new Thunder { audios = [.. SoundKit.ThunderStrikes], maxTimer = 9f });
         }
 
         if (data.RainObj.Node.Find("RainSound")?.Owner is SceneObject rain && rain.GetComponent<SoundsRand>() is null)

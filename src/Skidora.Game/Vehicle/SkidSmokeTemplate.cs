@@ -21,13 +21,14 @@ public sealed class SkidSmokeTemplate : Template
     {
         var obj = new SceneObject(Name, parent);
         // Many faint puffs thrown wide that rise, swell and thin out: together they read as one plume,
-        // where fewer strong ones left a trail of separate balls.
+        // where fewer strong ones left a trail of separate balls. Opaque enough to read over the grained road
+        // through the race's grading and blur.
         var smoke = new ParticleEmitter(96)
         {
             EmissionRate = 0f,
             Emitting = false,
             StartColour = StartColour,
-            Opacity = 0.55f,
+            Opacity = 0.72f,
             EndColour = new Colour(StartColour.R, StartColour.G, StartColour.B, 0f),
             StartSize = 0.6f,
             EndSizeScale = 4f,

@@ -43,6 +43,28 @@ public class SceneComponentsTests
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void Thunder_strikes_vary_and_leave_the_race_random_numbers_alone()
+    {
+        using GameEngine engine = Empty();
+        GameRandom.Seed(engine, 3);
+        var obj = new SceneObject("Thunder");
+        obj.AddComponent<AudioSource>();
+        Thunder thunder = obj.AddComponent<Thunder>();
+        thunder.audios = [Clip("near"), Clip("rolling"), Clip("distant")];
+        var strikes = new List<(AudioClip? Clip, float Strength)>();
+        for (int i = 0; i < 12; i++)
+        {
+            thunder.PlayThunder();
+            strikes.Add(thunder.LastStrike);
+        }
+
+        Assert.Equal(3, strikes.Select(x => x.Clip).Distinct().Count());
+        Assert.All(strikes, x => Assert.InRange(x.Strength, Thunder.FaintestStrike, 1f));
+        Assert.True(strikes.Max(x => x.Strength) - strikes.Min(x => x.Strength) > 0.2f, "some strikes nearer than others");
+        Assert.Equal((float)new Random(3).NextDouble(), GameRandom.Current.Value); // the race's first number is still to come
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

@@ -69,4 +69,27 @@ public class RoadEffectsTests
         Assert.True(calmFrames > 30, $"{calmFrames} fast frames without nitro");
         Assert.Equal(0, withoutLinesOff);
     }
+
+    [Theory]
+    [InlineData(4, false, true)]  // snow, and the picture has no image pass to draw it (the lowest levels)
+    [InlineData(4, true, false)]  // snow the image pass draws: not twice over
+    [InlineData(0, false, false)] // a sunny day
+    public void Snowflakes_fall_as_particles_only_where_the_image_pass_draws_no_snow(int weather, bool imagePass, bool flakes)
+    {
+        using var race = new HeadlessRace(new RaceRequest { Chapter = 8, Slot = 2, Weather = weather, Seed = 2 });
+        CameraEffects effects = Camera.Main!.GetComponent<CameraEffects>()!;
+        effects.PostProcessing = imagePass;
+        ParticleEmitter snow = Camera.Main.Node.Find("SnowFlakes")!.Owner.GetComponent<ParticleEmitter>()!;
+        int most = 0;
+        race.RunUntilFinished(8f, _ => most = Math.Max(most, snow.ParticleCount));
+
+        Assert.Equal(flakes, most > 0);
+        if (flakes)
+        {
+            // Round the moving camera, most of them ahead of it, where they are seen.
+            Node eye = Camera.Main.Node;
+            int ahead = snow.Particles.ToArray().Count(p => System.Numerics.Vector3.Dot(p.Position - eye.Position, eye.Forward) > 1f);
+            Assert.True(ahead > snow.ParticleCount / 2, $"{ahead} of {snow.ParticleCount} flakes ahead of the camera");
+        }
+    }
 }

@@ -29,6 +29,9 @@ public static class SoundKit
     private static readonly IReadOnlyList<AudioClip> RainVariantClips =
         [RainClip, AudioClip.Deferred(() => RainMoods.Value[1]), AudioClip.Deferred(() => RainMoods.Value[2])];
     private static readonly AudioClip ThunderClip = AudioClip.Deferred(WeatherSounds.Thunder);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> FurtherThunder = new(WeatherSounds.FurtherThunder);
+    private static readonly IReadOnlyList<AudioClip> ThunderStrikeClips =
+        [ThunderClip, AudioClip.Deferred(() => FurtherThunder.Value[0]), AudioClip.Deferred(() => FurtherThunder.Value[1])];
     private static readonly AudioClip ClickClip = AudioClip.Deferred(InterfaceSounds.Click);
     private static readonly AudioClip SelectClip = AudioClip.Deferred(InterfaceSounds.Select);
     private static readonly AudioClip PurchaseClip = AudioClip.Deferred(InterfaceSounds.Purchase);
@@ -95,6 +98,9 @@ public static class SoundKit
 
     public static AudioClip Thunder => ThunderClip;
 
+    /// <summary>The near strike, a rolling one further off and a distant grumble (the storm picks among them).</summary>
+    public static IReadOnlyList<AudioClip> ThunderStrikes => ThunderStrikeClips;
+
     public static AudioClip Click => ClickClip;
 
     /// <summary>A level chosen (over the button's own click).</summary>
@@ -128,17 +134,17 @@ public static class SoundKit
 
     /// <summary>The one-shot clips.</summary>
     public static IReadOnlyList<AudioClip> OneShots =>
-        [Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Click, Select, Purchase, Star];
+        [Crash, Impact, GearChange, Countdown, Start, Elimination, .. ThunderStrikes, Click, Select, Purchase, Star];
 
     /// <summary>
     /// Makes the shared clips on a background thread, the menu's first, so no frame waits for a sound to be
-    /// made (until a clip is ready its voices stay silent). The engine families and the music loops are left
-    /// to the scenes that use them: a source given a clip in the window starts making it at once, and a
-    /// scene's music is let go when the other scene starts.
+    /// made (until a clip is ready its voices stay silent). The engine families, the music loops and the
+    /// further thunder strikes are left to the scenes that use them: a clip a voice asks for in the window is
+    /// made at once on a worker, and a scene's music is let go when the other scene starts.
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(() =>
     {
-        foreach (AudioClip clip in (IEnumerable<AudioClip>)[Click, Purchase, Star, .. OneShots, Skid, GroundRoll, Scrape, Nitro, Wind, .. RainVariants])
+        foreach (AudioClip clip in (IEnumerable<AudioClip>)[Click, Select, Purchase, Star, Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Skid, GroundRoll, Scrape, Nitro, Wind, .. RainVariants])
         {
             clip.Prepare();
         }

@@ -114,18 +114,33 @@ internal static class WeatherSounds
         return output;
     }
 
-    /// <summary>Thunder: a sharp crack, then a long rolling rumble in several swells.</summary>
-    public static AudioClip Thunder()
+    /// <summary>A near strike: a sharp crack, then rolling swells of rumble over six seconds.</summary>
+    public static AudioClip Thunder() => Thunder(new ThunderShape("Thunder", 4711, [0.15f, 0.7f, 1.5f, 2.3f, 3.2f], [1f, 0.8f, 0.9f, 0.55f, 0.35f], 0.6f, 400f, 0.9f));
+
+    /// <summary>
+    /// The storm's other strikes: a rolling one further off (no crack, long swells) and a distant grumble
+    /// (darker and quieter), so a race in the rain does not hear the same clap every time.
+    /// </summary>
+    public static IReadOnlyList<AudioClip> FurtherThunder() =>
+    [
+        Thunder(new ThunderShape("ThunderRolling", 1913, [0.3f, 1.1f, 1.9f, 2.6f, 3.6f], [0.6f, 1f, 0.75f, 0.6f, 0.3f], 0f, 300f, 0.75f)),
+        Thunder(new ThunderShape("ThunderDistant", 2609, [0.5f, 1.6f, 2.8f, 3.5f, 4.2f], [0.7f, 1f, 0.6f, 0.4f, 0.25f], 0f, 180f, 0.55f)),
+    ];
+
+    /// <summary>One strike's recipe: its noise, when its swells come and how loud, its crack, how bright its rumble and its peak.</summary>
+    private sealed record ThunderShape(string Name, uint Seed, float[] SwellAt, float[] SwellLevel, float Crack, float RumbleCutoff, float Peak);
+
+    private static AudioClip Thunder(ThunderShape shape)
     {
         const float seconds = 6f;
         int frames = SoundMath.Frames(seconds);
         var output = new float[frames];
-        var noise = new SynthNoise(4711);
+        var noise = new SynthNoise(shape.Seed);
         var rumbleLow = Biquad.LowPass(120f, 0.9f);
-        var rumbleMid = Biquad.LowPass(400f, 0.7f);
+        var rumbleMid = Biquad.LowPass(shape.RumbleCutoff, 0.7f);
         var crack = Biquad.HighPass(1500f);
-        float[] swellAt = { 0.15f, 0.7f, 1.5f, 2.3f, 3.2f };
-        float[] swellLevel = { 1f, 0.8f, 0.9f, 0.55f, 0.35f };
+        float[] swellAt = shape.SwellAt;
+        float[] swellLevel = shape.SwellLevel;
         for (int i = 0; i < frames; i++)
         {
             float t = i / (float)SoundMath.Rate;
@@ -139,13 +154,13 @@ internal static class WeatherSounds
 
             float rumble = rumbleLow.Process(n) * 3.5f + rumbleMid.Process(n) * 0.8f;
             float snap = crack.Process(n) * SoundMath.AttackDecay(t - 0.02f, 0.003f, 0.05f);
-            output[i] = rumble * envelope * (0.8f + 0.2f * MathF.Sin(SoundMath.TwoPi * 7f * t)) + 0.6f * snap;
+            output[i] = rumble * envelope * (0.8f + 0.2f * MathF.Sin(SoundMath.TwoPi * 7f * t)) + shape.Crack * snap;
         }
 
         SoundMath.Filter(output, Biquad.HighPass(25f));
         SoundMath.FadeEdges(output, 0.001f, 1f);
-        SoundMath.Normalize(output, 0.9f);
-        return SoundMath.Mono("Thunder", output);
+        SoundMath.Normalize(output, shape.Peak);
+        return SoundMath.Mono(shape.Name, output);
     }
 
     /// <summary>Both channels by one gain: to <paramref name="rms"/>, with peaks under 0.9.</summary>

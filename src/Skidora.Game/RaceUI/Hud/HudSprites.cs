@@ -47,7 +47,8 @@ public static class HudSprites
             }
         }
 
-        return new Texture(name, Size, Size, rgba) { Repeat = false };
+        // Drawn near their own size, where the step between mip levels cannot show: the nearest level is read.
+        return new Texture(name, Size, Size, rgba) { Repeat = false, BlendMips = false };
     }
 
     /// <summary>A soft edge about one texel wide from a signed distance (positive inside).</summary>

@@ -5,7 +5,7 @@ using Skidora.Game.RaceUI;
 namespace Skidora.Game.RaceUI;
 
 /// <summary>The minimap rig: 25 above the map plane over the player's car, turned with the car's heading.</summary>
-public sealed class MinMap : Behaviour
+public sealed class MinMap : Behaviour, IDrawnOnly
 {
     public const float Height = 25f;
 

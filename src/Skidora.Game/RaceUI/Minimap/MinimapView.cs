@@ -10,7 +10,7 @@ namespace Skidora.Game.RaceUI;
 /// starts) and the rivals as red dots around the player's arrow, turned with the minimap rig (the car's
 /// heading) so that ahead is always up. Nothing of the 3D scene is drawn a second time for it.
 /// </summary>
-public sealed class MinimapView : Behaviour
+public sealed class MinimapView : Behaviour, IDrawnOnly
 {
     public const string MarkerTag = "Rank";
 

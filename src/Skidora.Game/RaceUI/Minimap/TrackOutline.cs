@@ -83,7 +83,8 @@ public sealed class TrackOutline
             rgba[i * 4 + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
         }
 
-        return new TrackOutline(new Texture("minimap-course", size, size, rgba) { Repeat = false }, min, extent);
+        // Shown at one fixed scale: a single mip level, bilinear, looks the same as blending two.
+        return new TrackOutline(new Texture("minimap-course", size, size, rgba) { Repeat = false, BlendMips = false }, min, extent);
     }
 
     private static Vector2 ToTexel(Vector3 world, Vector2 min, float perMetre, int size) =>

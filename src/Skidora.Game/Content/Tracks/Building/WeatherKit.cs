@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skidora.Engine;
+using Skidora.Game.Race;
 
 namespace Skidora.Game.Content;
 
@@ -189,6 +190,33 @@ public static class WeatherKit
         {
             nightSun.Node.GetChild(0).Position = nightSun.Node.Position + moon * SunDistance;
         }
+    }
+
+    /// <summary>
+    /// Snowflakes falling round the camera as particles (its "SnowFlakes" child), for pictures drawn without the
+    /// image pass that otherwise draws the falling snow. They share most of the camera's motion, so at speed they
+    /// stream past instead of being left behind at once.
+    /// </summary>
+    public static SnowFlurry SnowFlakes(Node camera, CameraEffects effects)
+    {
+        var snow = new SceneObject("SnowFlakes", camera);
+        snow.Node.LocalPosition = new Vector3(0f, 3f, 14f);
+        snow.Node.LocalRotation = MathX.Euler(90, 0, 0);
+        ParticleEmitter flakes = snow.AddComponent(new ParticleEmitter(640, seed: 0x3C6EF372u)
+        {
+            Emitting = false,
+            EmissionRate = 300f,
+            StartColour = new Colour(0.97f, 0.98f, 1f, 0.95f),
+            EndColour = new Colour(1f, 1f, 1f, 0f),
+            StartSize = 0.26f,
+            EndSizeScale = 1f,
+            Lifetime = 2f,
+            Speed = 2.2f,
+            ConeAngle = 20f,
+            SpawnRadius = 8f,
+            InheritVelocity = 0.9f,
+        });
+        return snow.AddComponent(new SnowFlurry { effects = effects, flakes = flakes });
     }
 
     private static Vector3 SunDirection(int weather) =>
