@@ -227,7 +227,7 @@ public sealed class RaylibHost : IDisposable
                 Rl.EndDrawing();
             }
 
-            _resources.EndFrame();
+            _resources.EndFrame(_engine.Scenes.ActiveScene);
             float fps = realDelta > 0f ? 1f / realDelta : 0f;
             Fps = Fps <= 0f ? fps : Fps + (fps - Fps) * 0.1f;
             if (!keepGoing || _engine.App.QuitRequested)
