@@ -19,7 +19,6 @@ public sealed partial class MainMenu
 
         // 1. Register; the menu always runs at normal speed with sound.
         Engine.SetStatic(StaticKey, this);
-        SoundKit.ReleaseRaceMusic();
         Services.QuitStamp.Ensure(Engine);
         AudioListener.Main.Pause = false;
         TimeScaleOwner.Of(Engine).ReleaseAll();

@@ -11,8 +11,8 @@ using Skidora.TestSupport;
 namespace Skidora.Game.Tests.Content;
 
 /// <summary>
-/// Each scene's music loop is held only while that scene runs: the race lets the menu's go and the menu the
-/// race's; and nothing that outlives the menu (the advertising manager) keeps the left menu alive.
+/// The menu's music loop is held only while the menu runs (the race lets it go; the race's own, which every
+/// race plays, stays), and nothing that outlives the menu (the advertising manager) keeps the left menu alive.
 /// </summary>
 public sealed class MusicResidencyTests
 {
@@ -81,7 +81,7 @@ public sealed class MusicResidencyTests
         AudioClip again = MainMenu._mainMenu!.menuMusic!.Clip!;
         Assert.NotSame(menuLoop, again);
         Assert.Equal(menuLoop.Length, again.Length, 3);
-        Assert.NotSame(raceLoop, SoundKit.RaceMusic);
         Assert.DoesNotContain(Sources(engine), s => ReferenceEquals(s.Clip, raceLoop));
+        Assert.Same(raceLoop, SoundKit.RaceMusic); // every race plays it: made once, it stays
     }
 }

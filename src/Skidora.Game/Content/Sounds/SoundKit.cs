@@ -37,7 +37,7 @@ public static class SoundKit
     private static readonly AudioClip PurchaseClip = AudioClip.Deferred(InterfaceSounds.Purchase);
     private static readonly AudioClip StarClip = AudioClip.Deferred(InterfaceSounds.Star);
     private static AudioClip _menuMusic = AudioClip.Deferred(MusicLoops.Menu);
-    private static AudioClip _raceMusic = AudioClip.Deferred(MusicLoops.Race);
+    private static readonly AudioClip RaceMusicClip = AudioClip.Deferred(MusicLoops.Race);
 
     /// <summary>The engine loops of <paramref name="family"/> (made the first time a mix reads them).</summary>
     public static EngineLayers EngineOf(EngineFamily family) => Engines[Math.Clamp((int)family, 0, Engines.Length - 1)];
@@ -113,17 +113,17 @@ public static class SoundKit
     /// <summary>Menu music (stereo loop): the current one, made again after <see cref="ReleaseMenuMusic"/>.</summary>
     public static AudioClip MenuMusic => Volatile.Read(ref _menuMusic);
 
-    /// <summary>Race music (stereo loop): the current one, made again after <see cref="ReleaseRaceMusic"/>.</summary>
-    public static AudioClip RaceMusic => Volatile.Read(ref _raceMusic);
+    /// <summary>
+    /// Race music (stereo loop). Every race needs it and making it again would leave 14 MB of garbage at each
+    /// race's start, more than its own 4.6 MB, so once made it stays.
+    /// </summary>
+    public static AudioClip RaceMusic => RaceMusicClip;
 
     /// <summary>
     /// The race starts: the menu's loop (3.4 MB of samples) is let go. Sources that still hold it keep it until
     /// they go with their scene; the next menu gets a new clip, made on a worker when its source is given it.
     /// </summary>
     public static void ReleaseMenuMusic() => Interlocked.Exchange(ref _menuMusic, AudioClip.Deferred(MusicLoops.Menu));
-
-    /// <summary>The menu starts: the race's loop (4.7 MB) is let go in the same way.</summary>
-    public static void ReleaseRaceMusic() => Interlocked.Exchange(ref _raceMusic, AudioClip.Deferred(MusicLoops.Race));
 
     /// <summary>The looping clips (for checks and listening), every engine family's included.</summary>
     public static IReadOnlyList<AudioClip> Loops =>
@@ -138,13 +138,20 @@ public static class SoundKit
 
     /// <summary>
     /// Makes the shared clips on a background thread, the menu's first, so no frame waits for a sound to be
-    /// made (until a clip is ready its voices stay silent). The engine families, the music loops and the
-    /// further thunder strikes are left to the scenes that use them: a clip a voice asks for in the window is
-    /// made at once on a worker, and a scene's music is let go when the other scene starts.
+    /// made (until a clip is ready its voices stay silent); the race music among them, so its making's garbage
+    /// is collected here and not at the first race's start. The engine families, the menu music (let go at
+    /// every race) and the further thunder strikes are left to the scenes that use them: a clip a voice asks
+    /// for in the window is made at once on a worker.
     /// </summary>
-    public static Task PrepareInBackground() => Task.Run(() =>
+    public static Task PrepareInBackground()
     {
-        foreach (AudioClip clip in (IEnumerable<AudioClip>)[Click, Select, Purchase, Star, Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Skid, GroundRoll, Scrape, Nitro, Wind, .. RainVariants])
+        AudioClip[] clips = [Click, Select, Purchase, Star, Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Skid, GroundRoll, Scrape, Nitro, RaceMusic, Wind, .. RainVariants];
+        return Task.Run(() => PrepareAll(clips));
+    }
+
+    private static void PrepareAll(AudioClip[] clips)
+    {
+        foreach (AudioClip clip in clips)
         {
             clip.Prepare();
         }
@@ -152,5 +159,5 @@ public static class SoundKit
         // Making the sounds left most of its buffers as garbage: collect it in the background (no pause
         // of the game thread beyond the usual) so the heap does not stay sized for it.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-    });
+    }
 }
