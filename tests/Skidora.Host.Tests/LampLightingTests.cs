@@ -29,6 +29,20 @@ public class LampLightingTests
     }
 
     [Theory]
+    [InlineData(50f, 1)] // the road under the car: one glow of both strengths
+    [InlineData(1.5f, 2)] // the car's own rear panel: each lamp glows round itself, none between them
+    public void TwinBrakeLampsLightLargeMeshesAsOneAndSmallOnesAsTwo(float meshRadius, int lamps)
+    {
+        LightSet set = Gather(
+            Lamp(LightType.Point, new Vector3(-0.6f, 0.7f, -2f), 4f, 1f),
+            Lamp(LightType.Point, new Vector3(0.6f, 0.7f, -2f), 4f, 1f));
+        Span<Vector4> pos = stackalloc Vector4[LitShader.MaxLights], col = stackalloc Vector4[LitShader.MaxLights], dir = stackalloc Vector4[LitShader.MaxLights];
+
+        Assert.Equal(lamps, set.Pick(new Vector3(0f, 0.5f, -2f), meshRadius, pos, col, dir, out _));
+        Assert.Equal(2f, col[..lamps].ToArray().Sum(c => c.X), 4);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 20f, 2f, true)]    // ahead in the beam
     [InlineData(0f, 0f, -20f, 2f, false)]  // behind the lamp
     [InlineData(30f, 0f, 5f, 2f, false)]   // well off to the side of a 64-degree beam

@@ -40,6 +40,8 @@ public sealed class ShaderVariantTests
         Assert.Equal(["DETAIL 2", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: true, detail: 2));
         Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, detail: 2));
         Assert.Equal(["WEATHER", "DETAIL 1"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false, weather: true, detail: 1));
+        Assert.Equal(["LIGHTS 1", "SPECULAR", "MATTE"], LitShader.Defines(lights: 1, vertexLights: 0, specular: true, unlit: false, fog: false, matte: true));
+        Assert.Equal(["SPECULAR"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: false, matte: true));
     }
 
     [Fact]

@@ -30,6 +30,9 @@ internal static class SoundBench
         string output = StringArg(args, "--out") ?? Path.Combine(Path.GetTempPath(), "skidora-lap.wav");
         var report = new BenchReport();
 
+        // First, while the process holds nothing of the recordings below.
+        MusicResidence.Run(report);
+
         Recording mix = Record(chapter, car, weather, seconds, solo: null);
         WavFile.Write(output, mix.Samples, AudioMixer.Channels, AudioMixer.SampleRate);
         Console.WriteLine($"chapter {chapter}, {seconds:0} s, mix written to {output}");
@@ -65,7 +68,7 @@ internal static class SoundBench
         Families(report);
         MusicMaking(report);
         MenuListening.Run(Path.ChangeExtension(output, null) + "-menu.wav", report);
-        MusicResidence.Run(report);
+        ManoeuvreListening.Run(Path.ChangeExtension(output, null) + "-moves.wav", report);
         return report.Finish(args);
     }
 

@@ -4,7 +4,8 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of the engine's meshes, textures and render textures, made on first use. Mesh and texture
-/// copies nobody has drawn for a while (a finished scene's) are freed; they come back on their next use.
+/// copies nobody has drawn for a while (a finished scene's) are freed, except meshes the scene on screen
+/// still holds (see <see cref="HeldMeshes"/>); they come back on their next use.
 /// A render texture's pixels are state, not a copy: they go when the engine releases the texture (with its scene).
 /// </summary>
 internal sealed class GpuResources : IDisposable
@@ -18,6 +19,7 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
+    private readonly HashSet<Mesh> _held = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> _released = new();
     private int _frame;
     private int _switchFrame = -1;
@@ -103,18 +105,20 @@ internal sealed class GpuResources : IDisposable
     /// </summary>
     public void SceneSwitched() => _switchFrame = _frame;
 
-    /// <summary>Called once a frame: frees copies that have not been used for a while.</summary>
-    public void EndFrame()
+    /// <summary>Called once a frame: frees copies that have not been used for a while and <paramref name="scene"/> does not hold.</summary>
+    public void EndFrame(Scene scene)
     {
         _frame++;
         if (_switchFrame >= 0 && _frame - _switchFrame == FramesAfterSwitch)
         {
+            HeldMeshes.Collect(scene, _held);
             FreeUnusedSince(_switchFrame);
             _switchFrame = -1;
             NativeHeap.Trim();
         }
         else if (_frame % 120 == 0)
         {
+            HeldMeshes.Collect(scene, _held);
             FreeUnusedSince(_frame - UnusedFramesBeforeFree);
 
             // The software driver compiles a shader variant whenever a new mix of state first shows up
@@ -128,7 +132,7 @@ internal sealed class GpuResources : IDisposable
         _stale.Clear();
         foreach (KeyValuePair<Mesh, GpuMesh> kv in _meshes)
         {
-            if (kv.Value.LastUsedFrame < frame)
+            if (kv.Value.LastUsedFrame < frame && !_held.Contains(kv.Key))
             {
                 _stale.Add(kv.Key);
             }
@@ -139,6 +143,8 @@ internal sealed class GpuResources : IDisposable
             _meshes[m].Dispose();
             _meshes.Remove(m);
         }
+
+        _held.Clear();
 
         foreach (Texture t in _textures.Where(kv => kv.Value.LastUsedFrame < frame).Select(kv => kv.Key).ToList())
         {

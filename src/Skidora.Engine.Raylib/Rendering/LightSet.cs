@@ -91,7 +91,7 @@ internal sealed class LightSet
         {
             LocalLight l = _locals[i];
             float gap = Vector3.Distance(centre, l.Position) - radius - l.Range;
-            if (gap > 0f || l.Spot && l.MissesCone(centre, radius))
+            if (gap > 0f || l.Spot && l.MissesCone(centre, radius) || !l.Lights(radius))
             {
                 continue;
             }
@@ -149,22 +149,47 @@ internal sealed class LightSet
     /// <summary>
     /// A car's pair of head lamps (or brake lamps) aim the same way with the same reach: seen from a few metres
     /// off they light as one lamp of both strengths halfway between them, and one lamp is half the pixel work
-    /// of two on every surface they reach.
+    /// of two on every surface they reach. A pair of spots is lit as one everywhere (their beams miss the car's
+    /// own body between them); a pair of point lamps only on meshes larger than their reach (the road they
+    /// glow on), while small meshes near them (the car's own panels) keep the two, so no glow shows between.
     /// </summary>
     private void MergeTwins()
     {
-        for (int i = 0; i < _locals.Count; i++)
+        int count = _locals.Count;
+        for (int i = 0; i < count; i++)
         {
-            for (int j = i + 1; j < _locals.Count; j++)
+            for (int j = i + 1; j < count; j++)
             {
-                if (_locals[i].IsTwinOf(_locals[j]))
+                if (!_locals[i].IsTwinOf(_locals[j]))
                 {
-                    _locals[i] = _locals[i].JoinedWith(_locals[j]);
-                    _locals.RemoveAt(j);
-                    break;
+                    continue;
                 }
+
+                LocalLight joined = _locals[i].JoinedWith(_locals[j]);
+                if (joined.Spot)
+                {
+                    _locals[i] = joined;
+                    _locals.RemoveAt(j);
+                    count--;
+                }
+                else
+                {
+                    _locals[i] = _locals[i].For(MeshSizes.WithinReach);
+                    _locals[j] = _locals[j].For(MeshSizes.WithinReach);
+                    _locals.Add(joined.For(MeshSizes.BeyondReach));
+                }
+
+                break;
             }
         }
+    }
+
+    /// <summary>Which meshes a light is given to, by their size against its reach.</summary>
+    private enum MeshSizes
+    {
+        All,
+        WithinReach,
+        BeyondReach,
     }
 
     private readonly struct LocalLight
@@ -180,6 +205,20 @@ internal sealed class LightSet
             CosHalfAngle = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
             PerVertex = light.RenderMode == LightRenderMode.PerVertex;
             Twin = false;
+            Meshes = MeshSizes.All;
+        }
+
+        private LocalLight(LocalLight a, MeshSizes meshes)
+        {
+            Position = a.Position;
+            Range = a.Range;
+            Colour = a.Colour;
+            Spot = a.Spot;
+            Direction = a.Direction;
+            CosHalfAngle = a.CosHalfAngle;
+            PerVertex = a.PerVertex;
+            Twin = a.Twin;
+            Meshes = meshes;
         }
 
         private LocalLight(LocalLight a, LocalLight b)
@@ -192,6 +231,7 @@ internal sealed class LightSet
             CosHalfAngle = a.CosHalfAngle;
             PerVertex = a.PerVertex;
             Twin = true;
+            Meshes = MeshSizes.All;
         }
 
         public Vector3 Position { get; }
@@ -211,13 +251,25 @@ internal sealed class LightSet
         /// <summary>Whether this stands for two lamps already (it is not joined again).</summary>
         private bool Twin { get; }
 
+        private MeshSizes Meshes { get; }
+
         public bool IsTwinOf(LocalLight other) =>
-            !Twin && !other.Twin && Spot == other.Spot && PerVertex == other.PerVertex
+            !Twin && !other.Twin && Meshes == MeshSizes.All && other.Meshes == MeshSizes.All && Spot == other.Spot && PerVertex == other.PerVertex
             && MathF.Abs(Range - other.Range) < 1e-3f && MathF.Abs(CosHalfAngle - other.CosHalfAngle) < 1e-4f
             && (!Spot || Vector3.Dot(Direction, other.Direction) > 0.998f)
             && Vector3.DistanceSquared(Position, other.Position) < TwinShare * TwinShare * Range * Range;
 
         public LocalLight JoinedWith(LocalLight other) => new(this, other);
+
+        public LocalLight For(MeshSizes meshes) => new(this, meshes);
+
+        /// <summary>Whether a mesh of this bounding radius is given this light.</summary>
+        public bool Lights(float radius) => Meshes switch
+        {
+            MeshSizes.WithinReach => radius <= Range,
+            MeshSizes.BeyondReach => radius > Range,
+            _ => true,
+        };
 
         /// <summary>
         /// Whether a sphere lies wholly outside a spot's cone (behind the lamp or off to its side), so the lamp

@@ -15,6 +15,12 @@ internal sealed class LitShader : IDisposable
     public const int MaxLights = 4;
 
     /// <summary>
+    /// Dry surfaces less glossy than this take no highlight from local lights (the sun's stays): lamps skim them at
+    /// angles where their broad, faint highlight never reaches the eye, and it is a third of each lamp's pixel work.
+    /// </summary>
+    public const float MatteBelow = 0.3f;
+
+    /// <summary>
     /// Metres from the camera over which surface detail fades out (from 70 % of it). Past it the pattern's far mips are
     /// mid grey anyway; meshes wholly beyond it are drawn without the detail read.
     /// </summary>
@@ -91,7 +97,8 @@ internal sealed class LitShader : IDisposable
         bool specular = !unlit && smoothness > 0.001f;
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
         int shadowTaps = unlit || nearest >= (_shadows?.FadeEnd ?? 0f) ? 0 : _shadows?.Taps ?? 0;
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail)) ?? Variant(Key(0, 0, false, false, false));
+        bool matte = specular && pixelLights > 0 && smoothness < MatteBelow && !(weather && _weatherCover.X > 0f);
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail, matte)) ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -139,7 +146,7 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>The preprocessor lines of a variant.</summary>
     public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0,
-        int detail = 0)
+        int detail = 0, bool matte = false)
     {
         if (unlit)
         {
@@ -160,6 +167,11 @@ internal sealed class LitShader : IDisposable
             if (specular)
             {
                 yield return "SPECULAR";
+            }
+
+            if (specular && matte && lights > 0)
+            {
+                yield return "MATTE";
             }
 
             if (weather)
@@ -184,9 +196,10 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0, int detail = 0) =>
+    private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0, int detail = 0,
+        bool matte = false) =>
         lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | Math.Clamp(shadowTaps, 0, 15) << 11
-        | Math.Clamp(detail, 0, 3) << 15;
+        | Math.Clamp(detail, 0, 3) << 15 | (matte ? 1 << 17 : 0);
 
     private LitVariant? Variant(int key)
     {
@@ -198,7 +211,8 @@ internal sealed class LitShader : IDisposable
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
         int shadowTaps = key >> 11 & 15, detail = key >> 15 & 3;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail).ToArray();
+        bool matte = (key & 1 << 17) != 0;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail, matte).ToArray();
         if (ShaderCompiler.Compile(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines)) is not RlShader shader)
         {
             _log.Error($"A lit shader variant did not compile ({string.Join(", ", defines)}); its meshes use the plain one.");

@@ -2,7 +2,7 @@
 // One shader for every mesh: sun, hemispheric ambient, up to four point or spot lights, a little
 // specular, emission and distance fog. Colours are material colour x texture x vertex colour.
 // The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
-// VERTEX_LIGHTS m per-vertex ones, SPECULAR, FOG, WEATHER, SHADOWS n reads of the sun's shadow map,
+// VERTEX_LIGHTS m per-vertex ones, SPECULAR, MATTE no highlights from local lights, FOG, WEATHER, SHADOWS n reads of the sun's shadow map,
 // DETAIL 1 or 2 layers of surface detail) so that each mesh runs
 // only the code it needs: a software rasteriser pays for every instruction, branch or not.
 in vec3 fragPosition;
@@ -184,7 +184,7 @@ void main()
         // flat white disc, so upright faces take a quarter of it.
         nl *= mix(1.0, 0.25 + 0.75 * max(n.y, 0.0), lightColour[i].w);
         diffuse += lightColour[i].rgb * nl * att;
-#ifdef SPECULAR
+#if defined(SPECULAR) && !defined(MATTE)
         vec3 hl = normalize(l + v);
         specular += lightColour[i].rgb * (lobe(dot(n, hl), sharpness) * gloss * att * step(0.0001, nl));
 #endif

@@ -126,7 +126,7 @@ public sealed class ParticleEmitter : Behaviour, IDrawnOnly
     public void Emit(int count)
     {
         // Particles are only ever drawn: a run nobody watches makes none (nor steps them, see IDrawnOnly).
-        if (Engine.App.IsUnwatched)
+        if (GameEngine.HasCurrent && Engine.App.IsUnwatched)
         {
             return;
         }

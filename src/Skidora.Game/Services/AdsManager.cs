@@ -110,6 +110,18 @@ public sealed class AdsManager : Behaviour, IAdsManager
             return;
         }
 
+        // The manager outlives the menu: once the menu's controls went with their scene it lets go of them,
+        // or they would keep the whole left menu (its garage, its music) in memory through the race.
+        if (CSText is { IsDestroyed: true })
+        {
+            CSText = null;
+        }
+
+        if (PrivacyButton is { IsDestroyed: true })
+        {
+            PrivacyButton = null;
+        }
+
         if (_initFailure is string failure)
         {
             _initFailure = null;

@@ -84,6 +84,24 @@ public class AudibleGearboxTests
     }
 
     [Fact]
+    public void Revved_with_the_wheels_held_the_engine_takes_its_low_layer_and_pulls_on_the_medium_once_let_go()
+    {
+        using var s = new CarScene();
+        VehicleControl car = s.Car(0, new Vector3(0, 0.3f, 0));
+        s.Key(Key.Up, true);
+        s.Key(Key.Space, true);
+        s.Seconds(2f);
+        Assert.InRange(car.Effects.Gears.Revs, 3000f, DrivetrainTuning.MaxRpm);
+        Assert.InRange(car.carSounds.LowEngine!.Volume, 0.45f, 0.5f);
+        Assert.True(car.carSounds.MedEngine!.Volume < 0.05f);
+
+        s.Key(Key.Space, false);
+        s.Seconds(0.6f);
+        Assert.True(car.carSounds.MedEngine.Volume > 0.9f);
+        Assert.True(car.carSounds.LowEngine.Volume < 0.05f);
+    }
+
+    [Fact]
     public void Engaging_first_at_the_line_is_silent_and_a_shift_on_the_move_clunks()
     {
         using var s = new CarScene();

@@ -55,8 +55,11 @@ internal sealed class EngineNote(VehicleControl car)
             idle.Volume += (IdleFadePitch - c.Pitch - idle.Volume) * 0.1f;
         }
 
-        // Pulling (pitch rising or throttle open) after the dip: the medium layer; else the low one.
-        if ((c.Pitch > c.PitchDelay || c.Controls.Throttle > 0f) && c.shiftTime == 0f)
+        // Pulling (pitch rising or throttle open) after the dip: the medium layer; else the low one. An engine
+        // revved with the wheels held (on the grid, in neutral) has no load on it: the low layer, so a grid of
+        // revving cars does not bury the countdown.
+        bool loaded = !c.NeutralGear && !(c.Controls.Handbrake && c.currentGear <= 1);
+        if ((c.Pitch > c.PitchDelay || c.Controls.Throttle > 0f) && c.shiftTime == 0f && loaded)
         {
             Blend(low, 0f, 0.2f);
             Blend(med, 1f, 0.1f);
