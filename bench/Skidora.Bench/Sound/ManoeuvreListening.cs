@@ -10,7 +10,7 @@ namespace Skidora.Bench;
 
 /// <summary>
 /// The effects a lap on the autopilot seldom makes, driven by hand on chapter 1's free ride: full throttle from
-/// the grid, a handbrake slide at 9 s, the nitro at 12 s (it burns about five seconds), and at 19 s the car put at speed against a barrier
+/// the grid, a handbrake slide at 9 s, the nitro at 14 s (it burns about five seconds), and at 21 s the car put at speed against a barrier
 /// at a shallow angle (a scrape). Written beside the lap (FILE-moves.wav, the effects bus alone in
 /// FILE-moves-effects.wav), with the effects' level in each manoeuvre's second against the second before.
 /// </summary>
@@ -18,9 +18,9 @@ internal static class ManoeuvreListening
 {
     private const float Frame = 1f / 60f;
     private const int FramesPerFrame = AudioMixer.SampleRate / 60;
-    private const float Seconds = 23f;
+    private const float Seconds = 25f;
 
-    private static readonly (string Name, float At)[] Moves = [("slide", 9f), ("nitro", 12f), ("scrape", 19f)];
+    private static readonly (string Name, float At)[] Moves = [("slide", 9f), ("nitro", 14f), ("scrape", 21f)];
 
     public static void Run(string output, BenchReport report)
     {
@@ -28,7 +28,7 @@ internal static class ManoeuvreListening
         float[] effects = Record(SoundBuses.Effects);
         WavFile.Write(output, mix, AudioMixer.Channels, AudioMixer.SampleRate);
         WavFile.Write(Path.ChangeExtension(output, null) + "-effects.wav", effects, AudioMixer.Channels, AudioMixer.SampleRate);
-        Console.WriteLine($"manoeuvres (slide 9 s, nitro 12 s, scrape 19 s) written to {output}");
+        Console.WriteLine($"manoeuvres (slide 9 s, nitro 14 s, scrape 21 s) written to {output}");
         foreach ((string name, float at) in Moves)
         {
             double during = Levels.Of(Span(effects, at, at + 1.5f)).RmsDb;
@@ -72,8 +72,8 @@ internal static class ManoeuvreListening
             keys.SetKey(Key.Up, t >= 5f && t < 9f || t >= 10.5f);
             keys.SetKey(Key.Space, t >= 9f && t < 10.5f);
             keys.SetKey(Key.Left, t >= 9f && t < 10.5f);
-            keys.SetKey(Key.LeftShift, t >= 12f && t < 12.2f);
-            if (f == (int)(19f / Frame) && AIControl.CurrentVehicle is VehicleControl car && car.GetComponent<AIVehicle>()?.currentNode is Node node)
+            keys.SetKey(Key.LeftShift, t >= 14f && t < 14.2f);
+            if (f == (int)(21f / Frame) && AIControl.CurrentVehicle is VehicleControl car && car.GetComponent<AIVehicle>()?.currentNode is Node node)
             {
                 // Angled a little off the road's line at speed: the car meets a barrier and slides along it.
                 car.Node.SetPositionAndRotation(node.Position, node.Rotation * MathX.Euler(0f, 28f, 0f));

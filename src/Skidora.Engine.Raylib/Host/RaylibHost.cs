@@ -14,9 +14,6 @@ namespace Skidora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    /// <summary>Frames after a scene switch before the old scene's garbage is collected (the new one has settled by then).</summary>
-    private const int SettleFrames = 120;
-
     private readonly GameEngine _engine;
     private readonly HostOptions _options;
     private readonly InputBridge _input = new();
@@ -33,7 +30,6 @@ public sealed class RaylibHost : IDisposable
     private bool _showStats;
     private bool _firstFrameDrawn;
     private Scene? _drawnScene;
-    private int _framesSinceSwitch = -1;
     private int _windowWidth, _windowHeight;
     private int _displayVersion;
 
@@ -183,14 +179,6 @@ public sealed class RaylibHost : IDisposable
             {
                 _drawnScene = _engine.Scenes.ActiveScene;
                 _resources.SceneSwitched();
-                _framesSinceSwitch = 0;
-            }
-            else if (_framesSinceSwitch >= 0 && ++_framesSinceSwitch == SettleFrames)
-            {
-                // The scene before (its objects, its music loop) and the new scene's set-up are garbage now:
-                // collect them in the background, so the heap is not kept at the size of both scenes.
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                _framesSinceSwitch = -1;
             }
 
             _audio.Pump(realDelta);
