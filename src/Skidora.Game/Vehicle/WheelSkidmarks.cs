@@ -15,8 +15,8 @@ public sealed class WheelSkidmarks : Behaviour, IDrawnOnly
     /// <summary>Least upward part of the contact's normal that takes a mark (about 40 degrees of slope): roads, verges and banks, never a barrier's face.</summary>
     public const float MinGroundUp = 0.76f;
 
-    /// <summary>Slide (m/s) from which a mark is fully dark: a drift or a locked wheel at speed.</summary>
-    public const float FullSlide = 5f;
+    /// <summary>Slide (m/s) from which a mark is fully dark: a handbrake drift, a spin or a locked wheel at speed; a car leaning hard on its tyres through a bend lays grey.</summary>
+    public const float FullSlide = 8f;
 
     /// <summary>
     /// Forward slip (m/s) the anti-lock brakes and traction control hold a tyre within: braking or pulling
