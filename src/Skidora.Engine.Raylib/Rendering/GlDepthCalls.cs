@@ -15,6 +15,8 @@ internal static partial class GlDepthCalls
     private const int CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
     private const uint PolygonOffsetFill = 0x8037;
     private const uint None = 0;
+    private const int DepthComponent16 = 0x81A5;
+    private const uint DepthComponent = 0x1902, UnsignedShort = 0x1403;
 
     /// <summary>
     /// Makes a depth texture answer reads with "how much of this spot is lit" (a comparison against the
@@ -32,6 +34,20 @@ internal static partial class GlDepthCalls
         float* far = stackalloc float[] { 1f, 1f, 1f, 1f };
         TexParameterfv(Texture2D, BorderColour, far);
         BindTexture(Texture2D, 0);
+    }
+
+    /// <summary>
+    /// A square 16-bit depth texture: half the memory of the driver's default depth format, for the map's pass
+    /// to write and every shadow read to fetch. 16 bits over the light box's depth are a few millimetres a step.
+    /// </summary>
+    public static unsafe uint CreateDepth16(int size)
+    {
+        uint id = 0;
+        GenTextures(1, &id);
+        BindTexture(Texture2D, id);
+        TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
+        BindTexture(Texture2D, 0);
+        return id;
     }
 
     /// <summary>The bound framebuffer draws and reads no colour (it has only a depth attachment).</summary>
@@ -62,6 +78,12 @@ internal static partial class GlDepthCalls
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameterfv")]
     private static unsafe partial void TexParameterfv(uint target, int name, float* values);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGenTextures")]
+    private static unsafe partial void GenTextures(int count, uint* ids);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    private static unsafe partial void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glDrawBuffer")]
     private static partial void DrawBuffer(uint mode);

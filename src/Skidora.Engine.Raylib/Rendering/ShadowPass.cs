@@ -129,20 +129,17 @@ internal sealed unsafe class ShadowPass : IDisposable
         Release();
         try
         {
-            uint depth = Rlgl.LoadTextureDepth(size, size, false);
-            _framebuffer = Rlgl.LoadFramebuffer();
-            _depth = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            Rlgl.EnableFramebuffer(_framebuffer);
-            GlDepthCalls.NoColourBuffers();
-            Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            bool complete = depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
-            Rlgl.DisableFramebuffer();
-            if (!complete)
+            // A 16-bit map is half the memory to write and to read; the driver's own depth format if that does not draw.
+            if (!Attach(GlDepthCalls.CreateDepth16(size), size))
             {
-                throw new InvalidOperationException("the depth framebuffer is not complete");
+                Release();
+                if (!Attach(Rlgl.LoadTextureDepth(size, size, false), size))
+                {
+                    throw new InvalidOperationException("the depth framebuffer is not complete");
+                }
             }
 
-            GlDepthCalls.MakeComparing(depth);
+            GlDepthCalls.MakeComparing(_depth.Id);
             return true;
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
@@ -152,6 +149,19 @@ internal sealed unsafe class ShadowPass : IDisposable
             _broken = true;
             return false;
         }
+    }
+
+    /// <summary>Makes the framebuffer round a depth texture; whether the driver can draw into it.</summary>
+    private bool Attach(uint depth, int size)
+    {
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depth = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Rlgl.EnableFramebuffer(_framebuffer);
+        GlDepthCalls.NoColourBuffers();
+        Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        return complete;
     }
 
     private void Release()

@@ -6,7 +6,8 @@ namespace Skidora.Game.Vehicle;
 /// <summary>
 /// The race's tyre marks: a ring of sections that sliding wheels add to, linked into strips, and one
 /// world-space mesh rebuilt from the ring after the frame's updates whenever a section was added. Each
-/// linked pair of sections is one quad whose vertex alpha carries the slide's intensity.
+/// linked pair of sections is one quad whose vertex alpha is the sections' intensity (their opacity, which the
+/// wheels work out from how hard they slide).
 /// </summary>
 public sealed class Skidmarks : Behaviour
 {
@@ -157,10 +158,18 @@ public sealed class Skidmarks : Behaviour
     }
 
     /// <summary>
-    /// How much rubber a slide of <paramref name="intensity"/> (0..1) lays down: even a light slide leaves a mark
-    /// that reads on the grained asphalt, and a hard one is fully dark.
+    /// Whether section <paramref name="number"/> is still in the ring and within <paramref name="reach"/> of
+    /// <paramref name="point"/>, so a new section there may continue its strip.
     /// </summary>
-    public static float Rubber(float intensity) => intensity <= 0f ? 0f : 0.45f + 0.55f * MathF.Sqrt(MathF.Min(intensity, 1f));
+    public bool Links(int number, Vector3 point, float reach)
+    {
+        if (number < 0 || number >= numMarks || number <= numMarks - maxMarks)
+        {
+            return false;
+        }
+
+        return Vector3.DistanceSquared(skidmarks[number % maxMarks].pos, point) <= reach * reach;
+    }
 
     /// <summary>The share of the ring (newest first) whose marks keep their full opacity.</summary>
     public const float FadeStart = 0.6f;
@@ -225,8 +234,8 @@ public sealed class Skidmarks : Behaviour
             tangents[v] = tangents[v + 1] = p.tangent;
             tangents[v + 2] = tangents[v + 3] = s.tangent;
             float newer = AgeFade(Number(i));
-            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, Rubber(p.intensity) * AgeFade(s.lastIndex));
-            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, Rubber(s.intensity) * newer);
+            colours[v] = colours[v + 1] = new Colour(0f, 0f, 0f, p.intensity * AgeFade(s.lastIndex));
+            colours[v + 2] = colours[v + 3] = new Colour(0f, 0f, 0f, s.intensity * newer);
             k++;
         }
 

@@ -62,8 +62,8 @@ public sealed class SkidmarksTests : IDisposable
         Assert.Equal(new Vector3(0.1375f, 0.02f, 2f), mesh.Vertices[7]);
         Vector3 a = mesh.Vertices[mesh.Indices[6]], b = mesh.Vertices[mesh.Indices[7]], c = mesh.Vertices[mesh.Indices[8]];
         Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
-        // A light slide still lays a mark that reads: darker than its intensity, lighter than a hard slide's.
-        Assert.InRange(mesh.Colours[6].A, 0.6f, 0.95f);
+        // The vertex alpha is the section's intensity (the wheel has already turned its slide into an opacity).
+        Assert.Equal(0.4f, mesh.Colours[6].A, 5);
     }
 
     [Fact]
