@@ -101,23 +101,6 @@ internal static class SoundBench
             byGear[gear] = (g.Mono, Math.Min(g.MinPitch, pitch), Math.Max(g.MaxPitch, pitch));
         }
 
-        int ups = 0, downs = 0;
-        var shifts = new List<string>();
-        for (int f = (int)(5f / Frame) + 1; f < engines.Gears.Count; f++)
-        {
-            int step = engines.Gears[f].Gear - engines.Gears[f - 1].Gear;
-            ups += step > 0 ? 1 : 0;
-            downs += step < 0 ? 1 : 0;
-            if (step != 0)
-            {
-                shifts.Add(string.Create(CultureInfo.InvariantCulture, $"{f * Frame:0.0}s {engines.Gears[f - 1].Gear}>{engines.Gears[f].Gear}"));
-            }
-        }
-
-        Console.WriteLine("  shifts: " + string.Join(", ", shifts));
-
-        report.Add("shiftsUp", ups, "(player's car, from the start word on)");
-        report.Add("shiftsDown", downs);
         foreach ((int gear, var g) in byGear)
         {
             if (g.Mono.Count < FrequencyProfile.Size)
@@ -128,8 +111,6 @@ internal static class SoundBench
             FrequencyProfile s = FrequencyProfile.Of(g.Mono.ToArray(), AudioMixer.SampleRate);
             Console.WriteLine($"  gear {gear}: {g.Mono.Count / (double)AudioMixer.SampleRate:0.0} s, pitch {g.MinPitch:0.00}..{g.MaxPitch:0.00}, " +
                 $"peak {s.PeakHz(30, 2000):0} Hz, centroid {s.CentroidHz():0} Hz");
-            report.Add($"gear{gear}Seconds", g.Mono.Count / (double)AudioMixer.SampleRate, "s");
-            report.Add($"gear{gear}PitchMin", g.MinPitch);
             report.Add($"gear{gear}PitchMax", g.MaxPitch);
             report.Add($"gear{gear}CentroidHz", s.CentroidHz(), "Hz");
         }
@@ -248,7 +229,7 @@ internal static class SoundBench
             engine.Frame(Frame);
             engine.Audio.Render(samples.AsSpan(f * FramesPerFrame * AudioMixer.Channels, FramesPerFrame * AudioMixer.Channels));
             VehicleControl? player = AIControl.CurrentVehicle;
-            gears.Add((player?.Effects.Gears.Gear ?? 0, player?.Pitch ?? 0f));
+            gears.Add((player?.currentGear ?? 0, player?.Pitch ?? 0f));
             speeds.Add(player?.speed ?? 0f);
         }
 

@@ -51,9 +51,9 @@ public sealed class RaceView : IRaceView
 
     public float Speed => Player?.speed ?? 0f;
 
-    public int Gear => Player?.Effects.Gears.Gear ?? 0;
+    public int Gear => Player?.currentGear ?? 0;
 
-    public float EngineRpm => Player?.Effects.Gears.Revs ?? 0f;
+    public float EngineRpm => Player?.motorRPM ?? 0f;
 
     public float NitroReserve => Player?.powerShift ?? 0f;
 

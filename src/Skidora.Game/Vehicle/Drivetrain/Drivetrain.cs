@@ -188,7 +188,7 @@ internal sealed class Drivetrain(VehicleControl car)
                 : SteerLock(controls.Steer, w.maxSteer, c.speed, s.maxSteerAngle);
         }
 
-        c.Effects.Engine.Step(average);
+        c.Effects.Engine.Step();
     }
 
     /// <summary>

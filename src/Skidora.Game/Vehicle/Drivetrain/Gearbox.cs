@@ -1,10 +1,8 @@
 namespace Skidora.Game.Vehicle;
 
 /// <summary>
-/// The drive's gearbox: the automatic's shift points, and a shift up or down with its pause (a manual gearbox
-/// goes through neutral between first and reverse). Gear state stays in the car's fields. What the player hears
-/// and sees of the gears (the clunk, the exhaust pop, the note's dip, the dial) is the
-/// <see cref="AudibleGearbox"/>'s.
+/// The gearbox: the automatic's shift points, and a shift up or down with its pause (a manual gearbox goes
+/// through neutral between first and reverse). Gear state stays in the car's fields.
 /// </summary>
 internal sealed class Gearbox(VehicleControl car)
 {
@@ -17,6 +15,11 @@ internal sealed class Gearbox(VehicleControl car)
     public const float UpshiftPause = 1f;
 
     public const float DownshiftPause = 0.1f;
+
+    /// <summary>How long the engine note dips after a shift up and a shift down (it counts down in engine steps).</summary>
+    public const float UpshiftSoundDip = 1.5f;
+
+    public const float DownshiftSoundDip = 2f;
 
     public void Automatic()
     {
@@ -57,6 +60,7 @@ internal sealed class Gearbox(VehicleControl car)
             return;
         }
 
+        c.Effects.Exhaust.GearChange();
         if (c.carSetting.automaticGear || c.currentGear != 0)
         {
             c.currentGear++;
@@ -72,6 +76,7 @@ internal sealed class Gearbox(VehicleControl car)
         }
 
         c.shiftDelay = t + UpshiftPause;
+        c.shiftTime = UpshiftSoundDip;
     }
 
     /// <summary>One gear down (or, with a manual gearbox, first to neutral and neutral to reverse).</summary>
@@ -84,6 +89,7 @@ internal sealed class Gearbox(VehicleControl car)
             return;
         }
 
+        c.carSounds.switchGear?.Play();
         if (c.carSetting.automaticGear)
         {
             c.currentGear--;
@@ -102,6 +108,7 @@ internal sealed class Gearbox(VehicleControl car)
             c.NeutralGear = true;
         }
 
+        c.shiftTime = DownshiftSoundDip;
         c.shiftDelay = t + DownshiftPause;
     }
 }

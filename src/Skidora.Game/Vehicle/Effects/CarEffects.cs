@@ -9,7 +9,5 @@ internal sealed class CarEffects(VehicleControl car)
 
     public WheelEffects Wheels { get; } = new(car);
 
-    public AudibleGearbox Gears { get; } = new(car);
-
     public EngineNote Engine { get; } = new(car);
 }

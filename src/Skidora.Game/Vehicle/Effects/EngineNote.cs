@@ -4,8 +4,7 @@ namespace Skidora.Game.Vehicle;
 
 /// <summary>
 /// The engine's sound: three layers (idle, low, medium), heard from outside or from the cockpit, mixed by
-/// the revolutions of the <see cref="AudibleGearbox"/> and the throttle, with a dip after gear changes. Runs at
-/// the end of every drivetrain step.
+/// engine speed and throttle, with a dip after gear changes. Runs at the end of every drivetrain step.
 /// </summary>
 internal sealed class EngineNote(VehicleControl car)
 {
@@ -20,15 +19,12 @@ internal sealed class EngineNote(VehicleControl car)
     /// <summary>How fast the gear-change dip wears off, per step.</summary>
     public const float DipDecay = 0.1f;
 
-    /// <summary>One step; <paramref name="wheelSample"/> is the drive's engine sample of this step.</summary>
-    public void Step(float wheelSample)
+    public void Step()
     {
         VehicleControl c = car;
         VehicleControl.CarSetting s = c.carSetting;
         VehicleControl.CarSounds sounds = c.carSounds;
-        AudibleGearbox gears = c.Effects.Gears;
-        gears.Step(wheelSample);
-        c.Pitch = Math.Clamp((gears.Revs - s.idleRPM) / (s.shiftUpRPM - s.idleRPM) + IdlePitch, 1f, MaxPitch);
+        c.Pitch = Math.Clamp((c.motorRPM - s.idleRPM) / (s.shiftUpRPM - s.idleRPM) + IdlePitch, 1f, MaxPitch);
         c.shiftTime = MathX.MoveTowards(c.shiftTime, 0f, DipDecay);
         AudioSource? idle, low, med;
         if (c.InnerCam)

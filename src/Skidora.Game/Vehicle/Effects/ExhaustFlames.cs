@@ -2,7 +2,7 @@ using Skidora.Engine;
 
 namespace Skidora.Game.Vehicle;
 
-/// <summary>The two exhaust emitters: a burst of orange at a shift up, blue flames while the nitro burns.</summary>
+/// <summary>The two exhaust emitters: a burst of orange at a gear change, blue flames while the nitro burns.</summary>
 internal sealed class ExhaustFlames(VehicleControl car)
 {
     /// <summary>The particles of one gear change's burst (the rate then eases back).</summary>
@@ -13,6 +13,7 @@ internal sealed class ExhaustFlames(VehicleControl car)
     public void GearChange()
     {
         VehicleControl.CarParticles p = car.carParticles;
+        car.carSounds.switchGear?.Play();
         if (p.shiftParticle1 is ParticleEmitter a)
         {
             a.EmissionRate = ShiftBurstRate;
