@@ -34,14 +34,10 @@ internal sealed class InputBridge
                 continue;
             }
 
-            bool down = Rl.IsKeyDown(rl);
-            device.SetKey(key, down);
-            if (!down && Rl.IsKeyPressed(rl))
-            {
-                // Pressed and let go between two frames: still a press for the game.
-                device.TapKey(key);
-            }
+            device.SetKey(key, Rl.IsKeyDown(rl));
         }
+
+        TapQuickPresses(device, alt);
 
         device.MousePosition = Rl.GetMousePosition();
         device.MouseWheel += Rl.GetMouseWheelMove();
@@ -49,6 +45,25 @@ internal sealed class InputBridge
         device.SetMouseButton(1, Rl.IsMouseButtonDown(MouseButton.Right));
         device.SetMouseButton(2, Rl.IsMouseButtonDown(MouseButton.Middle));
         ReadGamepad(ref device.Gamepad, log);
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two frames (a quick tap on a slow frame) never reads as down, but the
+    /// window still queues its press: such a key is a tap for the game. The queue empties every frame.
+    /// </summary>
+    private void TapQuickPresses(InputDeviceState device, bool alt)
+    {
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            for (int i = 0; i < _keys.Length; i++)
+            {
+                (Key key, KeyboardKey rl) = _keys[i];
+                if ((int)rl == code && !Rl.IsKeyDown(rl) && !(alt && key is Key.Enter or Key.KeypadEnter))
+                {
+                    device.TapKey(key);
+                }
+            }
+        }
     }
 
     private void ReadGamepad(ref GamepadState pad, Log log)
