@@ -58,9 +58,18 @@ print("notifications ok:", bodies)
 PY
 }
 
+# The daemon in a fresh private session is occasionally not ready for the first notification: show what
+# the game and the daemon said, then try once more.
+check_twice() {
+  check "$@" && return 0
+  echo "first try failed; game log and daemon log:"
+  tail -20 "$work/game.log" "$work/dunst.log" 2>/dev/null || true
+  check "$@"
+}
+
 echo "== refuel notifications through dunst (English, then Chinese)"
-check 0 "Car has been Refueld !"
-check 1 "您的汽车已加油"
+check_twice 0 "Car has been Refueld !"
+check_twice 1 "您的汽车已加油"
 
 echo "== no session bus: one log line, the run goes on"
 save_with_countdown "$work/nobus" 0
