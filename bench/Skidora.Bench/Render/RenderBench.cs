@@ -31,6 +31,7 @@ internal static class RenderBench
         int width = Arg(args, "--width", 1280), height = Arg(args, "--height", 720);
         float seconds = Arg(args, "--seconds", 8);
         int weather = Arg(args, "--weather", -1);
+        float scale = Arg(args, "--scale", 0f);
         bool phases = args.Contains("--phases");
         int shadowsAt = Array.IndexOf(args, "--shadows");
         bool sunShadows = !(shadowsAt >= 0 && shadowsAt + 1 < args.Length && args[shadowsAt + 1] == "off");
@@ -57,6 +58,7 @@ internal static class RenderBench
                 ReadDevices = false,
                 ProfilePhases = phases,
                 SunShadows = sunShadows,
+                RenderScale = scale > 0f ? scale : null,
                 AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
             });
         }
@@ -217,6 +219,12 @@ internal static class RenderBench
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+
+    private static float Arg(string[] args, string name, float fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && float.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
     }
 
     private static double Percentile(List<double> sorted, double p) =>

@@ -300,7 +300,7 @@ public sealed class RaylibHost : IDisposable
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
             RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
-            float scale = Math.Clamp(Math.Min(_options.RenderScale, quality.ResolutionScale), 0.25f, 1f);
+            float scale = Math.Clamp(_options.RenderScale ?? quality.ResolutionScale, 0.25f, 1f);
             _renderer.ViewDistanceScale = quality.ViewDistanceScale;
             _renderer.SurfaceDetail = quality.SurfaceDetail;
             _renderer.Clouds = quality.Clouds;
