@@ -39,6 +39,12 @@ public sealed class HostOptions
     /// </summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>
+    /// Let the 3D picture's size follow the measured frame time at the quality levels that ask for it: on,
+    /// off, or (none) on unless <see cref="FixedFrameTime"/> is set, so a capture draws the same pictures on any machine.
+    /// </summary>
+    public bool? DynamicResolution { get; init; }
+
     /// <summary>Draw the sun's shadows as the quality level asks (off: never, to measure what they cost).</summary>
     public bool SunShadows { get; init; } = true;
 

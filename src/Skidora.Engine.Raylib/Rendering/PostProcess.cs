@@ -160,7 +160,7 @@ internal sealed class PostProcess : IDisposable
     /// filtering by the driver's blit, which costs a software rasteriser less than a drawn textured quad.
     /// </summary>
     private static void Show(RenderTexture2D picture, int windowWidth, int windowHeight) =>
-        GlBlitCalls.StretchToWindow(picture.Id, picture.Texture.Width, picture.Texture.Height, windowWidth, windowHeight);
+        GlFrameCalls.StretchToWindow(picture.Id, picture.Texture.Width, picture.Texture.Height, windowWidth, windowHeight);
 
     /// <summary>The texture a smaller picture's effects are drawn into, of the picture's size.</summary>
     private void EnsureEffected(int width, int height)

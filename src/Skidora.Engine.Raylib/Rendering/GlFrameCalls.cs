@@ -2,8 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Skidora.Engine.Raylib;
 
-/// <summary>The GL framebuffer blit the drawing library wraps only with nearest filtering. On the window's GL thread.</summary>
-internal static partial class GlBlitCalls
+/// <summary>
+/// GL calls for the window's picture that the drawing library does not wrap (its blit filters only by the
+/// nearest texel). On the window's GL thread.
+/// </summary>
+internal static partial class GlFrameCalls
 {
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000, Linear = 0x2601;
 
@@ -15,6 +18,12 @@ internal static partial class GlBlitCalls
         BlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColourBufferBit, Linear);
         BindFramebuffer(ReadFramebuffer, 0);
     }
+
+    /// <summary>Waits until everything asked of the driver so far is drawn.</summary>
+    public static void Finish() => GlFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
     private static partial void BindFramebuffer(uint target, uint framebuffer);
