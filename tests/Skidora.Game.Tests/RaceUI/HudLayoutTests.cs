@@ -48,10 +48,22 @@ public sealed class HudLayoutTests
 
         // Only one of the two mode clocks is the mode's own; the other never shows in it.
         scene.FindByName(slot == 1 ? "Elimination" : "Window minutes")?.SetActive(false);
+        AssertApartAndOnScreen(engine, scene, minimum: 18);
 
+        // The time-elapse clock makes way for the time-up notice once the last window has run out.
+        if (slot == 1)
+        {
+            scene.FindByName("Window minutes")!.SetActive(false);
+            GameUI.manage!.timeUp!.SceneObject.SetActive(true);
+            AssertApartAndOnScreen(engine, scene, minimum: 18);
+        }
+    }
+
+    private static void AssertApartAndOnScreen(GameEngine engine, Scene scene, int minimum)
+    {
         var panels = Panels(scene).ToList();
         Vector2 canvas = engine.Input.ScaledScreenSize;
-        Assert.True(panels.Count >= 18, $"{panels.Count} panels shown: " + string.Join(", ", panels.Select(p => p.Name)));
+        Assert.True(panels.Count >= minimum, $"{panels.Count} panels shown: " + string.Join(", ", panels.Select(p => p.Name)));
         foreach ((string name, _, ScreenRect r) in panels)
         {
             Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f, $"{name} {r} leaves the {canvas} screen");
