@@ -14,6 +14,9 @@ namespace Skidora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The smallest window the game opens or lets itself be resized to.</summary>
+    public const int MinWidth = 320, MinHeight = 180;
+
     private readonly GameEngine _engine;
     private readonly HostOptions _options;
     private readonly InputBridge _input = new();
@@ -57,7 +60,7 @@ public sealed class RaylibHost : IDisposable
         using (display)
         {
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+            Rl.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         }
 
         if (!Rl.IsWindowReady())
@@ -76,7 +79,7 @@ public sealed class RaylibHost : IDisposable
             engine.Log.Warn("The display went away; the game saves and ends.");
             engine.Quit();
         });
-        Rl.SetWindowMinSize(320, 180);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
         {
