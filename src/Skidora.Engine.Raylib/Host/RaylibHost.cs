@@ -82,6 +82,11 @@ public sealed class RaylibHost : IDisposable
         });
         Rl.SetWindowMinSize(320, 180);
         Rl.SetExitKey(KeyboardKey.Null);
+        unsafe
+        {
+            engine.Log.Info(QuickClicks.Install((IntPtr)Rl.GetWindowHandle()));
+        }
+
         if (options.TargetFps > 0)
         {
             Rl.SetTargetFPS(options.TargetFps);
