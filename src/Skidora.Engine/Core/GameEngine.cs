@@ -207,6 +207,7 @@ public sealed class GameEngine : IDisposable
         ReportFault(behaviour.GetType().FullName + "|" + step, $"{behaviour} failed in its {step}", e);
 
     /// <summary>Counts a fault caught in a step and logs it the first time this kind of fault happens there.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the name of the method that threw is read, to tell faults apart; the game's own methods are never trimmed.")]
     internal void ReportFault(string where, string what, Exception e)
     {
         StepFaults++;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -53,6 +54,7 @@ internal sealed class PairSetCompactor
         ResizeOf()?.Invoke(Slots);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is not trimmed (the published build trims only the framework); LibraryInternalsTests checks the method is there.")]
     private Action<int>? ResizeOf()
     {
         // The tree makes a new table whenever its pair filter is replaced.

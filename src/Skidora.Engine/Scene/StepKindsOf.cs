@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skidora.Engine;
@@ -40,6 +41,7 @@ internal static class StepKindsOf
         return kinds;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviours are the engine's and the game's own types, which the published build keeps whole.")]
     private static bool Overrides(Type type, string name)
     {
         MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.Loader;
 using Skidora.Engine;
@@ -14,11 +15,15 @@ internal static class TestSceneCatalogue
 
     private const string TestBuild = "bin/Debug/net10.0";
 
+    private const string Needs = "Test assemblies are loaded and searched by reflection: they need the whole framework.";
+
     /// <summary>The public top-level classes named <see cref="ClassName"/> of <paramref name="assemblies"/>.</summary>
+    [RequiresUnreferencedCode(Needs)]
     public static IEnumerable<Type> Classes(IEnumerable<Assembly> assemblies) =>
         assemblies.SelectMany(a => a.GetExportedTypes()).Where(t => t is { IsPublic: true, Name: ClassName });
 
     /// <summary>The offered scenes of <paramref name="classes"/> by name (any case); a name offered twice is dropped and reported.</summary>
+    [RequiresUnreferencedCode(Needs)]
     public static SortedDictionary<string, MethodInfo> In(IEnumerable<Type> classes, List<string> problems)
     {
         var scenes = new SortedDictionary<string, MethodInfo>(StringComparer.OrdinalIgnoreCase);
@@ -52,6 +57,7 @@ internal static class TestSceneCatalogue
     /// Loads the built test assemblies of the checkout this program runs from. The engine and the game stay the
     /// program's own; what else a test assembly needs comes from its own folder.
     /// </summary>
+    [RequiresUnreferencedCode(Needs)]
     public static List<Assembly> LoadBuiltTests(List<string> problems)
     {
         var loaded = new List<Assembly>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Skidora.Engine;
@@ -41,8 +42,17 @@ internal static class WatchedScene
         return null;
     }
 
-    private static SortedDictionary<string, MethodInfo> Offered(List<string> problems) =>
-        TestSceneCatalogue.In(TestSceneCatalogue.Classes(TestSceneCatalogue.LoadBuiltTests(problems)), problems);
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only where TestSceneSupport.IsSupported: switched off (and the branch taken out) in the trimmed published build.")]
+    private static SortedDictionary<string, MethodInfo> Offered(List<string> problems)
+    {
+        if (!TestSceneSupport.IsSupported)
+        {
+            problems.Add("Test scenes are watched from a development build (`dotnet run --project src/Skidora -- capture --test NAME`), not from the published folder.");
+            return new SortedDictionary<string, MethodInfo>(StringComparer.OrdinalIgnoreCase);
+        }
+
+        return TestSceneCatalogue.In(TestSceneCatalogue.Classes(TestSceneCatalogue.LoadBuiltTests(problems)), problems);
+    }
 
     private static void Build(MethodInfo method, Scene scene)
     {
