@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Takes a fixed list of named screenshots of the game and puts them on one labelled contact sheet.
 
-Usage: tools/look-sheet.py [--project DIR | --exe PATH] [--out DIR] [--only NAME[,NAME...]] [--jobs 1|2] [--list]
+Usage: tools/look-sheet.py [--project DIR | --exe PATH] [--out DIR] [--only NAME[,NAME...]] [--jobs 1|2]
+                           [--render-scale S] [--list]
 Each shot is one `capture` run of the real window under its own virtual display (xvfb-run), with a fixed
 seed, a fresh save directory and the window size the shot names; the pictures are saved as OUT/NAME.png
 and OUT/sheet.png shows them all with their names (ImageMagick's `montage`). The list covers a day race,
@@ -102,7 +103,7 @@ def build(project):
         sys.exit(f"build failed:\n{done.stdout[-3000:]}{done.stderr[-2000:]}")
 
 
-def take(game, shot, out):
+def take(game, shot, out, render_scale=None):
     name, _, extra, at, script = shot
     with tempfile.TemporaryDirectory(prefix="look-sheet-") as tmp:
         pictures = os.path.join(tmp, "out")
@@ -110,6 +111,8 @@ def take(game, shot, out):
         os.makedirs(save)
         command = ["xvfb-run", "-a", "-s", SCREEN, *game, "capture", *extra, "--seed", SEED,
                    "--save-dir", save, "--out", pictures, "--at", f"{at:g}", "--mute"]
+        if render_scale is not None:
+            command += ["--render-scale", f"{render_scale:g}"]
         if script:
             path = os.path.join(tmp, "shot.script")
             with open(path, "w", encoding="utf-8") as f:
@@ -152,6 +155,9 @@ def main():
     parser.add_argument("--jobs", type=int, choices=(1, 2), default=2, help="game processes at once")
     parser.add_argument("--no-build", action="store_true", help="with --project: use the build that is there")
     parser.add_argument("--title", help="heading of the sheet; default: the build it shows")
+    parser.add_argument("--render-scale", type=float,
+                        help="draw the 3D picture at this share of the window's resolution (0.25..1) in every shot;"
+                             " default: each quality level's own")
     parser.add_argument("--list", action="store_true", help="print the shots and exit")
     args = parser.parse_args()
 
@@ -176,7 +182,7 @@ def main():
 
     failed = 0
     with concurrent.futures.ThreadPoolExecutor(max_workers=args.jobs) as pool:
-        for name, problem in pool.map(lambda s: take(game, s, out), shots):
+        for name, problem in pool.map(lambda s: take(game, s, out, args.render_scale), shots):
             print(f"{name:16} {problem or 'ok'}", flush=True)
             failed += problem is not None
     sheet = contact_sheet(out, [s[0] for s in SHOTS], args.title or os.path.abspath(args.project or args.exe or ROOT))

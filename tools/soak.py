@@ -25,13 +25,15 @@ REFILL = 600.0    # the menu's seconds per fuel unit: a race every cycle costs w
 
 
 def script(races):
-    """The timed steps: the first race answers the control chooser; every race may show a mode tip."""
+    """The timed steps: a start may bring up an advert; the first race answers the control chooser; every race may show a mode tip."""
     cycle = RACE + REFILL
     lines = []
     for k in range(races):
         t = k * cycle
         lines += [f"at {t + 0.5:g} click PlayButton", f"at {t + 1:g} click Chapter1/Level1",
                   f"at {t + 1.5:g} click StartRaceButton", f"at {t + 2:g} click GoButton"]
+        # An advert the start brings up is closed first: the chooser and the tip wait for it.
+        lines.append(f"at {t + 14.5:g} click AdCloseButton")
         if k == 0:
             lines.append(f"at {t + 15:g} click Button CONFIRM")
         lines += [f"at {t + 16:g} click Button GOT IT", f"at {t + 92:g} click Button MENU"]

@@ -4,10 +4,13 @@ using Skidora.Engine.Raylib;
 
 namespace Skidora.Host.Tests;
 
-/// <summary>Which local lights a mesh is lit by: twin lamps are lit as one, and a spot lights nothing behind or beside its beam.</summary>
+/// <summary>
+/// Which local lights a mesh is lit by: twin lamps are lit as one, a spot lights nothing behind or beside its
+/// beam, and by day a lamp's light on the ground is faint. The scenes are dark unless a case says otherwise.
+/// </summary>
 public class LampLightingTests
 {
-    private static readonly SkyMaterial Sky = new(Colour.White, Colour.White, Colour.White, Vector3.UnitY, Colour.White, 1f);
+    private static readonly SkyMaterial Night = new(Colour.Black, Colour.Black, Colour.Black, Vector3.UnitY, Colour.Black, 1f);
 
     [Fact]
     public void TwinHeadLampsLightAsOneLampOfBothStrengthsBetweenThem()
@@ -55,14 +58,44 @@ public class LampLightingTests
         Assert.Equal(lit ? 1 : 0, set.Pick(new Vector3(x, y, z), radius, pos, col, dir, out _));
     }
 
+    [Theory]
+    [InlineData(1.1f, 0.45f, 50f, false)] // a clear day: the pool on the road behind the car is next to nothing
+    [InlineData(1.1f, 0.45f, 1.5f, true)] // ...while the lamps still glow on the car's own panels
+    [InlineData(0.55f, 0.38f, 50f, true)] // rain: the wet road shows the red of the brake lamps
+    [InlineData(0.62f, 0.38f, 50f, true)] // dusk (the evening's low sun)
+    [InlineData(0.22f, 0.13f, 50f, true)] // night
+    public void ByDayALampsLightOnTheGroundIsFaint(float sun, float ambient, float meshRadius, bool reads)
+    {
+        LightSet set = Gather(
+            new Colour(ambient, ambient, ambient),
+            new Light { Type = LightType.Directional, Colour = Colour.White, Intensity = sun, Enabled = true },
+            Lamp(LightType.Point, new Vector3(-0.6f, 0.7f, -2f), 4f, 3f),
+            Lamp(LightType.Point, new Vector3(0.6f, 0.7f, -2f), 4f, 3f));
+        Span<Vector4> pos = stackalloc Vector4[LitShader.MaxLights], col = stackalloc Vector4[LitShader.MaxLights], dir = stackalloc Vector4[LitShader.MaxLights];
+
+        int count = set.Pick(new Vector3(0f, 0.5f, -2f), meshRadius, pos, col, dir, out _);
+        float strength = col[..count].ToArray().Sum(c => c.X);
+        // Against the light already there: half of it reads as a coloured pool, a seventh hardly shows.
+        float level = sun + ambient;
+        Assert.True(reads ? strength > 0.5f * level : strength < 0.15f * level, $"lamps {strength} under light {level}");
+    }
+
     private static (Light Light, Vector3 At) Lamp(LightType type, Vector3 at, float range, float intensity) =>
         (new Light { Type = type, Colour = Colour.White, Intensity = intensity, Range = range, SpotAngle = 64f, Enabled = true }, at);
 
-    private static LightSet Gather(params (Light Light, Vector3 At)[] lamps)
+    private static LightSet Gather(params (Light Light, Vector3 At)[] lamps) => Gather(Colour.Black, null, lamps);
+
+    private static LightSet Gather(Colour ambient, Light? sun, params (Light Light, Vector3 At)[] lamps)
     {
         using var engine = new GameEngine(new EngineOptions { LogToConsole = false, Headless = true });
-        engine.Scenes.Register(1, new DelegateSceneBuilder("lamps", _ =>
+        engine.Scenes.Register(1, new DelegateSceneBuilder("lamps", scene =>
         {
+            scene.RenderSettings.AmbientLight = ambient;
+            if (sun is not null)
+            {
+                new SceneObject("sun").AddComponent(sun);
+            }
+
             foreach ((Light light, Vector3 at) in lamps)
             {
                 var o = new SceneObject("lamp");
@@ -71,7 +104,7 @@ public class LampLightingTests
             }
         }));
         var set = new LightSet();
-        set.Gather(engine.Scenes.LoadSceneNow(1), Sky);
+        set.Gather(engine.Scenes.LoadSceneNow(1), Night);
         return set;
     }
 }

@@ -16,7 +16,9 @@ namespace Skidora.Bench;
 /// which times each phase of a frame (logic, minimap, 3D submission, rasterising, image effects,
 /// interface) by waiting for the GL queue after each: the split is honest, the frame rate of such a run is not;
 /// --shot FILE.png writes the last frame (to compare the quality levels' looks); --shadows off draws without
-/// the sun's shadows (what they cost at the same level). Resident memory is split
+/// the sun's shadows (what they cost at the same level); --scale S pins the 3D picture's share of the window's
+/// resolution; --governor lets it follow the measured frame time as the game does (the run then depends on
+/// the machine's load; without it the level's fixed scale is drawn). Resident memory is split
 /// (renderer libraries, runtime, managed heap, the rest) when the race starts and at its end, to show growth.
 /// </summary>
 internal static class RenderBench
@@ -31,6 +33,8 @@ internal static class RenderBench
         int width = Arg(args, "--width", 1280), height = Arg(args, "--height", 720);
         float seconds = Arg(args, "--seconds", 8);
         int weather = Arg(args, "--weather", -1);
+        float scale = Arg(args, "--scale", 0f);
+        bool governor = args.Contains("--governor");
         bool phases = args.Contains("--phases");
         int shadowsAt = Array.IndexOf(args, "--shadows");
         bool sunShadows = !(shadowsAt >= 0 && shadowsAt + 1 < args.Length && args[shadowsAt + 1] == "off");
@@ -57,6 +61,8 @@ internal static class RenderBench
                 ReadDevices = false,
                 ProfilePhases = phases,
                 SunShadows = sunShadows,
+                RenderScale = scale > 0f ? scale : null,
+                DynamicResolution = governor,
                 AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
             });
         }
@@ -67,6 +73,7 @@ internal static class RenderBench
         }
 
         var frames = new List<double>();
+        var scales = new List<double>();
         var split = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         int triangles = 0, draws = 0, particles = 0, texturePasses = 0, shadowTriangles = 0, shadowDraws = 0, frame = 0;
         int warm = (int)(Countdown / Frame), total = warm + (int)(seconds / Frame);
@@ -106,6 +113,7 @@ internal static class RenderBench
                 {
                     // From the end of one frame's drawing to the next: everything a frame costs, swap included.
                     frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    scales.Add(host.PictureScale);
                     triangles = Math.Max(triangles, host.Stats.TrianglesDrawn);
                     draws = Math.Max(draws, host.Stats.DrawCalls);
                     particles = Math.Max(particles, host.Stats.Particles);
@@ -152,6 +160,10 @@ internal static class RenderBench
         report.Add("frameMsP95", Percentile(frames, 0.95), "ms");
         // Processor time over all threads (the software rasteriser's too): steadier than wall time on a busy machine.
         report.Add("cpuMsPerFrame", frames.Count == 0 ? 0 : (cpuEnd - cpuStart).TotalMilliseconds / frames.Count, "ms");
+        report.Add("pictureScaleMean", scales.Count == 0 ? 0 : scales.Average(), "of the window's resolution");
+        report.Add("pictureScaleMin", scales.Count == 0 ? 0 : scales.Min());
+        report.Add("pictureScaleMax", scales.Count == 0 ? 0 : scales.Max());
+        report.Add("pictureScaleChanges", scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second));
         report.Add("trianglesMax", triangles);
         report.Add("drawCallsMax", draws);
         report.Add("particlesMax", particles);
@@ -217,6 +229,12 @@ internal static class RenderBench
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+
+    private static float Arg(string[] args, string name, float fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && float.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
     }
 
     private static double Percentile(List<double> sorted, double p) =>

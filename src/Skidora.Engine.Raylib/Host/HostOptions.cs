@@ -33,8 +33,17 @@ public sealed class HostOptions
     /// <summary>The engine mixer's render; none: silence.</summary>
     public AudioRender? Audio { get; init; }
 
-    /// <summary>Fraction of the window's resolution the 3D scene is drawn at (0.5 halves the pixel cost).</summary>
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>
+    /// When set, the fraction of the window's resolution the 3D scene is drawn at, whatever the quality level
+    /// asks (0.5 quarters the pixels): captures and benches pin it to draw the same pictures on any machine.
+    /// </summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>
+    /// Let the 3D picture's size follow the measured frame time at the quality levels that ask for it: on,
+    /// off, or (none) on unless <see cref="FixedFrameTime"/> is set, so a capture draws the same pictures on any machine.
+    /// </summary>
+    public bool? DynamicResolution { get; init; }
 
     /// <summary>Draw the sun's shadows as the quality level asks (off: never, to measure what they cost).</summary>
     public bool SunShadows { get; init; } = true;

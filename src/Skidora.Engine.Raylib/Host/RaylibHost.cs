@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private readonly AudioOutput _audio;
     private readonly UiDrawer _ui;
     private readonly Stopwatch _frameWatch = new();
+    private readonly PictureScaleChoice _pictureScale;
     private bool _hadFocus;
     private bool _paused;
     private bool _inDraw;
@@ -35,12 +36,15 @@ public sealed class RaylibHost : IDisposable
     private Scene? _drawnScene;
     private int _windowWidth, _windowHeight;
     private int _displayVersion;
+    private int _frameCap;
 
     /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public RaylibHost(GameEngine engine, HostOptions options)
     {
         _engine = engine;
         _options = options;
+        _pictureScale = new PictureScaleChoice(options);
+        _frameCap = options.TargetFps;
 
         // Rasterising the font's glyphs needs no window: it runs on a worker while the display is checked
         // and the window opens.
@@ -81,6 +85,11 @@ public sealed class RaylibHost : IDisposable
         });
         Rl.SetWindowMinSize(MinWidth, MinHeight);
         Rl.SetExitKey(KeyboardKey.Null);
+        unsafe
+        {
+            engine.Log.Info(QuickClicks.Install((IntPtr)Rl.GetWindowHandle()));
+        }
+
         if (options.TargetFps > 0)
         {
             Rl.SetTargetFPS(options.TargetFps);
@@ -130,6 +139,9 @@ public sealed class RaylibHost : IDisposable
     /// after it is drawn and before it is shown. Until then every frame's picture is read back to check.
     /// </summary>
     public Action? FirstPictureShown { get; set; }
+
+    /// <summary>The share of the window's resolution the last frame's 3D picture was drawn at.</summary>
+    public float PictureScale => _pictureScale.Scale;
 
     /// <summary>Frames per second, smoothed.</summary>
     public float Fps { get; private set; }
@@ -195,6 +207,12 @@ public sealed class RaylibHost : IDisposable
                 if (!Rl.IsWindowMinimized())
                 {
                     DrawFrame();
+                    if (_pictureScale.Governing)
+                    {
+                        // The driver draws behind the program's back: the frame's work ends when its picture is finished.
+                        GlFrameCalls.Finish();
+                        _pictureScale.FrameDone(_frameWatch.Elapsed.TotalMilliseconds, _frameCap);
+                    }
                 }
 
                 if (!_firstFrameDrawn)
@@ -303,7 +321,7 @@ public sealed class RaylibHost : IDisposable
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
             RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
-            float scale = Math.Clamp(Math.Min(_options.RenderScale, quality.ResolutionScale), 0.25f, 1f);
+            float scale = _pictureScale.ForFrame(quality);
             _renderer.ViewDistanceScale = quality.ViewDistanceScale;
             _renderer.SurfaceDetail = quality.SurfaceDetail;
             _renderer.Clouds = quality.Clouds;
@@ -332,7 +350,7 @@ public sealed class RaylibHost : IDisposable
         if (_showStats)
         {
             RenderStats s = Stats;
-            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled  " +
+            Font.Draw($"{Fps:0} fps  {FrameMs:0.0} ms  picture {PictureScale * 100f:0}%  {s.TrianglesDrawn:n0} tris  {s.DrawCalls} draws  {s.MeshesCulled} culled  " +
                 $"GPU {_resources.MeshCount} meshes {_resources.TextureCount} textures {_resources.TargetCount} targets",
                 new Vector2(8, 6), 18f, new Colour(1f, 1f, 0.6f));
         }
@@ -421,6 +439,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         Rl.SetTargetFPS(mode.FrameCap);
+        _frameCap = mode.FrameCap;
         UpdateWindowSize(force: true);
     }
 

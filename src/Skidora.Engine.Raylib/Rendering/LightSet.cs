@@ -15,6 +15,15 @@ internal sealed class LightSet
     /// <summary>Twin lamps closer together than this share of their reach are lit as one (see <see cref="MergeTwins"/>).</summary>
     private const float TwinShare = 0.35f;
 
+    /// <summary>
+    /// Light levels (ambient plus sun, by luminance) of a dark night and of a clear day: a lamp's light on the
+    /// ground is at full strength at the first and down to <see cref="DaylightGroundShare"/> at the second.
+    /// </summary>
+    public const float NightLevel = 0.3f, DayLevel = 1.35f;
+
+    /// <summary>What is left of a lamp's light on the ground under a clear sun.</summary>
+    public const float DaylightGroundShare = 0.03f;
+
     private readonly List<LocalLight> _locals = new();
     private readonly float[] _bestScore = new float[LitShader.MaxLights];
     private readonly int[] _best = new int[LitShader.MaxLights];
@@ -27,6 +36,13 @@ internal sealed class LightSet
     public Light? Sun { get; private set; }
 
     public int LocalCount => _locals.Count;
+
+    /// <summary>
+    /// The share of a lamp's strength that reaches meshes larger than its reach (the road, the verge, a wall):
+    /// a car's brake lamps throw a red pool at night, in rain and at dusk, but beside the sun's light that
+    /// pool is next to nothing. Small meshes near a lamp (the car's own panels) keep its whole glow.
+    /// </summary>
+    public float GroundShare { get; private set; } = 1f;
 
     public void Gather(Scene scene, SkyMaterial sky)
     {
@@ -77,7 +93,19 @@ internal sealed class LightSet
             SunDirection = sky.SunDirection;
             SunColour = ColourConvert.Rgb(sky.SunColour) * 0.8f;
         }
+
+        GroundShare = GroundShareAt(Luminance(SunColour) + Luminance(ColourConvert.Rgb(scene.RenderSettings.AmbientLight)));
     }
+
+    /// <summary>The ground's share of a lamp's light at a light level (see <see cref="NightLevel"/>).</summary>
+    public static float GroundShareAt(float lightLevel)
+    {
+        // Squared, so dusk and an overcast sky keep most of the pool and only a bright day takes it away.
+        float day = Math.Clamp((lightLevel - NightLevel) / (DayLevel - NightLevel), 0f, 1f);
+        return 1f + (DaylightGroundShare - 1f) * day * day;
+    }
+
+    private static float Luminance(Vector3 rgb) => Vector3.Dot(rgb, new Vector3(0.3f, 0.59f, 0.11f));
 
     /// <summary>
     /// Fills the shader's light slots with the lights nearest a sphere, the <paramref name="perPixel"/>
@@ -136,7 +164,7 @@ internal sealed class LightSet
                 }
 
                 positions[slot] = new Vector4(l.Position, l.Range);
-                colours[slot] = new Vector4(l.Colour, l.Spot ? 1f : 0f);
+                colours[slot] = new Vector4(radius > l.Range ? l.Colour * GroundShare : l.Colour, l.Spot ? 1f : 0f);
                 directions[slot] = new Vector4(l.Direction, l.Spot ? l.CosHalfAngle : -2f); // -2: no spot edge
                 slot++;
                 perPixel += pass == 0 ? 1 : 0;

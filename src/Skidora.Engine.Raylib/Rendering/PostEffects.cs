@@ -14,7 +14,4 @@ internal enum PostEffects
     Rain = 64,
     Snow = 128,
     Scan = 256,
-
-    /// <summary>The scene picture has the window's size: pixels are read unfiltered.</summary>
-    Native = 512,
 }

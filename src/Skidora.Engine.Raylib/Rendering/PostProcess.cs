@@ -6,6 +6,9 @@ namespace Skidora.Engine.Raylib;
 /// <summary>
 /// The scene is drawn into a render texture, then onto the window through the image-effect shader
 /// (anti-aliasing, shake, lens drops, speed blur, sun shafts, fog tint, grading, rain, snow, scan).
+/// A picture smaller than the window takes its effects at its own size, into a second texture of that size,
+/// which one filtered read then stretches over the window: the many reads of anti-aliasing and blur are
+/// paid per picture pixel, not per window pixel.
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
@@ -14,6 +17,7 @@ internal sealed class PostProcess : IDisposable
     private readonly Dictionary<int, PostVariant?> _variants = new();
     private readonly ShaftPass? _shafts;
     private RenderTexture2D _target;
+    private RenderTexture2D _effected;
 
     public PostProcess(Log log)
     {
@@ -54,14 +58,12 @@ internal sealed class PostProcess : IDisposable
     /// <summary>Draws the scene texture over the window with the camera's effects.</summary>
     public void Present(int windowWidth, int windowHeight, CameraEffects? effects, Camera camera, Vector3 sunDirection, float time, float pixelScale, RenderQuality quality)
     {
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var dest = new Rectangle(0, 0, windowWidth, windowHeight);
         // The picture covers the window: written as it is, not blended over what was there.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         try
         {
-            Present(source, dest, windowWidth, windowHeight, effects, camera, sunDirection, time, pixelScale, quality);
+            DrawEffects(windowWidth, windowHeight, effects, camera, sunDirection, time, pixelScale, quality);
         }
         finally
         {
@@ -70,12 +72,12 @@ internal sealed class PostProcess : IDisposable
         }
     }
 
-    private void Present(Rectangle source, Rectangle dest, int windowWidth, int windowHeight, CameraEffects? effects, Camera camera,
+    private void DrawEffects(int windowWidth, int windowHeight, CameraEffects? effects, Camera camera,
         Vector3 sunDirection, float time, float pixelScale, RenderQuality quality)
     {
         if (effects is null || !effects.PostProcessing)
         {
-            Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            Show(_target, windowWidth, windowHeight);
             return;
         }
 
@@ -83,9 +85,7 @@ internal sealed class PostProcess : IDisposable
         Vector4 shafts = quality.SunShafts && _shafts is not null ? SunShafts(effects.SunShafts, camera, sunDirection) : Vector4.Zero;
         ColourGradingEffect g = effects.ColourGrading;
         int grading = g.Enabled && g.Strength > 0f ? (int)g.Grading : 0;
-        bool native = _target.Texture.Width == windowWidth && _target.Texture.Height == windowHeight;
         PostEffects on = (quality.Fxaa ? PostEffects.Fxaa : 0)
-            | (native ? PostEffects.Native : 0)
             | (BlurReach(blur, windowWidth) >= BlurMinimumPixels ? PostEffects.RadialBlur : 0)
             | (shafts.Z > 0.001f ? PostEffects.SunShafts : 0)
             | (effects.Fog.Enabled ? PostEffects.FogTint : 0)
@@ -96,7 +96,7 @@ internal sealed class PostProcess : IDisposable
             | (effects.ScanEffect.Enabled ? PostEffects.Scan : 0);
         if (Variant(on, grading) is not { } v)
         {
-            Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            Show(_target, windowWidth, windowHeight);
             return;
         }
 
@@ -105,10 +105,15 @@ internal sealed class PostProcess : IDisposable
             _shafts!.Draw(_target.Texture, new Vector2(shafts.X, shafts.Y), quality.SunShaftsDivisor);
         }
 
+        // The effects run over the picture's own pixels; sizes given in window pixels (shake, the rain's
+        // and the drops' scale) shrink with a picture drawn smaller than the window.
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        bool scaled = width != windowWidth || height != windowHeight;
+        float toPicture = height / (float)windowHeight;
         RlShader shader = v.Shader;
-        Rl.SetShaderValue(shader, v.Resolution, new Vector2(windowWidth, windowHeight), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, v.Resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(shader, v.Time, time, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(shader, v.PixelScale, pixelScale, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(shader, v.PixelScale, pixelScale * toPicture, ShaderUniformDataType.Float);
 
         Vector2 shake = Vector2.Zero;
         ScreenShakeEffect s = effects.ScreenShake;
@@ -120,7 +125,7 @@ internal sealed class PostProcess : IDisposable
                 s.VerticalAmplitude * (MathF.Sin(w * 1.13f + 0.4f) * 0.7f + MathF.Sin(w * 2.73f + 2.9f) * 0.3f)) * pixelScale;
         }
 
-        Rl.SetShaderValue(shader, v.Shake, shake, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, v.Shake, shake * toPicture, ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(shader, v.RadialBlur, blur, ShaderUniformDataType.Float);
         Rl.SetShaderValue(shader, v.SunShafts, shafts, ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, v.SunShaftColour, ColourConvert.Rgb(effects.SunShafts.Colour), ShaderUniformDataType.Vec3);
@@ -129,14 +134,50 @@ internal sealed class PostProcess : IDisposable
         Colour fog = camera.SceneObject.Scene?.RenderSettings.FogColour ?? Colour.White;
         Rl.SetShaderValue(shader, v.FogTint, new Vector4(fog.R, fog.G, fog.B, 0.06f), ShaderUniformDataType.Vec4);
 
+        if (scaled)
+        {
+            EnsureEffected(width, height);
+            Rl.BeginTextureMode(_effected);
+        }
+
         Rl.BeginShaderMode(shader);
         if (on.HasFlag(PostEffects.SunShafts))
         {
             Rl.SetShaderValueTexture(shader, v.ShaftTexture, _shafts!.Texture);
         }
 
-        Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        Rl.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
         Rl.EndShaderMode();
+        if (scaled)
+        {
+            Rl.EndTextureMode();
+            Show(_effected, windowWidth, windowHeight);
+        }
+    }
+
+    /// <summary>
+    /// Puts a finished picture on the window: a copy at the window's size, else stretched with bilinear
+    /// filtering by the driver's blit, which costs a software rasteriser less than a drawn textured quad.
+    /// </summary>
+    private static void Show(RenderTexture2D picture, int windowWidth, int windowHeight) =>
+        GlFrameCalls.StretchToWindow(picture.Id, picture.Texture.Width, picture.Texture.Height, windowWidth, windowHeight);
+
+    /// <summary>The texture a smaller picture's effects are drawn into, of the picture's size.</summary>
+    private void EnsureEffected(int width, int height)
+    {
+        if (_effected.Id != 0 && _effected.Texture.Width == width && _effected.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_effected.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_effected);
+        }
+
+        _effected = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(_effected.Texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(_effected.Texture, TextureWrap.Clamp);
     }
 
     /// <summary>How far, in window pixels, the speed blur moves the picture's corners toward the centre.</summary>
@@ -212,6 +253,11 @@ internal sealed class PostProcess : IDisposable
         if (_target.Id != 0)
         {
             Rl.UnloadRenderTexture(_target);
+        }
+
+        if (_effected.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_effected);
         }
 
         _shafts?.Dispose();

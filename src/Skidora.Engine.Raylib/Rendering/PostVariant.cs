@@ -89,11 +89,6 @@ internal sealed class PostVariant : IDisposable
         {
             yield return "SCAN";
         }
-
-        if (effects.HasFlag(PostEffects.Native))
-        {
-            yield return "NATIVE";
-        }
     }
 
     /// <summary>Compiles a variant; null when the driver refuses it.</summary>

@@ -1,15 +1,15 @@
 #version 330
 // The camera's image effects in one pass over the scene picture. Each effect is compiled in only when
 // it is on (the host prepends #defines): a software rasteriser pays for every instruction in the
-// shader, branch or not. Pixel positions p run in window pixels from the top-left corner.
+// shader, branch or not. Pixel positions p run in picture pixels from the top-left corner.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform vec2 resolution;
 uniform float time;
-uniform float pixelScale;     // window pixels per scaled pixel
-uniform vec2 shake;           // offset in window pixels
+uniform float pixelScale;     // picture pixels per interface unit
+uniform vec2 shake;           // offset in picture pixels
 uniform float radialBlur;
 uniform vec4 sunShafts;       // xy sun position (uv), z strength (0 off)
 uniform vec3 sunShaftColour;
@@ -29,25 +29,13 @@ float luma(vec3 c)
     return dot(c, vec3(0.299, 0.587, 0.114));
 }
 
-vec3 scene(vec2 uv)
-{
-    return texture(texture0, uv).rgb;
-}
-
-// NATIVE: the scene picture has the window's size, so a pixel is read as it is, without filtering
-// (much cheaper for a software rasteriser than a bilinear read).
-#ifdef NATIVE
+// The pass runs over the scene picture's own pixels (a smaller picture is stretched over the window
+// afterwards), so a pixel is read as it is, without filtering: much cheaper for a software rasteriser.
 vec3 texel(vec2 uv, ivec2 offset)
 {
     ivec2 size = textureSize(texture0, 0);
     return texelFetch(texture0, clamp(ivec2(uv * vec2(size)) + offset, ivec2(0), size - 1), 0).rgb;
 }
-#else
-vec3 texel(vec2 uv, ivec2 offset)
-{
-    return scene(uv + vec2(offset) / vec2(textureSize(texture0, 0)));
-}
-#endif
 
 // Edge-aware smoothing along the local gradient (a small FXAA). Every read is a whole texel: a software
 // rasteriser runs both sides of a branch and pays about four plain reads for one filtered read, so this

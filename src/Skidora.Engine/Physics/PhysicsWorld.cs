@@ -281,8 +281,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     // tests are a single compare, where a test for the open base type walks the type's ancestry.
     private static bool IsStatic(IDynamicTreeProxy proxy) => proxy switch
     {
-        MeshTriangleShape t => t.RigidBody is { MotionType: MotionType.Static },
-        ColliderShape c => c.RigidBody is { MotionType: MotionType.Static },
+        MeshTriangleShape t => t.OnStaticBody,
+        ColliderShape c => c.OnStaticBody,
         _ => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static },
     };
 

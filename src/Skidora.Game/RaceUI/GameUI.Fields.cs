@@ -38,6 +38,9 @@ public sealed partial class GameUI
     public UiText? elapseTimeMinutes;
     public UiText? elapseTimeSeconds;
 
+    /// <summary>The notice that takes the clock's place when the last time window has run out.</summary>
+    public TimeUpNotice? timeUp;
+
     /// <summary>The knock-out countdown, written by the ranking.</summary>
     public UiText? eliminationText;
 

@@ -15,6 +15,7 @@ public sealed partial class GameUI
 
     protected override void OnFrame()
     {
+        _intro.Step();
         _pause.PauseKeys();
         _energy.Step();
         NitroStep();

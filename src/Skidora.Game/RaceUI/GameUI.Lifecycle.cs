@@ -69,6 +69,9 @@ public sealed partial class GameUI : Behaviour
 
     public void ConfirmTip() => _intro.ConfirmTip();
 
+    /// <summary>The chooser or the mode's tip waits for an advert to be closed (the race is held).</summary>
+    internal bool IntroWaitsForAdvert => _intro.Waiting;
+
     /// <summary>Prepares the HUD for the countdown; the advertising banner and the start camera go with it.</summary>
     public void Init()
     {

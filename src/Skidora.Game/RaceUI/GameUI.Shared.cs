@@ -58,21 +58,19 @@ public sealed partial class GameUI
     /// <summary>Font size of a countdown step as it appears, and the size it settles toward within its second.</summary>
     public const int CountdownStepSize = 240, CountdownSettledSize = 150;
 
-    /// <summary>Scaled pixels the coin reward rises above the point of the hit.</summary>
-    public const float CoinsRise = 90f;
-
-    private ScreenRect? PlayerCarOnScreen() => CarOnScreen.Bounds(Race.PlayerCar, Camera.Main);
-
     /// <summary>The collision reward: "+ amount" at the screen position, added to the race's coins.</summary>
     public void RewardCoins(Vector3 screenPos, int amount)
     {
         if (coinsReward is not null)
         {
-            coinsReward.SetActive(true);
-            if (coinsReward.GetComponent<UiRect>() is UiRect rect)
+            // Raised off the hit and kept clear of the player's car and the HUD's panels while it shows.
+            if (coinsReward.GetComponent<CoinsPopup>() is CoinsPopup popup)
             {
-                // Raised off the hit and kept clear of the player's car and the HUD's panels.
-                HudKeepOut.Place(this, rect, new Vector2(screenPos.X, screenPos.Y + CoinsRise), PlayerCarOnScreen());
+                popup.ShowAt(screenPos);
+            }
+            else
+            {
+                coinsReward.SetActive(true);
             }
 
             if (coinsReward.GetComponentInChildren<UiText>() is UiText text)

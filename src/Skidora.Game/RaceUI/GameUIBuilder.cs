@@ -99,8 +99,12 @@ public static class GameUIBuilder
         popup.Rect.Pivot = UiAnchors.Centre;
         UiKit.Hud(Ui.Label(popup, "+ 0", 40, UiKit.Gold, TextAlign.Centre, "Amount"), bold: true);
         popup.SceneObject.AddComponent<UiAnimator>().AddState("Pop", UiAnimation.PopIn(0.3f));
+        popup.SceneObject.AddComponent<CoinsPopup>();
         popup.SceneObject.SetActive(false);
         ui.coinsReward = popup.SceneObject;
+
+        // The floating labels (checkpoint caption, rivals' badges) go round the reward while it shows.
+        HudKeepOut.Of(ui)?.Add(popup.Rect);
     }
 
     private static void LoadingScreen(SceneObject host, GameUI ui)

@@ -11,6 +11,9 @@ public interface IAdsManager
 
     bool IsDestroyed { get; }
 
+    /// <summary>A full-window advert (the interstitial or a video) is on screen: what the race shows under it waits.</summary>
+    bool AdvertOnScreen => false;
+
     void showBannerAds();
 
     void showInterestialAds();

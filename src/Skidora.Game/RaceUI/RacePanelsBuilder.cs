@@ -45,7 +45,7 @@ public static class RacePanelsBuilder
         {
             ui.controlImages[0] = Choice(veil, "BUTTONS", "按键", "Steer with the on-screen arrows", "用屏幕上的方向键转向", new Vector2(-220f, 20f), new Vector2(360f, 240f), ui.ControlModeButtons);
             ui.controlImages[1] = Choice(veil, "TILT", "重力感应", "Steer by tilting the phone", "倾斜手机来转向", new Vector2(220f, 20f), new Vector2(360f, 240f), ui.ControlModeAccel);
-            UiKit.Bilingual(veil, "You can change this later in the settings", "稍后可在设置中更改", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(800f, 34f));
+            UiKit.Bilingual(veil, "You can change this later in the settings.", "稍后可在设置中更改。", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(800f, 34f));
         }
         else
         {
@@ -54,8 +54,8 @@ public static class RacePanelsBuilder
                 new Vector2(-250f, 10f), new Vector2(440f, 300f), ui.ControlModeButtons);
             ui.controlImages[1] = Choice(veil, ControlsCard.GamepadTitle, ControlsCard.GamepadTitleChinese, ControlsCard.Gamepad, ControlsCard.GamepadChinese,
                 new Vector2(250f, 10f), new Vector2(440f, 300f), ui.ControlModeAccel);
-            UiKit.Bilingual(veil, "Keyboard and gamepad both work at any time; your controls are shown as the race starts",
-                "键盘和手柄随时都可以使用，比赛开始时会显示操作说明", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(1100f, 34f));
+            UiKit.Bilingual(veil, "Keyboard and gamepad both work at any time; your controls are shown as the race starts.",
+                "键盘和手柄随时都可以使用，比赛开始时会显示操作说明。", 22, UiKit.Dim, TextAlign.Centre, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(1100f, 34f));
         }
 
         ui.controlImages[1]!.SetActive(false);

@@ -49,6 +49,8 @@ public sealed class AdsManager : Behaviour, IAdsManager
 
     public QuorbexSDK Sdk => _sdk ??= QuorbexSDK.GetInstance();
 
+    public bool AdvertOnScreen => Sdk.ScreenShown;
+
     /// <summary>True when the live manager covers the menu (the menu's keys then wait).</summary>
     public static bool HoldsMenuInput => _adManager is { IsDestroyed: false, CoversMenu: true };
 

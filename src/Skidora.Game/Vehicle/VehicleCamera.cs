@@ -58,7 +58,8 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void OnStart()
     {
-        if (Engine.App.QualityLevel == 1 && GetComponent<CameraEffects>() is CameraEffects effects)
+        // The two lowest levels draw no image effects (falling snow then comes as particles).
+        if (Engine.App.QualityLevel <= 1 && GetComponent<CameraEffects>() is CameraEffects effects)
         {
             effects.PostProcessing = false;
         }

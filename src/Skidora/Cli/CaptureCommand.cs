@@ -24,6 +24,17 @@ internal static class CaptureCommand
                 r.AddError("--quality takes a level from 0 to 5.");
             }
         });
+        var renderScale = new Option<float?>("--render-scale")
+        {
+            Description = "Share of the window's resolution the 3D picture is drawn at, 0.25..1 (default: the quality level's; the interface stays sharp).",
+        };
+        renderScale.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float s && !(s >= 0.25f && s <= 1f))
+            {
+                r.AddError("--render-scale takes a share from 0.25 to 1.");
+            }
+        });
         var test = new Option<string?>("--test")
         {
             Description = "Watch a scene the tests build (a method of a WatchScenes class in a built test project); 'list' names them.",
@@ -46,6 +57,7 @@ internal static class CaptureCommand
         command.Options.Add(autopilot);
         command.Options.Add(script);
         command.Options.Add(quality);
+        command.Options.Add(renderScale);
         command.Options.Add(test);
         command.SetAction(result =>
         {
@@ -67,6 +79,7 @@ internal static class CaptureCommand
                 SceneGiven = result.GetValue(race.Scene) is not null || result.GetResult(race.Chapter) is { Implicit: false },
                 TestScene = result.GetValue(test),
                 Quality = result.GetValue(quality),
+                RenderScale = result.GetValue(renderScale),
             };
             return WindowedGame.Capture(settings, request, plan);
         });

@@ -19,4 +19,7 @@ internal sealed class CapturePlan
 
     /// <summary>The graphics quality level to draw at; none keeps the engine's (the menu applies the stored one).</summary>
     public int? Quality { get; init; }
+
+    /// <summary>The share of the window's resolution the 3D picture is drawn at; none keeps the quality level's.</summary>
+    public float? RenderScale { get; init; }
 }

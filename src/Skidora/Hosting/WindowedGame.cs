@@ -26,7 +26,7 @@ internal static class WindowedGame
         ApplyLanguage(engine.Store, settings.Language);
         RememberDisplay(engine, settings);
         var build = new SceneBuildBehindWindow(engine, GameScenes.Menu, KnownSize(engine.App.Display.Width, engine.App.Display.Height, engine.App.Display.Fullscreen));
-        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: false, build.Wait, timeline), build);
+        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, build.Wait, timeline), build);
         timeline.Mark("window open");
         SceneLoadOperation load = build.Finish();
         timeline.Mark("scene built", build.BuiltMs);
@@ -113,7 +113,7 @@ internal static class WindowedGame
 
         GameRandom.Seed(engine, request.Seed);
         var build = new SceneBuildBehindWindow(engine, scene, KnownSize(settings.Width, settings.Height, settings.Fullscreen));
-        using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, capture: true, build.Wait, timeline), build);
+        using RaylibHost? host = OpenWindowWhileBuilding(engine, CaptureWindow(settings, engine, build.Wait, timeline, plan.RenderScale), build);
         timeline.Mark("window open");
         SceneLoadOperation load = build.Finish();
         timeline.Mark("scene built", build.BuiltMs);
@@ -219,7 +219,7 @@ internal static class WindowedGame
         engine.App.FullscreenToggled += on => engine.Store.SetInt(Keys.Fullscreen, on ? 1 : 0);
     }
 
-    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, bool capture, Action waitForEngine, StartupTimeline timeline) => capture ? CaptureWindow(settings, engine, waitForEngine, timeline) : new()
+    private static HostOptions WindowOptions(HostSettings settings, GameEngine engine, Action waitForEngine, StartupTimeline timeline) => new()
     {
         Width = engine.App.Display.Width,
         Height = engine.App.Display.Height,
@@ -233,7 +233,7 @@ internal static class WindowedGame
         StartupStep = timeline.Mark,
     };
 
-    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine, Action waitForEngine, StartupTimeline timeline) => new()
+    private static HostOptions CaptureWindow(HostSettings settings, GameEngine engine, Action waitForEngine, StartupTimeline timeline, float? renderScale) => new()
     {
         Width = settings.Width,
         Height = settings.Height,
@@ -244,6 +244,7 @@ internal static class WindowedGame
         UseAudioDevice = false,
         ReadDevices = false,
         FixedFrameTime = CaptureRun.FrameTime,
+        RenderScale = renderScale,
         TargetFps = 0,
         WaitForEngine = waitForEngine,
         StartupStep = timeline.Mark,

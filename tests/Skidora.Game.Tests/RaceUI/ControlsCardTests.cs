@@ -36,6 +36,28 @@ public sealed class ControlsCardTests
     }
 
     [Fact]
+    public void The_card_waits_for_the_mode_tip_to_be_read()
+    {
+        // The menu always starts a race with the mode's tip due: the tip comes after the chooser.
+        using RaceScreen screen = RaceScreen.Open(PlayMode.TimeElapse, store: s =>
+        {
+            s.DeleteKey(Keys.Start);
+            s.SetInt(Keys.ShowTip, 1);
+        });
+        GameUI ui = screen.Ui;
+        SceneObject card = Card(screen);
+        screen.Frames(1);
+        ui.ConfirmControl();
+        screen.Frames(5);
+        Assert.True(ui.Tips[GameUI.TipIndex(PlayMode.TimeElapse)]!.ActiveSelf);
+        Assert.False(card.ActiveSelf);
+
+        ui.ConfirmTip();
+        screen.Frames(1);
+        Assert.True(card.ActiveSelf);
+    }
+
+    [Fact]
     public void A_returning_player_and_a_phone_never_see_the_card()
     {
         using (RaceScreen returning = RaceScreen.Open())

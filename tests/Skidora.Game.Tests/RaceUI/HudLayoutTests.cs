@@ -48,10 +48,22 @@ public sealed class HudLayoutTests
 
         // Only one of the two mode clocks is the mode's own; the other never shows in it.
         scene.FindByName(slot == 1 ? "Elimination" : "Window minutes")?.SetActive(false);
+        AssertApartAndOnScreen(engine, scene, minimum: 18);
 
+        // The time-elapse clock makes way for the time-up notice once the last window has run out.
+        if (slot == 1)
+        {
+            scene.FindByName("Window minutes")!.SetActive(false);
+            GameUI.manage!.timeUp!.SceneObject.SetActive(true);
+            AssertApartAndOnScreen(engine, scene, minimum: 18);
+        }
+    }
+
+    private static void AssertApartAndOnScreen(GameEngine engine, Scene scene, int minimum)
+    {
         var panels = Panels(scene).ToList();
         Vector2 canvas = engine.Input.ScaledScreenSize;
-        Assert.True(panels.Count >= 18, $"{panels.Count} panels shown: " + string.Join(", ", panels.Select(p => p.Name)));
+        Assert.True(panels.Count >= minimum, $"{panels.Count} panels shown: " + string.Join(", ", panels.Select(p => p.Name)));
         foreach ((string name, _, ScreenRect r) in panels)
         {
             Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f, $"{name} {r} leaves the {canvas} screen");
@@ -102,41 +114,67 @@ public sealed class HudLayoutTests
         }
     }
 
-    [Fact]
-    public void In_a_running_race_the_rivals_badges_and_the_checkpoint_caption_and_arrow_cover_no_panel_and_no_other_label()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    public void In_a_running_race_the_rivals_badges_the_checkpoint_caption_and_arrow_and_the_coin_reward_cover_no_panel_no_other_label_and_not_the_car(int width, int height)
     {
-        using GameEngine engine = Open(1280, 720, slot: 2);
+        using GameEngine engine = Open(width, height, slot: 2);
         Scene scene = engine.Scenes.ActiveScene;
-        HudKeepOut keepOut = HudKeepOut.Of(GameUI.manage)!;
-        int seen = 0;
+        GameUI ui = GameUI.manage!;
+        HudKeepOut keepOut = HudKeepOut.Of(ui)!;
+        UiRect coins = ui.coinsReward!.GetComponent<UiRect>()!;
+        int seen = 0, coinFrames = 0;
         for (int frame = 0; frame < 600; frame++)
         {
             PlayerAutopilot.Drive(engine);
+            if (frame % 150 == 40)
+            {
+                // A wreck right behind the player's car: the reward would sit on the roof and on the checkpoint caption.
+                Vector3 hit = Camera.Main!.WorldToScreenPoint(ui.Race.PlayerCar!.Position);
+                ui.RewardCoins(hit, 2745);
+            }
+            else if (frame % 150 == 120)
+            {
+                ui.HideRewardCoins();
+            }
+
             engine.Frame(1f / 60f);
             var labels = new List<(string Name, ScreenRect Rect)>();
             foreach (SceneObject o in scene.Objects)
             {
-                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance" or "CheckPointArrow") || !o.ActiveInHierarchy)
+                if (o.Name is not ("RankIdentifier" or "CheckPointLabel" or "Close distance" or "CheckPointArrow" or "Coins reward") || !o.ActiveInHierarchy)
                 {
                     continue;
                 }
 
                 seen++;
-                ScreenRect r = o.GetComponent<UiRect>()!.CanvasRect;
+                UiRect me = o.GetComponent<UiRect>()!;
+                ScreenRect r = me.CanvasRect;
                 foreach ((string name, ScreenRect other) in labels)
                 {
                     Assert.False(HudPlacement.Overlaps(r, other), $"{o.Name} {r} covers {name} {other} at frame {frame}");
                 }
 
                 labels.Add((o.Name, r));
-                foreach (ScreenRect panel in keepOut.Rects)
+                foreach (UiRect panel in keepOut.Panels.Where(p => p != me && p.SceneObject.ActiveInHierarchy))
                 {
-                    Assert.False(HudPlacement.Overlaps(r, panel), $"{o.Name} {r} covers {panel} at frame {frame}");
+                    Assert.False(HudPlacement.Overlaps(r, panel.CanvasRect), $"{o.Name} {r} covers {panel.SceneObject.Name} {panel.CanvasRect} at frame {frame}");
+                }
+
+                if (me == coins && CarOnScreen.Bounds(ui.Race.PlayerCar, Camera.Main) is ScreenRect car)
+                {
+                    coinFrames++;
+                    Vector2 toCanvas = engine.Input.ScaledScreenSize / CameraSystem.Of(engine).ScreenSize;
+                    ScreenRect carOnCanvas = ScreenRect.FromMinMax(car.Min * toCanvas, car.Max * toCanvas);
+                    Assert.False(HudPlacement.Overlaps(r, carOnCanvas), $"the coin reward {r} sits on the player's car {carOnCanvas} at frame {frame}");
                 }
             }
         }
 
         Assert.True(seen > 100, $"only {seen} label frames seen");
+        Assert.True(coinFrames > 200, $"the coin reward was checked in only {coinFrames} frames");
     }
 
     private static GameEngine Open(int width, int height, int slot, PlatformKind platform = PlatformKind.Desktop)

@@ -24,16 +24,48 @@ public class RaceHudTests
         Assert.Equal(warning, ui.elapseTimeMinutes.GetComponent<UiAnimator>()!.GetBool(GameUI.TimeClick));
     }
 
-    [Fact]
-    public void ClockDisappearsOnceTheLastWindowIsUsedUp()
+    [Theory]
+    [InlineData(0, "TIME UP", "No more stars to win, but the race goes on")]
+    [InlineData(1, "时间到", "已无法获得星星，比赛继续")]
+    public void OnceTheLastWindowIsUsedUpTheClockMakesWayForAFewSecondsOfTimeUp(int language, string title, string line)
     {
-        using RaceScreen screen = RaceScreen.Open(PlayMode.TimeElapse, race: r => r.PlayerCurrentTime = 149f);
+        using RaceScreen screen = RaceScreen.Open(PlayMode.TimeElapse, s => s.SetInt(Keys.Language, language), race: r => r.PlayerCurrentTime = 149f);
         screen.StartRace();
+        SceneObject notice = screen.Ui.timeUp!.SceneObject;
         Assert.True(screen.Ui.elapseTimeMinutes!.SceneObject.ActiveSelf);
+        Assert.False(notice.ActiveSelf);
         screen.Race.PlayerCurrentTime = 151f;
-        screen.Frames(1);
+        screen.Frames(2);
         Assert.False(screen.Ui.elapseTimeMinutes.SceneObject.ActiveSelf);
         Assert.False(screen.Ui.countWarning!.Enabled);
+
+        // The race goes on: only the notice says so, in the chosen language.
+        Assert.True(notice.ActiveSelf);
+        Assert.False(screen.Ui.gameFinished);
+        string[] shown = [.. notice.GetComponentsInChildren<UiText>().Select(t => t.Text).Where(t => t.Length > 0)];
+        Assert.Equal([title, line], shown);
+        screen.Seconds(TimeUpNotice.ShownSeconds + 0.1f);
+        Assert.False(notice.ActiveSelf);
+        screen.Seconds(10f);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARaceFinishedInTimeOrAnotherModeNeverSaysTimeUp()
+    {
+        using (RaceScreen finished = RaceScreen.Open(PlayMode.TimeElapse, race: r => r.PlayerCurrentTime = 149f))
+        {
+            finished.StartRace();
+            finished.Ui.gameFinished = true;
+            finished.Race.PlayerCurrentTime = 151f;
+            finished.Frames(2);
+            Assert.False(finished.Ui.timeUp!.SceneObject.ActiveSelf);
+        }
+
+        using RaceScreen classic = RaceScreen.Open(race: r => r.PlayerCurrentTime = 151f);
+        classic.StartRace();
+        classic.Seconds(1f);
+        Assert.False(classic.Ui.timeUp!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -41,6 +41,50 @@ public class RaceStartTests
         Assert.True(ui.gameStarted);
     }
 
+    [Theory]
+    [InlineData(true)]  // a first race: the chooser, then the tip
+    [InlineData(false)] // a returning player: the tip
+    public void AnAdvertLeftOverFromTheMenuHoldsTheChooserAndTheTipBackUntilItIsClosed(bool firstRace)
+    {
+        var ads = new AdvertStillOpen();
+        using RaceScreen screen = RaceScreen.Open(store: s =>
+        {
+            GameEngine.Current.SetStatic(IAdsManager.StaticKey, ads);
+            s.SetInt(Keys.ShowTip, 1);
+            if (firstRace)
+            {
+                s.DeleteKey(Keys.Start);
+            }
+        });
+        GameUI ui = screen.Ui;
+        screen.Frames(30);
+        Assert.False(ui.StarterUI!.ActiveSelf);
+        Assert.False(ui.Tips[1]!.ActiveSelf);
+        Assert.Equal(0f, screen.Engine.Time.TimeScale);
+
+        // Keys under the advert neither pause the race nor confirm the hidden chooser.
+        screen.Press(Key.Escape);
+        ui.ConfirmControl();
+        screen.Frames(2);
+        Assert.False(ui.gamePaused);
+        Assert.Equal(firstRace ? 0 : 1, screen.Store.GetInt(Keys.Start));
+
+        ads.AdvertOnScreen = false;
+        screen.Frames(1);
+        if (firstRace)
+        {
+            Assert.True(ui.StarterUI.ActiveSelf);
+            ui.ConfirmControl();
+        }
+
+        screen.Frames(1);
+        Assert.True(ui.Tips[1]!.ActiveSelf);
+        Assert.Equal(0f, screen.Engine.Time.TimeScale);
+        ui.ConfirmTip();
+        screen.StartRace();
+        Assert.True(ui.gameStarted);
+    }
+
     [Fact]
     public void FreeRideShowsNoTipAndNeverFreezes()
     {
@@ -174,5 +218,24 @@ public class RaceStartTests
     {
         text.SceneObject.Tag = tag;
         return text;
+    }
+
+    private sealed class AdvertStillOpen : IAdsManager
+    {
+        public bool AdvertOnScreen { get; set; } = true;
+
+        public bool IsDestroyed => false;
+
+        public void showBannerAds()
+        {
+        }
+
+        public void showInterestialAds()
+        {
+        }
+
+        public void EnergyReward()
+        {
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Skidora.Game.RaceUI;
 
 /// <summary>
 /// The desktop's controls, shown once: in the first race ever, after the player has picked keyboard or
-/// gamepad in the control chooser, a card with that device's controls stays at the left of the screen
+/// gamepad in the control chooser and read the mode's tip, a card with that device's controls stays at the left of the screen
 /// through the countdown and the first seconds of racing, then fades away. Later races never show it.
 /// </summary>
 public sealed class ControlsCard : Behaviour
@@ -62,7 +62,8 @@ public sealed class ControlsCard : Behaviour
 
         if (!_shown)
         {
-            if (ui.StarterUI is { ActiveSelf: true } || !Engine.Store.HasKey(Keys.Start))
+            // It comes up once the chooser and the mode's tip are both closed: over the tip it hid its first words.
+            if (ui.StarterUI is { ActiveSelf: true } || !Engine.Store.HasKey(Keys.Start) || TipShown(ui))
             {
                 return;
             }
@@ -96,6 +97,19 @@ public sealed class ControlsCard : Behaviour
                 t?.Colour = t.Colour with { A = a };
             }
         }
+    }
+
+    private static bool TipShown(GameUI ui)
+    {
+        foreach (SceneObject? tip in ui.Tips)
+        {
+            if (tip is { ActiveSelf: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Writes the chosen device's texts in the chosen language; the other language's stay empty.</summary>

@@ -33,7 +33,7 @@ public static class HudBuilder
     /// <summary>The fixed panels that the floating labels (badges, captions, pills, rewards) keep off.</summary>
     public static readonly IReadOnlyList<string> FixedPanels =
     [
-        "Pause button", "Laps", "Penalty", "Times", "Window minutes", "Elimination", "Rank", "Camera button", "Reset button",
+        "Pause button", "Laps", "Penalty", "Times", "Window minutes", "Time up", "Elimination", "Rank", "Camera button", "Reset button",
         "Wrong way", "Brake warning", "Speedometer", "Gear box", "Nitro track", "Nitro label", "Minimap",
         "Drift wheel back", "Drift multiplier", "Drift coins", "Nitro burst",
     ];
@@ -97,6 +97,16 @@ public static class HudBuilder
         minutes.SceneObject.SetActive(false);
         ui.elapseTimeMinutes = minutes;
         ui.elapseTimeSeconds = secs;
+
+        // Where the clock was once the last window has run out: no more stars, the race goes on.
+        UiImage timeUp = UiKit.Backing(hud, "Time up", UiAnchors.Top, new Vector2(0f, -122f), new Vector2(560f, 86f), UiKit.HudPanel, 18f);
+        timeUp.Rect.Pivot = UiAnchors.Top;
+        timeUp.RaycastTarget = false;
+        UiKit.Bilingual(timeUp, TimeUpNotice.EnglishTitle, TimeUpNotice.ChineseTitle, 40, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -4f), new Vector2(540f, 46f), bold: true);
+        UiKit.Bilingual(timeUp, TimeUpNotice.EnglishLine, TimeUpNotice.ChineseLine, 24, Colour.White, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -50f), new Vector2(540f, 30f));
+        timeUp.SceneObject.AddComponent<UiAnimator>().AddState("Pop", UiAnimation.PopIn(0.3f));
+        ui.timeUp = timeUp.SceneObject.AddComponent<TimeUpNotice>();
+        timeUp.SceneObject.SetActive(false);
 
         // The knock-out clock reads like the time-elapse one: large, under the race time.
         ui.eliminationText = UiKit.Text(hud, "Elimination", "", 56, HudColours.Red, TextAlign.Centre, UiAnchors.Top, new Vector2(0f, -122f), new Vector2(240f, 70f), bold: true);

@@ -69,8 +69,22 @@ public sealed class HudKeepOut : Behaviour
             _placed.Clear();
         }
 
+        // A label that is itself one of the panels (the coin reward) keeps off the others, not off itself.
         _withExtra.Clear();
-        _withExtra.AddRange(Rects);
+        if (_panels.Contains(label))
+        {
+            foreach (UiRect panel in _panels)
+            {
+                if (panel != label && !panel.IsDestroyed && panel.SceneObject.ActiveInHierarchy)
+                {
+                    _withExtra.Add(panel.CanvasRect);
+                }
+            }
+        }
+        else
+        {
+            _withExtra.AddRange(Rects);
+        }
         if (alsoAvoid is ScreenRect extra)
         {
             _withExtra.Add(extra);

@@ -71,6 +71,10 @@ internal sealed class HudLabels
             {
                 pulse?.SetBool(GameUI.TimeClick, false);
                 clock.SceneObject.SetActive(false);
+                if (race.Mode == PlayMode.TimeElapse && _ui.gameStarted && !_ui.gameFinished)
+                {
+                    _ui.timeUp?.Show();
+                }
             }
 
             return w;

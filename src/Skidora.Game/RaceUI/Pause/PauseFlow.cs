@@ -17,8 +17,8 @@ internal sealed class PauseFlow
 
     private IPersistentStore Store => _ui.Engine.Store;
 
-    /// <summary>Not over the control chooser, a tip or the results (those freeze or end the race themselves), nor while leaving.</summary>
-    private bool CannotPause => _ui.gameRest || _ui.gameFinished || _ui.StarterUI is { ActiveInHierarchy: true } || TipShown();
+    /// <summary>Not over the control chooser, a tip or the results (those freeze or end the race themselves), nor while leaving or an advert covers the start.</summary>
+    private bool CannotPause => _ui.gameRest || _ui.gameFinished || _ui.StarterUI is { ActiveInHierarchy: true } || TipShown() || _ui.IntroWaitsForAdvert;
 
     public void Pause()
     {

@@ -6,10 +6,13 @@ namespace Skidora.Game.RaceUI;
 /// <summary>
 /// What comes before the countdown: the first race's control chooser (the race waits until the player has
 /// picked), the play mode's tip (the race waits until it is read), and the HUD made ready for the mode.
+/// The advert the menu may show as it starts the race stays over the loading screen and into the race: the
+/// chooser and the tip come up once it is closed, never under it (the race is held meanwhile).
 /// </summary>
 internal sealed class RaceIntro
 {
     private readonly GameUI _ui;
+    private SceneObject? _waiting;
 
     public RaceIntro(GameUI ui) => _ui = ui;
 
@@ -26,8 +29,40 @@ internal sealed class RaceIntro
         }
 
         _ui.panels.gamePlay.root?.SetActive(false);
-        _ui.StarterUI?.SetActive(true);
+        ShowOnceClear(_ui.StarterUI);
         Clock.Hold(TimeScaleReason.ControlChooser, 0f);
+    }
+
+    /// <summary>The chooser or the tip is held back until an advert is closed.</summary>
+    public bool Waiting => _waiting is not null;
+
+    /// <summary>Every frame: a chooser or tip held back by an advert comes up when the advert is closed.</summary>
+    public void Step()
+    {
+        if (_waiting is not null && !AdvertOnScreen)
+        {
+            _waiting.SetActive(true);
+            _waiting = null;
+        }
+    }
+
+    private bool AdvertOnScreen => _ui.Engine.GetStatic<IAdsManager>(IAdsManager.StaticKey) is { IsDestroyed: false, AdvertOnScreen: true };
+
+    private void ShowOnceClear(SceneObject? panel)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (AdvertOnScreen)
+        {
+            _waiting = panel;
+        }
+        else
+        {
+            panel.SetActive(true);
+        }
     }
 
     /// <summary>Marks one of the chooser's two choices: 0 buttons, 1 tilt.</summary>
@@ -64,6 +99,7 @@ internal sealed class RaceIntro
     {
         Clock.Release(TimeScaleReason.ModeTip);
         Store.SetInt(Keys.ShowTip, 0);
+        _waiting = null;
         foreach (SceneObject? tip in _ui.Tips)
         {
             tip?.SetActive(false);
@@ -81,7 +117,7 @@ internal sealed class RaceIntro
             int tip = GameUI.TipIndex(mode);
             if (tip >= 0 && tip < ui.Tips.Length)
             {
-                ui.Tips[tip]?.SetActive(true);
+                ShowOnceClear(ui.Tips[tip]);
             }
 
             if (mode != PlayMode.FreeRide)
