@@ -93,6 +93,7 @@ internal sealed class LitShader : IDisposable
         detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
+        vertexLights = PadVertexLights(pixelLights, vertexLights, positions, colours, directions);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
@@ -140,6 +141,34 @@ internal sealed class LitShader : IDisposable
 
         return s;
     }
+
+    /// <summary>
+    /// Every count of per-vertex lights would be a program of its own, and under the software renderer each linked
+    /// program keeps about a megabyte of the driver's memory: a race met some twenty of them. The spare slots after
+    /// the lights given are filled with dark lights out of reach (each adds exactly nothing at a corner), so one
+    /// variant per count of per-pixel lights serves them all and draws the same pixels; the vertex stage does a
+    /// few more light sums, the pixel stage none.
+    /// </summary>
+    private static int PadVertexLights(int pixelLights, int vertexLights, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+    {
+        int end = Math.Min(MaxLights, Math.Min(positions.Length, Math.Min(colours.Length, directions.Length)));
+        if (vertexLights == 0 || pixelLights + vertexLights >= end)
+        {
+            return vertexLights;
+        }
+
+        for (int i = pixelLights + vertexLights; i < end; i++)
+        {
+            positions[i] = new Vector4(0f, DarkLightHeight, 0f, 1f);
+            colours[i] = Vector4.Zero;
+            directions[i] = new Vector4(0f, -1f, 0f, -2f);
+        }
+
+        return end - pixelLights;
+    }
+
+    // Far above any course, with a reach of one metre: a padded light is out of reach of every vertex.
+    private const float DarkLightHeight = 1e6f;
 
     /// <summary>Metres from this pass's camera to the nearest point of a mesh's bounding sphere (0 inside it).</summary>
     public float Nearest(Vector3 centre, float radius) => MathF.Max(0f, Vector3.Distance(centre, _viewPos) - radius);
