@@ -213,6 +213,7 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _inDraw = true;
             bool keepGoing = true;
+            _engine.ShowDrawnPoses();
             try
             {
                 if (!Rl.IsWindowMinimized())
@@ -243,6 +244,7 @@ public sealed class RaylibHost : IDisposable
             }
             finally
             {
+                _engine.HideDrawnPoses();
                 _inDraw = false;
                 Rl.EndDrawing();
             }
