@@ -71,6 +71,7 @@ public sealed class RaylibHost : IDisposable
 
         // The checked connection stays open until the window has its own.
         using (display)
+        using (ComposeTableSkip.Begin())
         {
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Rl.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);

@@ -47,13 +47,18 @@ internal sealed class LitShader : IDisposable
     public static LitShader? Load(Log log)
     {
         var lit = new LitShader(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"), log);
-        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false, detail: 0)) is null)
+        int plain = Key(0, 0, specular: false, unlit: false, fog: false, detail: 0);
+        if (lit.Variant(plain) is not LitVariant check)
         {
             log.Error("The lit shader did not compile; meshes are drawn unlit.");
             lit.Dispose();
             return null;
         }
 
+        // Scenes draw with fog and specular variants; the plain one is only the fallback for a variant the driver
+        // refuses. It is let go (a megabyte of the driver's memory) and made again if ever needed.
+        lit._variants.Remove(plain);
+        check.Dispose();
         return lit;
     }
 

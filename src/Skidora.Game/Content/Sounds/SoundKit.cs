@@ -114,13 +114,13 @@ public static class SoundKit
     public static AudioClip MenuMusic => Volatile.Read(ref _menuMusic);
 
     /// <summary>
-    /// Race music (stereo loop). Every race needs it and making it again would leave 14 MB of garbage at each
-    /// race's start, more than its own 4.6 MB, so once made it stays.
+    /// Race music (stereo loop). Every race needs it and making it again would leave 12 MB of garbage at each
+    /// race's start, more than its own 2.3 MB, so once made it stays.
     /// </summary>
     public static AudioClip RaceMusic => RaceMusicClip;
 
     /// <summary>
-    /// The race starts: the menu's loop (3.4 MB of samples) is let go. Sources that still hold it keep it until
+    /// The race starts: the menu's loop (1.6 MB of samples) is let go. Sources that still hold it keep it until
     /// they go with their scene; the next menu gets a new clip, made on a worker when its source is given it.
     /// </summary>
     public static void ReleaseMenuMusic() => Interlocked.Exchange(ref _menuMusic, AudioClip.Deferred(MusicLoops.Menu));
