@@ -150,11 +150,11 @@ public sealed class VehicleCamera : Behaviour
         }
     }
 
-    /// <summary>Once the race is finished and the driver has let the main camera go: the viewpoint, or the fly-by.</summary>
+    /// <summary>Once the race is finished and no car camera drives the main camera: the viewpoint, or the fly-by.</summary>
     private void PlaceFinishView()
     {
         if (GameUI.manage is not { gameFinished: true } || target is null || Switch != FinishViewpoint
-            || GetComponent<CameraDriver>() is { Enabled: true })
+            || GetComponent<CameraDriver>() is { Enabled: true, LiveCamera: not null })
         {
             return;
         }
