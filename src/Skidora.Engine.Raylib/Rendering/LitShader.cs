@@ -91,9 +91,10 @@ internal sealed class LitShader : IDisposable
     /// <param name="nearest">Metres from the camera to the mesh's nearest bound: a mesh wholly past the shadows' fade is
     /// drawn by the variant without the shadow reads, which would change none of its pixels (the caller leaves out
     /// the detail of meshes past <see cref="DetailReach"/> the same way, as it binds the detail texture).</param>
+    /// <param name="glowMap">The bound texture is a glow map (see <see cref="Material.EmissionMap"/>); lit surfaces without detail only.</param>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
         Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false, int detail = 0, float detailScale = 0f,
-        float nearest = 0f)
+        float nearest = 0f, bool glowMap = false)
     {
         detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
@@ -104,7 +105,9 @@ internal sealed class LitShader : IDisposable
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
         int shadowTaps = unlit || nearest >= (_shadows?.FadeEnd ?? 0f) ? 0 : _shadows?.Taps ?? 0;
         bool matte = specular && pixelLights > 0 && smoothness < MatteBelow && !(weather && _weatherCover.X > 0f);
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail, matte)) ?? Variant(Key(0, 0, false, false, false));
+        glowMap &= !unlit && detail == 0;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail, matte, glowMap))
+            ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -180,7 +183,7 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>The preprocessor lines of a variant.</summary>
     public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0,
-        int detail = 0, bool matte = false)
+        int detail = 0, bool matte = false, bool glowMap = false)
     {
         if (unlit)
         {
@@ -222,6 +225,10 @@ internal sealed class LitShader : IDisposable
             {
                 yield return "DETAIL " + detail;
             }
+            else if (glowMap)
+            {
+                yield return "GLOW_MAP";
+            }
         }
 
         if (fog)
@@ -231,9 +238,9 @@ internal sealed class LitShader : IDisposable
     }
 
     private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0, int detail = 0,
-        bool matte = false) =>
+        bool matte = false, bool glowMap = false) =>
         lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | Math.Clamp(shadowTaps, 0, 15) << 11
-        | Math.Clamp(detail, 0, 3) << 15 | (matte ? 1 << 17 : 0);
+        | Math.Clamp(detail, 0, 3) << 15 | (matte ? 1 << 17 : 0) | (glowMap ? 1 << 18 : 0);
 
     private LitVariant? Variant(int key)
     {
@@ -245,8 +252,8 @@ internal sealed class LitShader : IDisposable
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
         int shadowTaps = key >> 11 & 15, detail = key >> 15 & 3;
-        bool matte = (key & 1 << 17) != 0;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail, matte).ToArray();
+        bool matte = (key & 1 << 17) != 0, glowMap = (key & 1 << 18) != 0;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail, matte, glowMap).ToArray();
         if (ShaderCompiler.Compile(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines)) is not RlShader shader)
         {
             _log.Error($"A lit shader variant did not compile ({string.Join(", ", defines)}); its meshes use the plain one.");
