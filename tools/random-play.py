@@ -30,7 +30,7 @@ CONTROLS = (
     "Weather3 StartRaceButton StartCancelButton GoButton RaceAnywayButton LowCarGarageButton CoinsOkButton "
     "DiamondsOkButton StarsOkButton FuelOkButton NewCarShowButton NewCarOkButton NewChapterOkButton SettingsCloseButton "
     "QualityLow QualityMedium QualityHigh QualityUltra SoundToggle MusicToggle VibrationToggle ButtonsToggle TiltToggle "
-    "SensitivitySlider LanguageDropdown"
+    "SensitivitySlider LanguageDropdown AdCloseButton"
 ).split() + ["Button CONFIRM", "Button GOT IT", "Button RESUME", "Button RESTART", "Button MENU"]
 KEYS = ["Escape", "Enter", "Left", "Right", "Up", "Down", "Space", "C", "R"]
 

@@ -32,8 +32,8 @@ def script(races):
         t = k * cycle
         lines += [f"at {t + 0.5:g} click PlayButton", f"at {t + 1:g} click Chapter1/Level1",
                   f"at {t + 1.5:g} click StartRaceButton", f"at {t + 2:g} click GoButton"]
-        # An advert the start brings up is closed first: the chooser and the tip wait for it.
-        lines.append(f"at {t + 14.5:g} click AdCloseButton")
+        # An advert the start may bring up is closed first: the chooser and the tip wait for it.
+        lines.append(f"at {t + 14.5:g} dismiss AdCloseButton")
         if k == 0:
             lines.append(f"at {t + 15:g} click Button CONFIRM")
         lines += [f"at {t + 16:g} click Button GOT IT", f"at {t + 92:g} click Button MENU"]

@@ -116,12 +116,12 @@ public sealed class CaptureScriptTests
             b.OnClick.Add(() => pressed.Add(UiPath.Of(b.SceneObject)));
         }
 
-        CaptureScript script = CaptureScript.Parse("at 0.5 click Buy Button\nclick Garage/Rebuy\nclick uy\nclick Nothing Here", "s", out string? error);
+        CaptureScript script = CaptureScript.Parse("at 0.5 click Buy Button\nclick Garage/Rebuy\nclick uy\nclick Nothing Here\ndismiss Rebuy\ndismiss Not Shown", "s", out string? error);
         Assert.Null(error);
-        Assert.Equal(["Buy Button", "Garage/Rebuy", "uy", "Nothing Here"], script.Steps.Select(s => s.Target));
+        Assert.Equal(["Buy Button", "Garage/Rebuy", "uy", "Nothing Here", "Rebuy", "Not Shown"], script.Steps.Select(s => s.Target));
 
         script.ApplyDue(1f, engine);
-        Assert.Equal(["Canvas/Garage/Buy Button", "Canvas/Garage/Rebuy"], pressed);
+        Assert.Equal(["Canvas/Garage/Buy Button", "Canvas/Garage/Rebuy", "Canvas/Garage/Rebuy"], pressed);
         Assert.Equal(2, script.Misses.Count);
         Assert.Contains("'uy'", script.Misses[0]);
     }

@@ -62,6 +62,7 @@ public class LampLightingTests
     [InlineData(1.1f, 0.45f, 50f, false)] // a clear day: the pool on the road behind the car is next to nothing
     [InlineData(1.1f, 0.45f, 1.5f, true)] // ...while the lamps still glow on the car's own panels
     [InlineData(0.55f, 0.38f, 50f, true)] // rain: the wet road shows the red of the brake lamps
+    [InlineData(0.62f, 0.38f, 50f, true)] // dusk (the evening's low sun)
     [InlineData(0.22f, 0.13f, 50f, true)] // night
     public void ByDayALampsLightOnTheGroundIsFaint(float sun, float ambient, float meshRadius, bool reads)
     {

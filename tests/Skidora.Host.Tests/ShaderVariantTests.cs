@@ -42,6 +42,9 @@ public sealed class ShaderVariantTests
         Assert.Equal(["WEATHER", "DETAIL 1"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false, weather: true, detail: 1));
         Assert.Equal(["LIGHTS 1", "SPECULAR", "MATTE"], LitShader.Defines(lights: 1, vertexLights: 0, specular: true, unlit: false, fog: false, matte: true));
         Assert.Equal(["SPECULAR"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: false, matte: true));
+        Assert.Equal(["SPECULAR", "GLOW_MAP", "FOG"], LitShader.Defines(lights: 0, vertexLights: 0, specular: true, unlit: false, fog: true, glowMap: true));
+        Assert.Equal(["DETAIL 1"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: false, fog: false, detail: 1, glowMap: true));
+        Assert.Equal(["UNLIT"], LitShader.Defines(lights: 0, vertexLights: 0, specular: false, unlit: true, fog: false, glowMap: true));
     }
 
     [Fact]

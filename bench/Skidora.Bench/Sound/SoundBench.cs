@@ -166,7 +166,7 @@ internal static class SoundBench
                 AudioClip clip = make();
                 ms.Add(watch.Elapsed.TotalMilliseconds);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                bytes = clip.Samples.Length * sizeof(float);
+                bytes = clip.Frames * clip.Channels * sizeof(short);
             }
 
             ms.Sort();

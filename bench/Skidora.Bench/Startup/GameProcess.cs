@@ -33,9 +33,10 @@ internal static partial class GameProcess
 
     /// <summary>
     /// Opens the window and waits for the game's log line of its first visible frame. A game left running
-    /// (playing at the menu) is ended then; a capture is waited for.
+    /// (playing at the menu) is ended then; a capture is waited for. <paramref name="coldShaders"/> turns the
+    /// software renderer's shader cache off for the run.
     /// </summary>
-    public static StartupSample? Window(string game, string[] args, bool quitWhenShown)
+    public static StartupSample? Window(string game, string[] args, bool quitWhenShown, bool coldShaders = false)
     {
         string folder = Directory.CreateTempSubdirectory("skidora-startup-").FullName;
         try
@@ -46,7 +47,7 @@ internal static partial class GameProcess
                 all.AddRange(["--out", Path.Combine(folder, "shots")]);
             }
 
-            using Process process = Start(game, all);
+            using Process process = Start(game, all, coldShaders ? [("MESA_SHADER_CACHE_DISABLE", "true")] : []);
             double? shownMs = null, residentMB = null;
             var done = new TaskCompletionSource();
 
@@ -141,7 +142,7 @@ internal static partial class GameProcess
         }
     }
 
-    private static Process Start(string game, IEnumerable<string> args)
+    private static Process Start(string game, IEnumerable<string> args, (string Name, string Value)[]? environment = null)
     {
         var info = new ProcessStartInfo(game)
         {
@@ -152,6 +153,11 @@ internal static partial class GameProcess
         foreach (string a in args)
         {
             info.ArgumentList.Add(a);
+        }
+
+        foreach ((string name, string value) in environment ?? [])
+        {
+            info.Environment[name] = value;
         }
 
         return Process.Start(info) ?? throw new InvalidOperationException($"{game} did not start");

@@ -9,7 +9,9 @@ namespace Skidora.Bench;
 /// of chapter 1), with the resident memory at each, and a headless race's memory, speed and processor
 /// time. Needs a display for the window (xvfb-run). <c>--game PATH</c> measures another build (a
 /// published one); <c>--runs N</c> (default 5) gives medians and the spread; <c>--long S</c> adds a free
-/// ride of S game seconds headless, to show whether memory grows over a long run.
+/// ride of S game seconds headless, to show whether memory grows over a long run. The window runs use the
+/// machine's shader cache as it is (warm after the game's first run, as a player's is from the second
+/// start on); <c>--cold-shaders</c> turns the software renderer's cache off, as on a first start.
 /// </summary>
 internal static class StartupBench
 {
@@ -23,18 +25,19 @@ internal static class StartupBench
         }
 
         int runs = int.TryParse(Option(args, "--runs"), out int n) && n > 0 ? n : 5;
-        Console.WriteLine($"{game}, {runs} runs; load {LoadAverage()}");
+        bool coldShaders = args.Contains("--cold-shaders");
+        Console.WriteLine($"{game}, {runs} runs{(coldShaders ? ", shader cache off" : "")}; load {LoadAverage()}");
         var menu = new List<StartupSample>();
         var race = new List<StartupSample>();
         var headless = new List<HeadlessSample>();
         for (int i = 0; i < runs; i++)
         {
-            if (GameProcess.Window(game, ["--windowed"], quitWhenShown: true) is { } m)
+            if (GameProcess.Window(game, ["--windowed"], quitWhenShown: true, coldShaders) is { } m)
             {
                 menu.Add(m);
             }
 
-            if (GameProcess.Window(game, ["capture", "--chapter", "1", "--slot", "2", "--at", "1"], quitWhenShown: false) is { } r)
+            if (GameProcess.Window(game, ["capture", "--chapter", "1", "--slot", "2", "--at", "1"], quitWhenShown: false, coldShaders) is { } r)
             {
                 race.Add(r);
             }
@@ -47,6 +50,7 @@ internal static class StartupBench
 
         var report = new BenchReport();
         report.Add("runs", runs);
+        report.Add("shaderCacheCold", coldShaders);
         AddWindow(report, "menu", menu);
         AddWindow(report, "race", race);
         if (headless.Count > 0)

@@ -18,21 +18,16 @@ public sealed unsafe class AudioOutput : IDisposable
     private AudioStream _stream;
     private double _silentDebt;
 
-    public AudioOutput(AudioRender? render, bool useDevice, Log log)
+    /// <param name="device">The device being opened (<see cref="OpenDevice"/>), or null to stay silent.</param>
+    public AudioOutput(AudioRender? render, Task<bool>? device, Log log)
     {
         _render = render;
-        if (!useDevice)
+        if (device is null)
         {
             return;
         }
 
-        // Without a sound card both the sound library and the window library's own log would say so; the
-        // game's one line below is what the player reads.
-        AlsaErrors.Silence();
-        Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        Rl.InitAudioDevice();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Rl.IsAudioDeviceReady())
+        if (!device.GetAwaiter().GetResult())
         {
             log.Warn("No audio device: the game runs silent.");
             return;
@@ -43,6 +38,27 @@ public sealed unsafe class AudioOutput : IDisposable
         Rl.PlayAudioStream(_stream);
         IsPlaying = true;
     }
+
+    /// <summary>
+    /// Opens the audio device on a thread of its own (the sound server may take a while to answer), so
+    /// that the window can open meanwhile; true once it is ready. The caller keeps the library's log at
+    /// errors only until this is done: without a sound card both the sound library and the window library's
+    /// own log would say so, and the game's one line is what the player reads.
+    /// </summary>
+    public static Task<bool> OpenDevice() => Task.Factory.StartNew(
+        static () =>
+        {
+            AlsaErrors.Silence();
+            Rl.InitAudioDevice();
+            return (bool)Rl.IsAudioDeviceReady();
+        },
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
+
+    /// <summary>A device opened for a window that did not open: closed once it is open.</summary>
+    public static void Discard(Task<bool>? device) =>
+        _ = device?.ContinueWith(static t => { if (t.IsCompletedSuccessfully && t.Result) { Rl.CloseAudioDevice(); } }, TaskScheduler.Default);
 
     /// <summary>True when the device plays the stream.</summary>
     public bool IsPlaying { get; private set; }

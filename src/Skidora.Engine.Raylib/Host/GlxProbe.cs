@@ -5,8 +5,10 @@ namespace Skidora.Engine.Raylib;
 
 /// <summary>
 /// Asks an open X display for what the window library will ask of it: the GLX extension, and an OpenGL
-/// 3.3 core context made the way the library makes its own. The trial context is destroyed at once. X
-/// errors during the trial are caught here; the default handler would end the process.
+/// 3.3 core context made the way the library makes its own. A driver that says which core version it
+/// offers (Mesa's renderer query, which follows its version override too) is taken at its word; otherwise
+/// a trial context is made and destroyed at once (10-25 ms under the software renderer). X errors during
+/// the trial are caught here; the default handler would end the process.
 /// </summary>
 internal static unsafe partial class GlxProbe
 {
@@ -22,6 +24,7 @@ internal static unsafe partial class GlxProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 0x1;
+    private const int GlxRendererCoreProfileVersionMesa = 0x818B;
 
     private static int _xErrors;
 
@@ -56,11 +59,18 @@ internal static unsafe partial class GlxProbe
             return false;
         }
 
+        int screen = XDefaultScreen(display);
         int[] configAttributes = [GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0];
-        IntPtr configs = glXChooseFBConfig(display, XDefaultScreen(display), configAttributes, out int count);
+        IntPtr configs = glXChooseFBConfig(display, screen, configAttributes, out int count);
         if (configs == IntPtr.Zero || count <= 0)
         {
             return false;
+        }
+
+        if (DriverCoreVersion(display, screen) is (int major, int minor))
+        {
+            XFree(configs);
+            return major > 3 || major == 3 && minor >= 3;
         }
 
         IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnXError);
@@ -87,6 +97,23 @@ internal static unsafe partial class GlxProbe
             XSetErrorHandler(previous);
             XFree(configs);
         }
+    }
+
+    /// <summary>The newest OpenGL core version the driver offers on <paramref name="screen"/>, when it can say without a context.</summary>
+    private static (int Major, int Minor)? DriverCoreVersion(IntPtr display, int screen)
+    {
+        string? extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen));
+        IntPtr query = extensions is not null && extensions.Split(' ').Contains("GLX_MESA_query_renderer")
+            ? glXGetProcAddressARB("glXQueryRendererIntegerMESA")
+            : IntPtr.Zero;
+        if (query == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        uint* version = stackalloc uint[2];
+        var ask = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, uint*, int>)query;
+        return ask(display, screen, 0, GlxRendererCoreProfileVersionMesa, version) != 0 ? ((int)version[0], (int)version[1]) : null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -119,6 +146,9 @@ internal static unsafe partial class GlxProbe
 
     [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr glXGetProcAddressARB(string name);
+
+    [LibraryImport(Gl)]
+    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
 
     [LibraryImport(Gl)]
     private static partial void glXDestroyContext(IntPtr display, IntPtr context);

@@ -14,6 +14,9 @@ namespace Skidora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>The smallest window the game opens or lets itself be resized to.</summary>
+    public const int MinWidth = 320, MinHeight = 180;
+
     private readonly GameEngine _engine;
     private readonly HostOptions _options;
     private readonly InputBridge _input = new();
@@ -43,13 +46,23 @@ public sealed class RaylibHost : IDisposable
         _pictureScale = new PictureScaleChoice(options);
         _frameCap = options.TargetFps;
 
+        // Before any of the drawing or sound threads start.
+        NativeHeap.ShareArenas();
+
         // Rasterising the font's glyphs needs no window: it runs on a worker while the display is checked
         // and the window opens.
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Task<FontPixels?> font = GameFont.StartRasterising(options.AssetsDirectory);
-        if (DisplayProbe.Check(out IDisposable? display) is string problem)
+
+        // The audio device opens while the display is checked; the library logs errors only until it is open.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        Task<bool>? audioDevice = options.UseAudioDevice ? AudioOutput.OpenDevice() : null;
+        string? problem = DisplayProbe.Check(out IDisposable? display);
+        audioDevice?.Wait();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (problem is not null)
         {
             Discard(font);
+            AudioOutput.Discard(audioDevice);
             throw new WindowUnavailableException(
                 $"Could not open the game window: {problem}. Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
         }
@@ -57,17 +70,18 @@ public sealed class RaylibHost : IDisposable
         options.StartupStep?.Invoke("display checked");
 
         // The checked connection stays open until the window has its own.
-        NativeHeap.ShareArenas();
         using (display)
+        using (ComposeTableSkip.Begin())
         {
             Rl.SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+            Rl.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         }
 
         if (!Rl.IsWindowReady())
         {
             // Nothing on the GPU may be touched without a window: it would crash the process.
             Discard(font);
+            AudioOutput.Discard(audioDevice);
             throw new WindowUnavailableException(
                 "Could not open the game window: no display was found, or it offers no OpenGL 3.3. " +
                 "Start the game from a desktop session (or under xvfb-run); 'simulate' runs without one.");
@@ -80,8 +94,13 @@ public sealed class RaylibHost : IDisposable
             engine.Log.Warn("The display went away; the game saves and ends.");
             engine.Quit();
         });
-        Rl.SetWindowMinSize(320, 180);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
         Rl.SetExitKey(KeyboardKey.Null);
+        unsafe
+        {
+            engine.Log.Info(QuickClicks.Install((IntPtr)Rl.GetWindowHandle()));
+        }
+
         if (options.TargetFps > 0)
         {
             Rl.SetTargetFPS(options.TargetFps);
@@ -108,7 +127,7 @@ public sealed class RaylibHost : IDisposable
         _showStats = options.ShowStats;
         Phases = options.ProfilePhases ? new FramePhases() : null;
         engine.App.VibrationHandler ??= Vibrate;
-        _audio = new AudioOutput(options.Audio, options.UseAudioDevice, engine.Log);
+        _audio = new AudioOutput(options.Audio, audioDevice, engine.Log);
         UpdateWindowSize(force: true);
     }
 
@@ -194,6 +213,7 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _inDraw = true;
             bool keepGoing = true;
+            _engine.ShowDrawnPoses();
             try
             {
                 if (!Rl.IsWindowMinimized())
@@ -224,6 +244,7 @@ public sealed class RaylibHost : IDisposable
             }
             finally
             {
+                _engine.HideDrawnPoses();
                 _inDraw = false;
                 Rl.EndDrawing();
             }

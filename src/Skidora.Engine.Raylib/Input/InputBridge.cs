@@ -41,9 +41,9 @@ internal sealed class InputBridge
 
         device.MousePosition = Rl.GetMousePosition();
         device.MouseWheel += Rl.GetMouseWheelMove();
-        device.SetMouseButton(0, Rl.IsMouseButtonDown(MouseButton.Left));
-        device.SetMouseButton(1, Rl.IsMouseButtonDown(MouseButton.Right));
-        device.SetMouseButton(2, Rl.IsMouseButtonDown(MouseButton.Middle));
+        ReadMouseButton(device, 0, MouseButton.Left);
+        ReadMouseButton(device, 1, MouseButton.Right);
+        ReadMouseButton(device, 2, MouseButton.Middle);
         ReadGamepad(ref device.Gamepad, log);
     }
 
@@ -63,6 +63,17 @@ internal sealed class InputBridge
                     device.TapKey(key);
                 }
             }
+        }
+    }
+
+    /// <summary>A button seen pressed by the window's events but up now was a click between two frames.</summary>
+    private static void ReadMouseButton(InputDeviceState device, int button, MouseButton rl)
+    {
+        bool down = Rl.IsMouseButtonDown(rl);
+        device.SetMouseButton(button, down);
+        if (QuickClicks.TakePress(button) && !down)
+        {
+            device.TapMouseButton(button);
         }
     }
 

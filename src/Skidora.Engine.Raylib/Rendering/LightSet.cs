@@ -19,7 +19,7 @@ internal sealed class LightSet
     /// Light levels (ambient plus sun, by luminance) of a dark night and of a clear day: a lamp's light on the
     /// ground is at full strength at the first and down to <see cref="DaylightGroundShare"/> at the second.
     /// </summary>
-    public const float NightLevel = 0.3f, DayLevel = 1.45f;
+    public const float NightLevel = 0.3f, DayLevel = 1.35f;
 
     /// <summary>What is left of a lamp's light on the ground under a clear sun.</summary>
     public const float DaylightGroundShare = 0.03f;
@@ -100,8 +100,9 @@ internal sealed class LightSet
     /// <summary>The ground's share of a lamp's light at a light level (see <see cref="NightLevel"/>).</summary>
     public static float GroundShareAt(float lightLevel)
     {
+        // Squared, so dusk and an overcast sky keep most of the pool and only a bright day takes it away.
         float day = Math.Clamp((lightLevel - NightLevel) / (DayLevel - NightLevel), 0f, 1f);
-        return 1f + (DaylightGroundShare - 1f) * day;
+        return 1f + (DaylightGroundShare - 1f) * day * day;
     }
 
     private static float Luminance(Vector3 rgb) => Vector3.Dot(rgb, new Vector3(0.3f, 0.59f, 0.11f));

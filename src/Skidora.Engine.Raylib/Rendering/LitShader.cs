@@ -47,13 +47,18 @@ internal sealed class LitShader : IDisposable
     public static LitShader? Load(Log log)
     {
         var lit = new LitShader(ShaderSource.Load("lit.vs"), ShaderSource.Load("lit.fs"), log);
-        if (lit.Variant(Key(0, 0, specular: false, unlit: false, fog: false, detail: 0)) is null)
+        int plain = Key(0, 0, specular: false, unlit: false, fog: false, detail: 0);
+        if (lit.Variant(plain) is not LitVariant check)
         {
             log.Error("The lit shader did not compile; meshes are drawn unlit.");
             lit.Dispose();
             return null;
         }
 
+        // Scenes draw with fog and specular variants; the plain one is only the fallback for a variant the driver
+        // refuses. It is let go (a megabyte of the driver's memory) and made again if ever needed.
+        lit._variants.Remove(plain);
+        check.Dispose();
         return lit;
     }
 
@@ -86,19 +91,23 @@ internal sealed class LitShader : IDisposable
     /// <param name="nearest">Metres from the camera to the mesh's nearest bound: a mesh wholly past the shadows' fade is
     /// drawn by the variant without the shadow reads, which would change none of its pixels (the caller leaves out
     /// the detail of meshes past <see cref="DetailReach"/> the same way, as it binds the detail texture).</param>
+    /// <param name="glowMap">The bound texture is a glow map (see <see cref="Material.EmissionMap"/>); lit surfaces without detail only.</param>
     public RlShader? Use(Vector3 emission, float smoothness, bool unlit, int pixelLights, int vertexLights,
         Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions, bool takesWeather = false, int detail = 0, float detailScale = 0f,
-        float nearest = 0f)
+        float nearest = 0f, bool glowMap = false)
     {
         detail = unlit ? 0 : Math.Clamp(detail, 0, 2);
         pixelLights = unlit ? 0 : Math.Clamp(pixelLights, 0, MaxLights);
         vertexLights = unlit ? 0 : Math.Clamp(vertexLights, 0, MaxLights - pixelLights);
+        vertexLights = PadVertexLights(pixelLights, vertexLights, positions, colours, directions);
         int lights = pixelLights + vertexLights;
         bool specular = !unlit && smoothness > 0.001f;
         bool weather = takesWeather && !unlit && _weatherCover != Vector2.Zero;
         int shadowTaps = unlit || nearest >= (_shadows?.FadeEnd ?? 0f) ? 0 : _shadows?.Taps ?? 0;
         bool matte = specular && pixelLights > 0 && smoothness < MatteBelow && !(weather && _weatherCover.X > 0f);
-        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail, matte)) ?? Variant(Key(0, 0, false, false, false));
+        glowMap &= !unlit && detail == 0;
+        LitVariant? v = Variant(Key(pixelLights, vertexLights, specular, unlit, _fog, weather, shadowTaps, detail, matte, glowMap))
+            ?? Variant(Key(0, 0, false, false, false));
         if (v is null)
         {
             return null;
@@ -141,12 +150,40 @@ internal sealed class LitShader : IDisposable
         return s;
     }
 
+    /// <summary>
+    /// Every count of per-vertex lights would be a program of its own, and under the software renderer each linked
+    /// program keeps about a megabyte of the driver's memory: a race met some twenty of them. The spare slots after
+    /// the lights given are filled with dark lights out of reach (each adds exactly nothing at a corner), so one
+    /// variant per count of per-pixel lights serves them all and draws the same pixels; the vertex stage does a
+    /// few more light sums, the pixel stage none.
+    /// </summary>
+    private static int PadVertexLights(int pixelLights, int vertexLights, Span<Vector4> positions, Span<Vector4> colours, Span<Vector4> directions)
+    {
+        int end = Math.Min(MaxLights, Math.Min(positions.Length, Math.Min(colours.Length, directions.Length)));
+        if (vertexLights == 0 || pixelLights + vertexLights >= end)
+        {
+            return vertexLights;
+        }
+
+        for (int i = pixelLights + vertexLights; i < end; i++)
+        {
+            positions[i] = new Vector4(0f, DarkLightHeight, 0f, 1f);
+            colours[i] = Vector4.Zero;
+            directions[i] = new Vector4(0f, -1f, 0f, -2f);
+        }
+
+        return end - pixelLights;
+    }
+
+    // Far above any course, with a reach of one metre: a padded light is out of reach of every vertex.
+    private const float DarkLightHeight = 1e6f;
+
     /// <summary>Metres from this pass's camera to the nearest point of a mesh's bounding sphere (0 inside it).</summary>
     public float Nearest(Vector3 centre, float radius) => MathF.Max(0f, Vector3.Distance(centre, _viewPos) - radius);
 
     /// <summary>The preprocessor lines of a variant.</summary>
     public static IEnumerable<string> Defines(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0,
-        int detail = 0, bool matte = false)
+        int detail = 0, bool matte = false, bool glowMap = false)
     {
         if (unlit)
         {
@@ -188,6 +225,10 @@ internal sealed class LitShader : IDisposable
             {
                 yield return "DETAIL " + detail;
             }
+            else if (glowMap)
+            {
+                yield return "GLOW_MAP";
+            }
         }
 
         if (fog)
@@ -197,9 +238,9 @@ internal sealed class LitShader : IDisposable
     }
 
     private static int Key(int lights, int vertexLights, bool specular, bool unlit, bool fog, bool weather = false, int shadowTaps = 0, int detail = 0,
-        bool matte = false) =>
+        bool matte = false, bool glowMap = false) =>
         lights | vertexLights << 3 | (specular ? 64 : 0) | (unlit ? 128 : 0) | (fog ? 256 : 0) | (weather ? 1024 : 0) | Math.Clamp(shadowTaps, 0, 15) << 11
-        | Math.Clamp(detail, 0, 3) << 15 | (matte ? 1 << 17 : 0);
+        | Math.Clamp(detail, 0, 3) << 15 | (matte ? 1 << 17 : 0) | (glowMap ? 1 << 18 : 0);
 
     private LitVariant? Variant(int key)
     {
@@ -211,8 +252,8 @@ internal sealed class LitShader : IDisposable
         int lights = key & 7, vertexLights = key >> 3 & 7;
         bool specular = (key & 64) != 0, unlit = (key & 128) != 0, fog = (key & 256) != 0, weather = (key & 1024) != 0;
         int shadowTaps = key >> 11 & 15, detail = key >> 15 & 3;
-        bool matte = (key & 1 << 17) != 0;
-        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail, matte).ToArray();
+        bool matte = (key & 1 << 17) != 0, glowMap = (key & 1 << 18) != 0;
+        string[] defines = Defines(lights, vertexLights, specular, unlit, fog, weather, shadowTaps, detail, matte, glowMap).ToArray();
         if (ShaderCompiler.Compile(ShaderSource.WithDefines(_vertex, defines), ShaderSource.WithDefines(_fragment, defines)) is not RlShader shader)
         {
             _log.Error($"A lit shader variant did not compile ({string.Join(", ", defines)}); its meshes use the plain one.");

@@ -256,7 +256,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int perPixel = 0;
             int lights = material.Unlit ? 0 : _lights.Pick(centre, radius, _lightPos, _lightColour, _lightDir, out perPixel);
             if (_lit.Use(ColourConvert.Rgb(material.Emission), material.Smoothness, material.Unlit, perPixel, lights - perPixel,
-                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale, nearest) is { } shader)
+                    _lightPos, _lightColour, _lightDir, material.TakesWeather, detail, material.DetailScale, nearest,
+                    glowMap: detail == 0 && material.EmissionMap && material.MainTexture is not null) is { } shader)
             {
                 _material.Shader = shader;
             }

@@ -13,20 +13,25 @@ internal sealed class SkyPass : IDisposable
     private static readonly Vector2 Wind = new(0.0021f, 0.0008f);
 
     private readonly SkyShader _plain;
-    private readonly SkyShader? _clouds;
-    private readonly SkyShader? _night;
+    private readonly Lazy<SkyShader?> _clouds;
+    private readonly Lazy<SkyShader?> _night;
 
     // Making the cloud texture takes the processor a twentieth of a second or more: it is made on a worker
     // while the window finishes opening, and waited for only by the first sky drawn with clouds.
     private readonly Task<Texture> _texture = Task.Run(() => SkyTextures.Create());
     private readonly GpuResources _resources;
 
-    private SkyPass(SkyShader plain, SkyShader? clouds, SkyShader? night, GpuResources resources)
+    // The cloud and night variants are compiled when a sky first wants them: each linked program keeps about
+    // a megabyte of the software renderer's memory, and a day race never draws the night's.
+    private SkyPass(SkyShader plain, Log log, GpuResources resources)
     {
         _plain = plain;
-        _clouds = clouds;
-        _night = night;
         _resources = resources;
+        _clouds = new Lazy<SkyShader?>(() => Compile(log, "The sky's clouds did not compile; the sky is a plain gradient.", "CLOUDS"), LazyThreadSafetyMode.None);
+
+        // Stars and the moon only in the night's own variant: by day the sky's pixels do not pay for their reads.
+        _night = new Lazy<SkyShader?>(() => _clouds.Value is null ? null
+            : Compile(log, "The night sky's stars did not compile; night skies have clouds only.", "CLOUDS", "NIGHT"), LazyThreadSafetyMode.None);
     }
 
     public static SkyPass? Load(Log log, GpuResources resources)
@@ -38,20 +43,18 @@ internal sealed class SkyPass : IDisposable
             return null;
         }
 
-        SkyShader? clouds = SkyShader.Compile("CLOUDS");
-        if (clouds is null)
+        return new SkyPass(plain, log, resources);
+    }
+
+    private static SkyShader? Compile(Log log, string failure, params string[] defines)
+    {
+        SkyShader? shader = SkyShader.Compile(defines);
+        if (shader is null)
         {
-            log.Error("The sky's clouds did not compile; the sky is a plain gradient.");
+            log.Error(failure);
         }
 
-        // Stars and the moon only in the night's own variant: by day the sky's pixels do not pay for their reads.
-        SkyShader? night = clouds is null ? null : SkyShader.Compile("CLOUDS", "NIGHT");
-        if (clouds is not null && night is null)
-        {
-            log.Error("The night sky's stars did not compile; night skies have clouds only.");
-        }
-
-        return new SkyPass(plain, clouds, night, resources);
+        return shader;
     }
 
     /// <summary>Draws the sky over the whole target (2D mode, before the scene).</summary>
@@ -97,12 +100,12 @@ internal sealed class SkyPass : IDisposable
     /// <summary>The cloud variant where the quality level wants it and the sky has clouds or stars.</summary>
     private SkyShader Pick(SkyMaterial sky, SkyLook look)
     {
-        if (!look.Clouds || _clouds is null || sky.CloudCover <= 0f && sky.Stars <= 0f)
+        if (!look.Clouds || sky.CloudCover <= 0f && sky.Stars <= 0f || _clouds.Value is not SkyShader clouds)
         {
             return _plain;
         }
 
-        return sky.Stars > 0f && _night is not null ? _night : _clouds;
+        return sky.Stars > 0f && _night.Value is SkyShader night ? night : clouds;
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
@@ -143,8 +146,16 @@ internal sealed class SkyPass : IDisposable
 
     public void Dispose()
     {
-        _night?.Dispose();
-        _clouds?.Dispose();
+        if (_night.IsValueCreated)
+        {
+            _night.Value?.Dispose();
+        }
+
+        if (_clouds.IsValueCreated)
+        {
+            _clouds.Value?.Dispose();
+        }
+
         _plain.Dispose();
     }
 }

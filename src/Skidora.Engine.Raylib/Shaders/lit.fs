@@ -3,7 +3,7 @@
 // specular, emission and distance fog. Colours are material colour x texture x vertex colour.
 // The host compiles variants with #defines (UNLIT, LIGHTS n per-pixel lights,
 // VERTEX_LIGHTS m per-vertex ones, SPECULAR, MATTE no highlights from local lights, FOG, WEATHER, SHADOWS n reads of the sun's shadow map,
-// DETAIL 1 or 2 layers of surface detail) so that each mesh runs
+// DETAIL 1 or 2 layers of surface detail, GLOW_MAP the texture is a glow map) so that each mesh runs
 // only the code it needs: a software rasteriser pays for every instruction, branch or not.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -53,6 +53,16 @@ vec3 surfaceDetail(vec3 colour, vec3 n)
 #endif
     float near = 1.0 - smoothstep(0.7 * detailScale.y, detailScale.y, length(viewPos - fragPosition));
     return colour * max(1.0 + 2.0 * fragTexCoord.y * near * d, 0.0);
+}
+#endif
+
+#ifdef GLOW_MAP
+// Lit windows: the texel's colour is the light behind a pane (black for a dark pane and the frames), shown by the
+// material's emission, which the weather sets (none by day); its alpha shades the glass and frames.
+vec4 glowMapped(vec4 texel, out vec3 glow)
+{
+    glow = emission * texel.rgb;
+    return vec4(texel.aaa, 1.0);
 }
 #endif
 
@@ -128,8 +138,11 @@ vec3 WeatherOnSurface(vec3 base, float top, out float sheen)
 
 void main()
 {
+    vec3 glow = emission;
 #ifdef DETAIL
     vec4 base = colDiffuse * fragColor;
+#elif defined(GLOW_MAP)
+    vec4 base = glowMapped(texture(texture0, fragTexCoord), glow) * colDiffuse * fragColor;
 #else
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
 #endif
@@ -191,7 +204,7 @@ void main()
     }
 #endif
 
-    vec3 colour = base.rgb * diffuse + emission;
+    vec3 colour = base.rgb * diffuse + glow;
 #ifdef SPECULAR
     colour += specular;
 #endif

@@ -57,7 +57,67 @@ internal sealed unsafe class FontPixels : IDisposable
             glyphs[i].Image = default;
         }
 
-        return new FontPixels(baseSize, codepoints.Length, glyphs, recs, WithMipmaps(atlas));
+        Image compact = AlphaOnly(atlas, UsedHeight(recs, codepoints.Length, atlas.Height));
+        return new FontPixels(baseSize, codepoints.Length, glyphs, recs, WithMipmaps(compact));
+    }
+
+    /// <summary>True when the atlas is one channel of opacity, to be read as white text (<see cref="GlSwizzle.WhiteWithAlpha"/>).</summary>
+    public static bool IsAlphaOnly(Image atlas) => atlas.Format == PixelFormat.UncompressedGrayscale;
+
+    /// <summary>
+    /// Rows the glyphs reach, rounded up to a multiple of <see cref="RowAlign"/> so that every mip level the text
+    /// is drawn from averages the same texels as in the full square (the packer fills rows from the top and
+    /// leaves the rest of its power-of-two square empty).
+    /// </summary>
+    private static int UsedHeight(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        int rows = (int)MathF.Ceiling(bottom) + Padding;
+        return Math.Clamp((rows + RowAlign - 1) / RowAlign * RowAlign, 1, height);
+    }
+
+    private const int RowAlign = 256;
+
+    /// <summary>
+    /// The packer's atlas is grey and alpha with the grey white everywhere: its alpha alone, in the rows
+    /// <paramref name="rows"/> the glyphs use, holds the same text in a quarter to a half of the memory. An atlas
+    /// with any other grey is kept as it is (freed otherwise).
+    /// </summary>
+    private static Image AlphaOnly(Image atlas, int rows)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null || atlas.Mipmaps != 1 || atlas.Width <= 0 || rows <= 0)
+        {
+            return atlas;
+        }
+
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int i = 0; i < pixels.Length; i += 2)
+        {
+            if (pixels[i] != 255)
+            {
+                return atlas;
+            }
+        }
+
+        int count = atlas.Width * rows;
+        byte* alpha = (byte*)Rl.MemAlloc((uint)count);
+        if (alpha == null)
+        {
+            return atlas;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            alpha[i] = pixels[2 * i + 1];
+        }
+
+        Rl.UnloadImage(atlas);
+        return new Image { Data = alpha, Width = atlas.Width, Height = rows, Format = PixelFormat.UncompressedGrayscale, Mipmaps = 1 };
     }
 
     /// <summary>The atlas with its smaller copies after it, in raylib's memory (it frees the image); the one given is freed.</summary>
@@ -108,6 +168,11 @@ internal sealed unsafe class FontPixels : IDisposable
             Recs = Recs,
             Glyphs = Glyphs,
         };
+        if (IsAlphaOnly(Atlas) && font.Texture.Id != 0)
+        {
+            GlSwizzle.WhiteWithAlpha(font.Texture.Id);
+        }
+
         Rl.UnloadImage(Atlas);
         Atlas = default;
         Glyphs = null;

@@ -1,8 +1,10 @@
 namespace Skidora.Engine;
 
 /// <summary>
-/// A sound in memory: interleaved float PCM (mono or stereo) at the mixer's rate. Clips made at another
-/// rate are resampled once when created, so playback only ever steps by the source's pitch.
+/// A sound in memory: interleaved PCM (mono or stereo) at the mixer's rate, kept as 16-bit samples (half the
+/// memory of floats; a race holds some twenty megabytes of float samples otherwise, and the quantisation sits
+/// 96 dB under full scale, below what the mixer's 16-bit output can carry). Clips made at another rate are
+/// resampled once when created, so playback only ever steps by the source's pitch.
 /// <para>
 /// A deferred clip (<see cref="Deferred"/>) is made by its recipe the first time anything about it is read,
 /// once, on whichever thread asks first. A run without sound output never asks, so it never spends the
@@ -11,14 +13,20 @@ namespace Skidora.Engine;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly short[] _samples;
     private readonly string _name;
     private readonly int _channels;
     private readonly int _frames;
     private readonly Lazy<AudioClip>? _recipe;
     private int _queued;
 
-    private AudioClip(string name, float[] samples, int channels)
+    /// <summary>Full scale of a stored sample: -1 is -32768, 0.5 is 16384 exactly.</summary>
+    internal const float Scale = 32768f;
+
+    /// <summary>The float value of a stored sample.</summary>
+    internal const float FromStored = 1f / Scale;
+
+    private AudioClip(string name, short[] samples, int channels)
     {
         _name = name;
         _channels = channels;
@@ -48,13 +56,13 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => Frames / (float)AudioMixer.SampleRate;
 
-    /// <summary>The interleaved samples, read-only.</summary>
-    public ReadOnlySpan<float> Samples => Made._samples;
+    /// <summary>The interleaved samples as floats (a copy, made at each call: for making other clips and for checks).</summary>
+    public ReadOnlySpan<float> Samples => ToFloats(Made._samples);
 
     /// <summary>False only for a deferred clip whose recipe has not run yet (reading it would run it).</summary>
     public bool IsReady => _recipe is null || _recipe.IsValueCreated;
 
-    internal float[] Data => Made._samples;
+    internal short[] Data => Made._samples;
 
     /// <summary>The clip that holds the samples: this one, or what a deferred recipe made.</summary>
     internal AudioClip Made => _recipe is null ? this : _recipe.Value;
@@ -111,16 +119,31 @@ public sealed class AudioClip
         }
 
         int frames = samples.Length / channels;
-        float[] data = sampleRate == AudioMixer.SampleRate
-            ? samples[..(frames * channels)].ToArray()
+        ReadOnlySpan<float> source = sampleRate == AudioMixer.SampleRate
+            ? samples[..(frames * channels)]
             : Resample(samples, channels, frames, sampleRate);
+        var data = new short[source.Length];
         for (int i = 0; i < data.Length; i++)
         {
-            float s = data[i];
-            data[i] = float.IsFinite(s) ? Math.Clamp(s, -1f, 1f) : 0f;
+            data[i] = Store(source[i]);
         }
 
         return new AudioClip(name, data, channels);
+    }
+
+    /// <summary>A float sample as stored: rounded to the nearest step, non-finite as silence, within -1..1 (+1 a step short).</summary>
+    internal static short Store(float sample) =>
+        float.IsFinite(sample) ? (short)Math.Clamp(MathF.Round(sample * Scale), short.MinValue, short.MaxValue) : (short)0;
+
+    private static float[] ToFloats(short[] stored)
+    {
+        var floats = new float[stored.Length];
+        for (int i = 0; i < stored.Length; i++)
+        {
+            floats[i] = stored[i] * FromStored;
+        }
+
+        return floats;
     }
 
     /// <summary>Linear-interpolation resampler; good enough for effects recorded at common rates.</summary>

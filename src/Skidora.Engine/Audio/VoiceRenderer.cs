@@ -32,7 +32,7 @@ internal static class VoiceRenderer
         }
 
         bool stereo = clip.Channels == 2;
-        ref float data = ref MemoryMarshal.GetArrayDataReference(clip.Data);
+        ref short data = ref MemoryMarshal.GetArrayDataReference(clip.Data);
         ref float mix = ref MemoryMarshal.GetReference(output);
         var v = new VoiceCursor
         {
@@ -109,7 +109,9 @@ internal static class VoiceRenderer
     private const double FixedOne = 4294967296.0;
     private const float FixedFraction = 1f / 4294967296f;
 
-    private static void FastMono(ref float data, ref float mix, int first, int count, ref VoiceCursor v)
+    private const float S = AudioClip.FromStored;
+
+    private static void FastMono(ref short data, ref float mix, int first, int count, ref VoiceCursor v)
     {
         long pos = (long)(v.Position * FixedOne);
         long step = (long)(v.Step * FixedOne);
@@ -118,8 +120,8 @@ internal static class VoiceRenderer
         {
             int idx = (int)(pos >> 32);
             float frac = (uint)pos * FixedFraction;
-            float a = Unsafe.Add(ref data, idx);
-            float s = a + (Unsafe.Add(ref data, idx + 1) - a) * frac;
+            float a = Unsafe.Add(ref data, idx) * S;
+            float s = a + (Unsafe.Add(ref data, idx + 1) * S - a) * frac;
             gl += v.StepL;
             gr += v.StepR;
             Unsafe.Add(ref mix, 2 * i) += s * gl;
@@ -132,7 +134,7 @@ internal static class VoiceRenderer
         v.GainR = gr;
     }
 
-    private static void FastStereo(ref float data, ref float mix, int first, int count, ref VoiceCursor v)
+    private static void FastStereo(ref short data, ref float mix, int first, int count, ref VoiceCursor v)
     {
         long pos = (long)(v.Position * FixedOne);
         long step = (long)(v.Step * FixedOne);
@@ -141,10 +143,10 @@ internal static class VoiceRenderer
         {
             int idx = (int)(pos >> 32);
             float frac = (uint)pos * FixedFraction;
-            float al = Unsafe.Add(ref data, 2 * idx);
-            float ar = Unsafe.Add(ref data, 2 * idx + 1);
-            float l = al + (Unsafe.Add(ref data, 2 * idx + 2) - al) * frac;
-            float r = ar + (Unsafe.Add(ref data, 2 * idx + 3) - ar) * frac;
+            float al = Unsafe.Add(ref data, 2 * idx) * S;
+            float ar = Unsafe.Add(ref data, 2 * idx + 1) * S;
+            float l = al + (Unsafe.Add(ref data, 2 * idx + 2) * S - al) * frac;
+            float r = ar + (Unsafe.Add(ref data, 2 * idx + 3) * S - ar) * frac;
             gl += v.StepL;
             gr += v.StepR;
             Unsafe.Add(ref mix, 2 * i) += l * gl;
@@ -158,7 +160,7 @@ internal static class VoiceRenderer
     }
 
     /// <summary>One frame near the clip's end: the pair wraps to the start when looping, else fades to silence.</summary>
-    private static void CarefulFrame(float[] data, Span<float> output, int i, int frames, bool stereo, bool loop, ref VoiceCursor v)
+    private static void CarefulFrame(short[] data, Span<float> output, int i, int frames, bool stereo, bool loop, ref VoiceCursor v)
     {
         int idx = Math.Min((int)v.Position, frames - 1);
         float frac = (float)(v.Position - idx);
@@ -167,16 +169,16 @@ internal static class VoiceRenderer
         v.GainR += v.StepR;
         if (stereo)
         {
-            float al = data[2 * idx], ar = data[2 * idx + 1];
-            float bl = next >= 0 ? data[2 * next] : 0f;
-            float br = next >= 0 ? data[2 * next + 1] : 0f;
+            float al = data[2 * idx] * S, ar = data[2 * idx + 1] * S;
+            float bl = next >= 0 ? data[2 * next] * S : 0f;
+            float br = next >= 0 ? data[2 * next + 1] * S : 0f;
             output[2 * i] += (al + (bl - al) * frac) * v.GainL;
             output[2 * i + 1] += (ar + (br - ar) * frac) * v.GainR;
         }
         else
         {
-            float a = data[idx];
-            float b = next >= 0 ? data[next] : 0f;
+            float a = data[idx] * S;
+            float b = next >= 0 ? data[next] * S : 0f;
             float s = a + (b - a) * frac;
             output[2 * i] += s * v.GainL;
             output[2 * i + 1] += s * v.GainR;

@@ -261,6 +261,12 @@ public sealed partial class Input
         {
             _mouseBefore[i] = _mouseNow[i];
             _mouseNow[i] = d.IsMouseButtonDown(i);
+            if (d.ConsumeMouseTap(i) && !_mouseNow[i])
+            {
+                // Down and up again between frames: pressed now, let go next frame, so it clicks what it is over.
+                _mouseBefore[i] = false;
+                _mouseNow[i] = true;
+            }
         }
 
         _padBefore = _padNow;

@@ -18,6 +18,7 @@ public sealed class InputDeviceState
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _taps = new bool[KeyCount];
     private readonly bool[] _mouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] _mouseTaps = new bool[MouseButtonCount];
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _windowWidth = 1280;
@@ -117,6 +118,23 @@ public sealed class InputDeviceState
     }
 
     public bool IsMouseButtonDown(int button) => (uint)button < MouseButtonCount && _mouseButtons[button];
+
+    /// <summary>A button pressed and let go between two frames (a touchpad tap) still counts as a click in the next one.</summary>
+    public void TapMouseButton(int button)
+    {
+        if ((uint)button < MouseButtonCount)
+        {
+            _mouseTaps[button] = true;
+            HasMouse = true;
+        }
+    }
+
+    internal bool ConsumeMouseTap(int button)
+    {
+        bool tapped = _mouseTaps[button];
+        _mouseTaps[button] = false;
+        return tapped;
+    }
 
     /// <summary>Forgets the touches of the last frame; add the fingers that are down now.</summary>
     public void ClearTouches() => TouchCount = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skidora.Engine;
 
@@ -7,6 +8,16 @@ public static class MathX
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>
+    /// MathF.Sign (-1, 0 or 1; a NaN throws as it does), small enough to be inlined: the wheels ask for signs
+    /// many times a step, and the library call was a call each time.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Sign(float v) => v > 0f ? 1 : v < 0f ? -1 : v == 0f ? 0 : NotANumber();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int NotANumber() => throw new ArithmeticException("Function does not accept floating point Not-a-Number values.");
 
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 

@@ -9,6 +9,11 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
 {
     public Collider Owner { get; } = owner;
 
+    private StaticBodyFlag _static;
+
+    /// <summary>Whether the shape is on a static body (see <see cref="StaticBodyFlag"/>).</summary>
+    public bool OnStaticBody => _static.Of(this);
+
     /// <summary>How far the shape reaches from its centre (a box's half diagonal); unbounded for other shapes.</summary>
     public float BoundingRadius { get; } = shape switch
     {

@@ -15,6 +15,11 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider o
 
     public Collider Owner { get; } = owner;
 
+    private StaticBodyFlag _static;
+
+    /// <summary>Whether the shape is on a static body (see <see cref="StaticBodyFlag"/>).</summary>
+    public bool OnStaticBody => _static.Of(this);
+
     /// <summary>Front faces only, like the library's own test, but closed over shared edges.</summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

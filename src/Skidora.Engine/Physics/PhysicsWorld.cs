@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
 
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
+    private readonly DrawnPoses _drawnPoses = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider> _triggers = new();
@@ -244,6 +245,10 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
 
     void IScenePhysics.Prepare() => Sync();
 
+    void IScenePhysics.ShowDrawnPoses(float stepFraction) => _drawnPoses.Show(_bodies, stepFraction);
+
+    void IScenePhysics.HideDrawnPoses() => _drawnPoses.Hide();
+
     // ---- Queries ----
 
     /// <summary>The first solid collider along a ray (triggers and wheel colliders are never hit).</summary>
@@ -281,8 +286,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     // tests are a single compare, where a test for the open base type walks the type's ancestry.
     private static bool IsStatic(IDynamicTreeProxy proxy) => proxy switch
     {
-        MeshTriangleShape t => t.RigidBody is { MotionType: MotionType.Static },
-        ColliderShape c => c.RigidBody is { MotionType: MotionType.Static },
+        MeshTriangleShape t => t.OnStaticBody,
+        ColliderShape c => c.OnStaticBody,
         _ => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static },
     };
 

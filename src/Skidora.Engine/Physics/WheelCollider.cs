@@ -209,8 +209,13 @@ public sealed class WheelCollider : Collider
         get => _steerAngle;
         set
         {
+            // Set every frame, mostly to what it was: the axis is worked out again only for a new angle.
+            float before = _steerAngle;
             SetFinite(ref _steerAngle, value, "steer angle");
-            _steeredForward = SteeredForward(_steerAngle);
+            if (BitConverter.SingleToInt32Bits(_steerAngle) != BitConverter.SingleToInt32Bits(before))
+            {
+                _steeredForward = SteeredForward(_steerAngle);
+            }
         }
     }
 
@@ -508,8 +513,8 @@ public sealed class WheelCollider : Collider
         if (_antiLock && _grounded)
         {
             // Anti-lock: the brake holds the wheel at the curve's peak slip rather than locking it.
-            float limit = (groundSpeed - MathF.Sign(groundSpeed) * _forward.ExtremumSlip) / _radius;
-            target = MathF.Sign(limit) == MathF.Sign(groundSpeed) ? limit : 0f;
+            float limit = (groundSpeed - MathX.Sign(groundSpeed) * _forward.ExtremumSlip) / _radius;
+            target = MathX.Sign(limit) == MathX.Sign(groundSpeed) ? limit : 0f;
         }
 
         if (_omega > target)

@@ -136,19 +136,19 @@ public static class WheelTyreModel
         float forwardSlip, float sidewaysSlip, float load, out float fx, out float fy)
     {
         fx = Evaluate(forward, forwardSlip) * load;
-        fy = -MathF.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
+        fy = -MathX.Sign(sidewaysSlip) * Evaluate(sideways, sidewaysSlip) * load;
         float px = forwardPeak * load, py = sidewaysPeak * load;
         if (px > 0f && py > 0f)
         {
             float ey = MathF.Min(1f, MathF.Abs(fy) / py);
-            fy = MathF.Sign(fy) * ey * py;
+            fy = MathX.Sign(fy) * ey * py;
 
             // Past its side peak the tyre slides, and a sliding tyre has less to pull with as well.
             float slide = MathF.Abs(sidewaysSlip) > sideways.ExtremumSlip ? ey : 1f;
             fx = MathF.Min(fx, px * slide * MathF.Sqrt(1f - ey * ey));
         }
 
-        fx *= MathF.Sign(forwardSlip);
+        fx *= MathX.Sign(forwardSlip);
     }
 
     /// <summary>The largest value of the curve, as a multiple of the load.</summary>

@@ -32,6 +32,13 @@ public sealed class Material
     public Texture? MainTexture { get; set; }
 
     /// <summary>
+    /// The main texture is a glow map (lit windows): its colour, times <see cref="Emission"/>, is the light each texel
+    /// gives off, and its alpha shades the surface's own colour (glass and frames by day). Mip levels average both,
+    /// so far off a facade fades to its mean glow instead of shimmering.
+    /// </summary>
+    public bool EmissionMap { get; set; }
+
+    /// <summary>
     /// Fine surface detail laid on in world space (grain of tarmac, grass, sand): a tiling texture whose four
     /// channels are patterns, each vertex's UV choosing the channel (u 1..4, 0 none) and its strength (v).
     /// Replaces the main texture where the renderer draws detail; plain colour where it does not.
@@ -89,6 +96,7 @@ public sealed class Material
         {
             Emission = Emission,
             MainTexture = MainTexture,
+            EmissionMap = EmissionMap,
             DetailTexture = DetailTexture,
             DetailScale = DetailScale,
             Unlit = Unlit,

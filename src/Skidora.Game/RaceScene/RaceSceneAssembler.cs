@@ -34,7 +34,8 @@ public static class RaceSceneAssembler
 
         var track = new SceneObject("Track");
         RaceSceneInfo info = track.AddComponent(new RaceSceneInfo());
-        var windows = new Material("SceneryLights", Colour.White) { Smoothness = 0.3f };
+        // The town's windowed walls: panes from the glow map, lit after dark by the weather's emission.
+        var windows = new Material("SceneryLights", Colour.White) { Smoothness = 0.3f, MainTexture = WindowPanes.Map, EmissionMap = true };
         var surfaces = new Material("TrackSurfaces", Colour.White)
         {
             Smoothness = 0.1f,
@@ -44,7 +45,9 @@ public static class RaceSceneAssembler
         };
         var neon = new Material("Neon", WeatherKit.NeonTints[0]) { Unlit = true };
         var pools = new Material("LightPools", WeatherKit.LightPoolTints[0]) { Unlit = true, Transparent = true };
-        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, surfaces, windows, RoadCullDistance, SceneryCullDistance, neon, pools);
+        // The plainest levels leave out the towns' far skyline.
+        bool skyline = !GameEngine.HasCurrent || GameEngine.Current.App.QualityLevel > 1;
+        float groundHeight = TrackGround.Build(track.Node, layout, style, coloured, surfaces, windows, RoadCullDistance, SceneryCullDistance, neon, pools, skyline);
 
         (SceneObject path, List<SceneObject> nodes) = RaceObjects.Path(layout);
         SceneObject markers = RaceObjects.RankMarkers(layout);

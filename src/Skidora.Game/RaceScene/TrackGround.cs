@@ -15,8 +15,9 @@ internal static class TrackGround
     /// <returns>The height of the surrounding land.</returns>
     /// <param name="material">Scenery and far hills: vertex colours only.</param>
     /// <param name="surfaces">The road and the land: vertex colours with the surfaces' detail.</param>
+    /// <param name="skyline">Whether a town's far skyline is built (not at the plainest quality levels).</param>
     public static float Build(Node parent, TrackLayout layout, ThemeStyle style, Material material, Material surfaces, Material lightsMaterial, float roadCull, float sceneryCull,
-        Material? neonMaterial = null, Material? poolMaterial = null)
+        Material? neonMaterial = null, Material? poolMaterial = null, bool skyline = false)
     {
         TrackSpline spline = layout.Spline;
         (Vector3 min, Vector3 max) = Bounds(spline);
@@ -30,7 +31,7 @@ internal static class TrackGround
         SceneryPlacer.Place(chunks, scenery, lights, spline, layout.Data, style, groundHeight, neonMaterial is null ? null : neon);
         if (poolMaterial is not null && StreetLamps.LightsStreets(style))
         {
-            StreetLamps.Place(chunks, scenery, lights, pools, spline, layout.Data.RoadWidth);
+            StreetLamps.Place(chunks, scenery, neonMaterial is null ? lights : neon, pools, spline, layout.Data.RoadWidth);
         }
 
         var road = new SceneObject("Road", parent);
@@ -57,11 +58,12 @@ internal static class TrackGround
                 s.AddComponent(new MeshRenderer(scenery[c].ToMesh($"Scenery {c:00}"), material) { CullDistance = sceneryCull });
             }
 
-            // Windows and street lamps: their own material, which the weather lights up after dark.
+            // The windowed walls: their own material, whose panes the weather lights up after dark. A tower's walls
+            // are all windows, so they throw its shadow.
             if (!lights[c].IsEmpty)
             {
                 var l = new SceneObject($"Lights {c:00}", props.Node) { Layer = TrackLayers.Scenery };
-                l.AddComponent(new MeshRenderer(lights[c].ToMesh($"Lights {c:00}"), lightsMaterial) { CullDistance = sceneryCull, CastShadows = false });
+                l.AddComponent(new MeshRenderer(lights[c].ToMesh($"Lights {c:00}"), lightsMaterial) { CullDistance = sceneryCull });
             }
 
             // Neon tubes and the pools of light under the street lamps: their looks follow the weather too.
@@ -79,6 +81,16 @@ internal static class TrackGround
         }
 
         Land(parent, min, max, groundHeight, style, material, surfaces);
+        if (skyline && StreetLamps.LightsStreets(style))
+        {
+            List<MeshBuilder> blocks = Skyline.Build(spline, layout.Data.Chapter, groundHeight);
+            for (int i = 0; i < blocks.Count; i++)
+            {
+                var far = new SceneObject($"Skyline {i:00}", props.Node) { Layer = TrackLayers.Scenery };
+                far.AddComponent(new MeshRenderer(blocks[i].ToMesh($"Skyline {i:00}"), lightsMaterial) { CastShadows = false });
+            }
+        }
+
         return groundHeight;
     }
 

@@ -53,7 +53,11 @@ public static class GameUIBuilder
         RacePanelsBuilder.Results(host, ui);
         RacePanelsBuilder.EnergyOffer(host, ui);
         CoinsPopup(host, ui);
-        ControlsCard.Build(host);
+        // The rivals' badges and the checkpoint caption go round the first race's controls card too.
+        if (ControlsCard.Build(host).panel?.GetComponent<UiRect>() is UiRect card)
+        {
+            HudKeepOut.Of(ui)?.Add(card);
+        }
 
         // The screen fades to black, then the loading screen comes up over the black.
         Fade(host, ui);

@@ -9,6 +9,9 @@ public enum TimeScaleReason
     /// <summary>The play mode's tip before the countdown: the race waits until it is read.</summary>
     ModeTip,
 
+    /// <summary>An advert left over from the menu covers the race before its start: the countdown waits under it.</summary>
+    Advert,
+
     /// <summary>The pause panel.</summary>
     Pause,
 

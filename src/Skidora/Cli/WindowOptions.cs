@@ -1,10 +1,9 @@
 using System.CommandLine;
-using System.Text.RegularExpressions;
 
 namespace Skidora.Cli;
 
 /// <summary>Options of the commands that open a window.</summary>
-internal sealed partial class WindowOptions
+internal sealed class WindowOptions
 {
     public Option<bool> Windowed { get; } = new("--windowed") { Description = "Start in a window (the default)." };
 
@@ -44,12 +43,14 @@ internal sealed partial class WindowOptions
         settings.Height = h;
     }
 
+    /// <summary>"WIDTHxHEIGHT" (3 or 4 digits each, x or X, spaces around allowed) within 320x240..7680x4320.</summary>
     public static bool TryParse(string text, out int width, out int height)
     {
         width = 1280;
         height = 720;
-        Match m = SizePattern().Match(text.Trim());
-        if (!m.Success || !int.TryParse(m.Groups[1].Value, out int w) || !int.TryParse(m.Groups[2].Value, out int h))
+        ReadOnlySpan<char> t = text.AsSpan().Trim();
+        int x = t.IndexOfAny('x', 'X');
+        if (x < 0 || !TryDimension(t[..x], out int w) || !TryDimension(t[(x + 1)..], out int h))
         {
             return false;
         }
@@ -64,6 +65,25 @@ internal sealed partial class WindowOptions
         return true;
     }
 
-    [GeneratedRegex(@"^(\d{3,4})[xX](\d{3,4})$")]
-    private static partial Regex SizePattern();
+    // Parsed by hand: a pattern here loaded the regular-expression library into every run, headless ones too.
+    private static bool TryDimension(ReadOnlySpan<char> digits, out int value)
+    {
+        value = 0;
+        if (digits.Length is < 3 or > 4)
+        {
+            return false;
+        }
+
+        foreach (char c in digits)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+
+            value = value * 10 + (c - '0');
+        }
+
+        return true;
+    }
 }

@@ -144,6 +144,14 @@ internal sealed class CaptureScript
                 // Not a position: the rest of the line names a control (names may hold spaces).
                 steps.Add(new ScriptStep(time, ScriptAction.ClickNamed, Line: line, Target: string.Join(' ', args)));
                 return null;
+            case "dismiss":
+                if (args.Length == 0)
+                {
+                    return "'dismiss' needs the name of a control, for example 'dismiss AdCloseButton'.";
+                }
+
+                steps.Add(new ScriptStep(time, ScriptAction.DismissNamed, Line: line, Target: string.Join(' ', args)));
+                return null;
             case "move":
             case "click":
                 if (args.Length is < 2 or > 3 || !TryPixel(args[0], out float x) || !TryPixel(args[1], out float y))
@@ -184,7 +192,7 @@ internal sealed class CaptureScript
                 steps.Add(new ScriptStep(time, ScriptAction.Shot, Line: line));
                 return null;
             default:
-                return $"unknown step '{words[w]}' (at, wait, key, press, release, hold, move, click, scroll, shot).";
+                return $"unknown step '{words[w]}' (at, wait, key, press, release, hold, move, click, dismiss, scroll, shot).";
         }
     }
 
@@ -226,6 +234,9 @@ internal sealed class CaptureScript
                         engine.Log.Warn("Script " + miss + ".");
                     }
 
+                    break;
+                case ScriptAction.DismissNamed:
+                    UiPath.Click(engine.Scenes.ActiveScene, s.Target!);
                     break;
             }
         }

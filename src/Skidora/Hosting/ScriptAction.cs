@@ -15,4 +15,7 @@ internal enum ScriptAction
 
     /// <summary>Press the interface control whose scene-object path ends with the step's target.</summary>
     ClickNamed,
+
+    /// <summary>Press that control if it is on screen; nothing (and no miss) when it is not: for an advert or a tip that shows only sometimes.</summary>
+    DismissNamed,
 }

@@ -25,7 +25,7 @@ internal static class WindowedGame
         PrepareSounds(engine);
         ApplyLanguage(engine.Store, settings.Language);
         RememberDisplay(engine, settings);
-        var build = new SceneBuildBehindWindow(engine, GameScenes.Menu);
+        var build = new SceneBuildBehindWindow(engine, GameScenes.Menu, KnownSize(engine.App.Display.Width, engine.App.Display.Height, engine.App.Display.Fullscreen));
         using RaylibHost? host = OpenWindowWhileBuilding(engine, WindowOptions(settings, engine, build.Wait, timeline), build);
         timeline.Mark("window open");
         SceneLoadOperation load = build.Finish();
@@ -42,10 +42,7 @@ internal static class WindowedGame
         }
 
         // The menu is built already: switch to it before the first frame, so that frame shows it.
-        engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
-        engine.Frame(0f);
-        engine.Frame(0f);
-        timeline.Mark("scene live");
+        GoLive(build, host, timeline);
         WatchStartUp(engine, host, timeline);
         using var signal = new QuitSignal();
         host.Run(() => !signal.Requested);
@@ -115,7 +112,7 @@ internal static class WindowedGame
         }
 
         GameRandom.Seed(engine, request.Seed);
-        var build = new SceneBuildBehindWindow(engine, scene);
+        var build = new SceneBuildBehindWindow(engine, scene, KnownSize(settings.Width, settings.Height, settings.Fullscreen));
         using RaylibHost? host = OpenWindowWhileBuilding(engine, CaptureWindow(settings, engine, build.Wait, timeline, plan.RenderScale), build);
         timeline.Mark("window open");
         SceneLoadOperation load = build.Finish();
@@ -131,10 +128,7 @@ internal static class WindowedGame
             return 5;
         }
 
-        engine.Input.Device.SetWindowSize(host.WindowWidth, host.WindowHeight);
-        engine.Frame(0f);
-        engine.Frame(0f);
-        timeline.Mark("scene live");
+        GoLive(build, host, timeline);
         if (engine.Scenes.ActiveScene.BuildIndex != scene)
         {
             Console.Error.WriteLine($"Scene {scene} did not load: {load.Error ?? "unknown reason"}");
@@ -159,6 +153,24 @@ internal static class WindowedGame
         }
 
         return run.Failed ? 1 : 0;
+    }
+
+    /// <summary>The size the window opens at, when that is known before it opens (a fullscreen window takes the screen's).</summary>
+    private static (int Width, int Height)? KnownSize(int width, int height, bool fullscreen) =>
+        fullscreen ? null : (Math.Max(RaylibHost.MinWidth, width), Math.Max(RaylibHost.MinHeight, height));
+
+    /// <summary>The first scene's first two frames, on the worker already when the window's size was known.</summary>
+    private static void GoLive(SceneBuildBehindWindow build, RaylibHost host, StartupTimeline timeline)
+    {
+        build.GoLive(host.WindowWidth, host.WindowHeight);
+        if (build.LiveMs is double ms)
+        {
+            timeline.Mark("scene live", ms);
+        }
+        else
+        {
+            timeline.Mark("scene live");
+        }
     }
 
     /// <summary>Opens the window while the first scene builds on a worker; returns once both are done.</summary>

@@ -69,7 +69,7 @@ public sealed class AudioSourceTests
 
         source.UnPause();
         float[] resumed = world.Render(1);
-        Assert.Equal(0.5f * 100 / 10_000f, AudioWorld.Left(resumed, 0), 6);
+        Assert.Equal(0.5f * 100 / 10_000f, AudioWorld.Left(resumed, 0), AudioWorld.StoredStep);
     }
 
     [Fact]
@@ -131,6 +131,6 @@ public sealed class AudioSourceTests
         Assert.InRange(AudioWorld.Left(block, 0), 0.2f, 0.21f);
         Assert.InRange(AudioWorld.Left(block, 128), 0.39f, 0.41f);
         Assert.InRange(AudioWorld.Left(block, 255), 0.59f, 0.6f);
-        Assert.Equal(0.6f, AudioWorld.Left(world.Render(4), 0), 5);
+        Assert.Equal(0.6f, AudioWorld.Left(world.Render(4), 0), AudioWorld.StoredStep);
     }
 }

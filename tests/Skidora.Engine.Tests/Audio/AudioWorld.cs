@@ -11,6 +11,12 @@ internal sealed class AudioWorld : IDisposable
     public AudioMixer Mixer => Engine.Audio;
 
     /// <summary>A mono clip of constant value (a flat level makes gains easy to read).</summary>
+    /// <summary>Clips keep 16-bit samples: a value made is read back within half of this.</summary>
+    public const float StoredStep = 1f / 32768f;
+
+    /// <summary>A value as a clip keeps it (rounded to the nearest 16-bit step).</summary>
+    public static float Stored(float value) => MathF.Round(value * 32768f) / 32768f;
+
     public static AudioClip Flat(float value, int frames, string name = "flat") =>
         AudioClip.Create(name, Enumerable.Repeat(value, frames).ToArray());
 

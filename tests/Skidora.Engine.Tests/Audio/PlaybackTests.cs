@@ -13,7 +13,7 @@ public sealed class PlaybackTests
 
         for (int i = 0; i < 500; i++)
         {
-            Assert.Equal(i / 1000f, AudioWorld.Left(block, i), 6);
+            Assert.Equal(i / 1000f, AudioWorld.Left(block, i), AudioWorld.StoredStep);
         }
 
         for (int i = 500; i < 1024; i++)
@@ -33,9 +33,9 @@ public sealed class PlaybackTests
 
         float[] block = world.Render(1024);
 
-        Assert.Equal(0.00025f, AudioWorld.Left(block, 1), 6);
-        Assert.Equal(0.05f, AudioWorld.Left(block, 200), 6);
-        Assert.Equal(0.05025f, AudioWorld.Left(block, 201), 6);
+        Assert.Equal(0.00025f, AudioWorld.Left(block, 1), AudioWorld.StoredStep);
+        Assert.Equal(0.05f, AudioWorld.Left(block, 200), AudioWorld.StoredStep);
+        Assert.Equal(0.05025f, AudioWorld.Left(block, 201), AudioWorld.StoredStep);
         Assert.True(source.IsPlaying);
         Assert.Equal(512f / AudioMixer.SampleRate, source.Time, 6);
     }
@@ -64,7 +64,7 @@ public sealed class PlaybackTests
 
         Assert.True(source.IsPlaying);
         Assert.Equal(0f, AudioWorld.Left(block, 100));
-        Assert.Equal(0.185f, AudioWorld.Left(block, 937), 6);
+        Assert.Equal(0.185f, AudioWorld.Left(block, 937), AudioWorld.StoredStep);
         Assert.Equal(24f / AudioMixer.SampleRate, source.Time, 6);
     }
 
@@ -94,10 +94,10 @@ public sealed class PlaybackTests
         source.PlayOneShot(shot, 0.5f);
         float[] second = world.Render(400);
 
-        Assert.Equal(0.3f, AudioWorld.Left(first, 50), 5);
-        Assert.Equal(0.4f, AudioWorld.Left(second, 50), 5);    // main + full shot + half shot
-        Assert.Equal(0.2f, AudioWorld.Left(second, 250), 5);   // the first shot has ended
-        Assert.Equal(0.1f, AudioWorld.Left(second, 399), 5);
+        Assert.Equal(0.3f, AudioWorld.Left(first, 50), 2 * AudioWorld.StoredStep);
+        Assert.Equal(0.4f, AudioWorld.Left(second, 50), 2 * AudioWorld.StoredStep);    // main + full shot + half shot
+        Assert.Equal(0.2f, AudioWorld.Left(second, 250), 2 * AudioWorld.StoredStep);   // the first shot has ended
+        Assert.Equal(0.1f, AudioWorld.Left(second, 399), AudioWorld.StoredStep);
 
         source.Stop();
         Assert.False(source.IsPlaying);
@@ -130,6 +130,6 @@ public sealed class PlaybackTests
 
         float[] block = world.Render(10);
 
-        Assert.Equal(AudioMixer.MaxOneShots * 0.001f, AudioWorld.Left(block, 5), 4);
+        Assert.Equal(AudioMixer.MaxOneShots * AudioWorld.Stored(0.001f), AudioWorld.Left(block, 5), 4);
     }
 }

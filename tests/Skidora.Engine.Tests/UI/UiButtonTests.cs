@@ -23,6 +23,22 @@ public class UiButtonTests
     }
 
     [Fact]
+    public void A_click_pressed_and_let_go_between_two_frames_still_clicks()
+    {
+        int clicks = 0;
+        using var world = new UiWorld(c => Ui.Button(c, "Go", () => clicks++));
+        world.MoveTo(Centre);
+
+        // A touchpad tap: the window saw the press, but the button is up again when the frame reads it.
+        world.Device.TapMouseButton(0);
+        world.Frame(2);
+        Assert.Equal(1, clicks);
+        Assert.False(world.Engine.Input.GetMouseButton(0));
+        world.Frame(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Disabled_or_hidden_buttons_ignore_clicks()
     {
         int clicks = 0;

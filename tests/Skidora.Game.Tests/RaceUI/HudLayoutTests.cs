@@ -95,6 +95,9 @@ public sealed class HudLayoutTests
         HudKeepOut keepOut = HudKeepOut.Of(GameUI.manage)!;
         UiRect label = scene.FindByName("CheckPointLabel")!.GetComponent<UiRect>()!;
         label.SceneObject.SetActive(true);
+        // The first race's controls card is in the way as well while it shows.
+        keepOut.Panels.Single(p => p.SceneObject.Name == "Controls card").SceneObject.SetActive(true);
+        engine.Frame(1f / 60f);
         Vector2 canvas = engine.Input.ScaledScreenSize;
         Vector2 cameraScreen = CameraSystem.Of(engine).ScreenSize;
 
@@ -186,11 +189,12 @@ public sealed class HudLayoutTests
         return engine;
     }
 
-    /// <summary>The shown fixed panels: those the floating labels keep off, and the first race's controls card.</summary>
+    /// <summary>The shown fixed panels: those the floating labels keep off (the first race's controls card among them).</summary>
     private static IEnumerable<(string Name, Node Node, ScreenRect Rect)> Panels(Scene scene)
     {
-        IEnumerable<UiRect> card = scene.Objects.Where(o => o.Name == "Controls card").Select(o => o.GetComponent<UiRect>()!);
-        foreach (UiRect rect in HudKeepOut.Of(GameUI.manage)!.Panels.Concat(card))
+        IReadOnlyList<UiRect> panels = HudKeepOut.Of(GameUI.manage)!.Panels;
+        Assert.Contains(panels, p => p.SceneObject.Name == "Controls card");
+        foreach (UiRect rect in panels)
         {
             if (rect.SceneObject.ActiveInHierarchy)
             {

@@ -86,6 +86,25 @@ public class RaceStartTests
     }
 
     [Fact]
+    public void AFreeRideWaitsUnderAnAdvertAndCountsDownOnceItIsClosed()
+    {
+        var ads = new AdvertStillOpen();
+        using RaceScreen screen = RaceScreen.Open(PlayMode.FreeRide, s =>
+        {
+            GameEngine.Current.SetStatic(IAdsManager.StaticKey, ads);
+            s.SetInt(Keys.ShowTip, 1);
+        });
+        screen.Seconds(6f);
+        Assert.Equal(0f, screen.Engine.Time.TimeScale);
+        Assert.Equal(3, screen.Ui.startCont);
+
+        ads.AdvertOnScreen = false;
+        screen.StartRace();
+        Assert.True(screen.Ui.gameStarted);
+        Assert.Equal(1f, screen.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void FreeRideShowsNoTipAndNeverFreezes()
     {
         using RaceScreen screen = RaceScreen.Open(PlayMode.FreeRide, s => s.SetInt(Keys.ShowTip, 1));

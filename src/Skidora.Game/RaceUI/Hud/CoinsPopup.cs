@@ -43,7 +43,8 @@ public sealed class CoinsPopup : Behaviour, IDrawnOnly
                 car = ScreenRect.FromMinMax(c.Min - new Vector2(CarClearance), c.Max + new Vector2(CarClearance));
             }
 
-            HudKeepOut.Place(ui, _rect, _wanted, car);
+            // Placed at its full size from the first frame of its pop, so it does not slide as it grows.
+            HudKeepOut.Place(ui, _rect, _wanted, car, grown: true);
         }
     }
 }

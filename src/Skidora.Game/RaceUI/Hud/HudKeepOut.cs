@@ -47,8 +47,9 @@ public sealed class HudKeepOut : Behaviour
     /// <summary>
     /// Puts <paramref name="label"/>'s pivot as near <paramref name="desired"/> (a camera's screen point) as it
     /// can go wholly on screen and clear of the panels and of <paramref name="alsoAvoid"/> (a screen rectangle).
+    /// A label that pops in is placed at its full size (<paramref name="grown"/>), so it does not slide as it grows.
     /// </summary>
-    public void PlaceLabel(UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null)
+    public void PlaceLabel(UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null, bool grown = false)
     {
         // A camera counts the screen as the reference widened or heightened to the window; the interface's
         // canvas is scaled between width and height, so away from 16:9 the two differ: points are converted.
@@ -60,7 +61,7 @@ public sealed class HudKeepOut : Behaviour
             alsoAvoid = ScreenRect.FromMinMax(r.Min * toCanvas, r.Max * toCanvas);
         }
 
-        Vector2 size = label.CanvasRect.Size;
+        Vector2 size = grown ? Vector2.Max(label.CanvasRect.Size, label.Size) : label.CanvasRect.Size;
         Vector2 pivotToCentre = (new Vector2(0.5f) - label.Pivot) * size;
         int frame = Engine.Time.FrameCount;
         if (frame != _placedFrame)
@@ -108,13 +109,13 @@ public sealed class HudKeepOut : Behaviour
     public static HudKeepOut? Of(GameUI? ui) => ui?.panels.gamePlay.root?.GetComponent<HudKeepOut>();
 
     /// <summary>Places a floating label at a camera's screen point through the running race's HUD, or straight there without one.</summary>
-    public static void Place(GameUI? ui, UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null)
+    public static void Place(GameUI? ui, UiRect label, Vector2 desired, ScreenRect? alsoAvoid = null, bool grown = false)
     {
         // Where a label goes clear of the panels matters only to someone looking: a run nobody watches
         // puts it straight at its point.
         if (!label.Engine.App.IsUnwatched && Of(ui) is HudKeepOut keepOut)
         {
-            keepOut.PlaceLabel(label, desired, alsoAvoid);
+            keepOut.PlaceLabel(label, desired, alsoAvoid, grown);
         }
         else
         {

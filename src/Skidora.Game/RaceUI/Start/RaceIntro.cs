@@ -13,6 +13,7 @@ internal sealed class RaceIntro
 {
     private readonly GameUI _ui;
     private SceneObject? _waiting;
+    private bool _advertHolds;
 
     public RaceIntro(GameUI ui) => _ui = ui;
 
@@ -36,10 +37,25 @@ internal sealed class RaceIntro
     /// <summary>The chooser or the tip is held back until an advert is closed.</summary>
     public bool Waiting => _waiting is not null;
 
-    /// <summary>Every frame: a chooser or tip held back by an advert comes up when the advert is closed.</summary>
+    /// <summary>
+    /// Every frame: before the start an advert holds the race (a free ride has no tip to hold it), and a chooser
+    /// or tip held back by it comes up when it is closed.
+    /// </summary>
     public void Step()
     {
-        if (_waiting is not null && !AdvertOnScreen)
+        bool covered = AdvertOnScreen;
+        if (covered && !_ui.gameStarted && !_advertHolds)
+        {
+            Clock.Hold(TimeScaleReason.Advert, 0f);
+            _advertHolds = true;
+        }
+        else if (!covered && _advertHolds)
+        {
+            Clock.Release(TimeScaleReason.Advert);
+            _advertHolds = false;
+        }
+
+        if (_waiting is not null && !covered)
         {
             _waiting.SetActive(true);
             _waiting = null;

@@ -9,8 +9,6 @@ public static class SceneryPieces
     private static readonly Colour Trunk = Colour.FromBytes(0x6B, 0x4A, 0x30);
     private static readonly Colour SnowWhite = Colour.FromBytes(0xF4, 0xF8, 0xFC);
     private static readonly Colour Steel = Colour.FromBytes(0x70, 0x74, 0x7A);
-    private static readonly Colour Lamp = Colour.FromBytes(0xFF, 0xF0, 0xC0);
-    private static readonly Colour Glass = Colour.FromBytes(0x5C, 0x78, 0x92);
 
     /// <summary>Tube colours of the town's neon: pink, cyan, violet, amber.</summary>
     private static readonly Colour[] NeonTubes =
@@ -63,9 +61,7 @@ public static class SceneryPieces
                 break;
             case SceneryKind.Tower:
                 float t = (18f + 16f * Frac(at.X * 0.23f + at.Z * 0.41f)) * size;
-                LowPolyShapes.Box(b, at, new Vector3(9f, t, 9f) * size, yaw, Glass, style.Wall);
-                LowPolyShapes.Box(b, at + up * t, new Vector3(6f, 2f, 6f) * size, yaw, style.Wall);
-                TowerWindows(glow, at, size, yaw, t);
+                Tower(b, glow, at, size, yaw, t, style);
                 if (neon is not null)
                 {
                     TowerNeon(neon, at, size, yaw, t);
@@ -74,7 +70,7 @@ public static class SceneryPieces
                 break;
             case SceneryKind.LampPost:
                 LowPolyShapes.Prism(b, at, 0.12f * size, 6f * size, 4, Steel);
-                LowPolyShapes.Box(glow, at + up * (5.8f * size), new Vector3(0.4f, 0.25f, 1.6f) * size, yaw, Lamp);
+                StreetLamps.Head(neon ?? b, at + up * (5.8f * size), new Vector3(0.4f, 0.25f, 1.6f) * size, yaw);
                 break;
             case SceneryKind.Palm:
                 Palm(b, at, size, yaw, style);
@@ -103,21 +99,27 @@ public static class SceneryPieces
         {
             float h = (8f + 10f * pick) * size;
             LowPolyShapes.Box(b, at, new Vector3(10f, h, 8f) * size, yaw, style.Wall, Darker(style.Wall));
-            for (float y = 2.5f * size; y < h - 1.5f * size; y += 3.2f * size)
+            // Shop fronts at street level and a row of windows a storey, on the two long sides.
+            int storeys = (int)((h - 1.5f * size - WindowPanes.StoreyHeight) / WindowPanes.StoreyHeight);
+            for (int face = 0; face < 2; face++)
             {
-                // Window bands on the two long sides, just proud of the wall.
-                Vector3 c = at + Up(y);
-                Band(glow, c - forward * (4.02f * size), right, 9f * size, 1.1f * size, -forward);
-                Band(glow, c + forward * (4.02f * size), -right, 9f * size, 1.1f * size, forward);
+                Vector3 outward = face == 0 ? -forward : forward;
+                Vector3 side = at + outward * (4f * size);
+                Facades.ShopFront(glow, side, outward, 8f * size, face);
+                for (int k = 0; k < storeys; k++)
+                {
+                    Facades.WindowRow(glow, side, outward, 9f * size, (k + 1) * WindowPanes.StoreyHeight + 0.8f, k, storeys, face);
+                }
             }
 
             if (neon is not null)
             {
-                // A shop sign over the ground floor on both long sides.
+                // A shop sign over the shop fronts on both long sides.
                 Colour tube = Tube(at);
-                Vector3 sign = at + Up(1.3f * size);
+                Vector3 sign = at + Up(3.05f);
                 Band(neon, sign - forward * (4.08f * size), right, 6f * size, 0.45f * size, -forward, tube);
                 Band(neon, sign + forward * (4.08f * size), -right, 6f * size, 0.45f * size, forward, tube);
+                BladeSign(neon, at + right * (4.3f * size) - forward * (4f * size), -forward, MathF.Min(h - 4.2f * size, 5f * size), Tube(at + Vector3.UnitX * 7f));
             }
 
             return;
@@ -138,17 +140,21 @@ public static class SceneryPieces
 
     private static Vector3 Up(float y) => new(0, y, 0);
 
-    /// <summary>Lit floors on two faces of a glass tower: every other storey, just proud of the glass.</summary>
-    private static void TowerWindows(MeshBuilder glow, Vector3 at, float size, float yaw, float height)
+    /// <summary>A glass tower: four walls of windows (in <paramref name="glow"/>) under a flat roof with a plant room on it.</summary>
+    private static void Tower(MeshBuilder b, MeshBuilder glow, Vector3 at, float size, float yaw, float height, ThemeStyle style)
     {
         Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
         Vector3 right = Vector3.Transform(Vector3.UnitX, q), forward = Vector3.Transform(Vector3.UnitZ, q);
-        for (float y = 3f * size; y < height - 2f * size; y += 6.4f * size)
+        float half = 4.5f * size;
+        Vector3[] faces = [-forward, right, forward, -right];
+        for (int face = 0; face < faces.Length; face++)
         {
-            Vector3 c = at + Up(y);
-            Band(glow, c - forward * (4.52f * size), right, 7.6f * size, 1.2f * size, -forward);
-            Band(glow, c + forward * (4.52f * size), -right, 7.6f * size, 1.2f * size, forward);
+            Facades.TowerWall(glow, at + faces[face] * half, faces[face], 2f * half, height, face);
         }
+
+        Vector3 r = right * half, f = forward * half, top = at + Up(height);
+        b.AddFlatQuad(top - r - f, top - r + f, top + r + f, top + r - f, style.Wall);
+        LowPolyShapes.Box(b, top, new Vector3(6f, 2f, 6f) * size, yaw, style.Wall);
     }
 
     /// <summary>
@@ -181,10 +187,15 @@ public static class SceneryPieces
         }
     }
 
-    private static Colour Tube(Vector3 at) => NeonTubes[(int)(Frac(at.X * 0.071f + at.Z * 0.053f) * NeonTubes.Length) % NeonTubes.Length];
+    /// <summary>A neon blade sign standing out from a wall at <paramref name="foot"/> (over the shop fronts), lit on both faces.</summary>
+    private static void BladeSign(MeshBuilder neon, Vector3 foot, Vector3 outward, float height, Colour tube)
+    {
+        Vector3 a = foot + outward * 0.15f + Up(3.6f), c = foot + outward * 1.25f + Up(3.6f), h = Up(height);
+        neon.AddFlatQuad(a, c, c + h, a + h, tube);
+        neon.AddFlatQuad(c, a, a + h, c + h, tube);
+    }
 
-    private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal) =>
-        Band(b, centre, along, length, height, normal, Glass);
+    private static Colour Tube(Vector3 at) => NeonTubes[(int)(Frac(at.X * 0.071f + at.Z * 0.053f) * NeonTubes.Length) % NeonTubes.Length];
 
     private static void Band(MeshBuilder b, Vector3 centre, Vector3 along, float length, float height, Vector3 normal, Colour colour)
     {

@@ -4,37 +4,40 @@ using Skidora.Engine;
 namespace Skidora.Game.Content;
 
 /// <summary>
-/// Street lamps along the barriers of a town course, alternating sides, each with an arm over the road and,
-/// on the road below its head, a soft pool of light: a see-through oval brightest under the lamp, which the
-/// weather shows after dark. Pools are baked, so a whole lit street costs one draw per chunk and no lights.
+/// Street lamps along the barriers of a town course, alternating sides, each with an arm over the road, a head
+/// whose glass glows after dark (it goes with the neon, drawn unlit) and, on the road below it, a soft pool of
+/// light: a see-through oval brightest under the lamp, which the weather shows after dark. Pools are baked, so a
+/// whole lit street costs one draw per chunk and no lights.
 /// </summary>
 public static class StreetLamps
 {
-    /// <summary>Metres of course between lamps (they alternate sides).</summary>
-    public const float Spacing = 38f;
+    /// <summary>Metres of course between lamps (they alternate sides): close enough that the next pool is always in view.</summary>
+    public const float Spacing = 27f;
 
     public const float PostHeight = 7f;
 
     /// <summary>Half the pool's length along the road and its width across it, metres.</summary>
-    public const float PoolHalfLength = 7f, PoolHalfWidth = 4.5f;
+    public const float PoolHalfLength = 9f, PoolHalfWidth = 6.5f;
 
     /// <summary>Above the road: over the tyre marks (0.02), under a car's soft shadow.</summary>
     public const float PoolLift = 0.04f;
 
     private const int PoolSides = 12;
-    private static readonly Colour Steel = Colour.FromBytes(0x5A, 0x5E, 0x66);
-    private static readonly Colour Head = Colour.FromBytes(0xFF, 0xF0, 0xC0);
-    private static readonly Colour Pool = new(1f, 0.84f, 0.56f, 1f);
+    private static readonly Colour Steel = Colour.FromBytes(0x86, 0x8A, 0x92);
+    private static readonly Colour HeadGlass = Colour.FromBytes(0xFF, 0xF0, 0xC0);
+    private static readonly Colour HeadCase = Colour.FromBytes(0xC8, 0xBE, 0xA0);
+    private static readonly Colour Pool = new(1f, 0.8f, 0.5f, 1f);
 
     /// <summary>Whether a theme lights its streets: the towns, the ones with lamp posts in their scenery.</summary>
     public static bool LightsStreets(ThemeStyle style) => style.Scenery.Any(k => k.Kind == SceneryKind.LampPost);
 
-    /// <summary>Adds the lamps of every chunk: posts and arms to <paramref name="scenery"/>, heads to <paramref name="lights"/>, pools to <paramref name="pools"/>.</summary>
-    public static void Place(IReadOnlyList<TrackChunk> chunks, IReadOnlyList<MeshBuilder> scenery, IReadOnlyList<MeshBuilder> lights,
+    /// <summary>Adds the lamps of every chunk: posts and arms to <paramref name="scenery"/>, heads to <paramref name="heads"/>, pools to <paramref name="pools"/>.</summary>
+    public static void Place(IReadOnlyList<TrackChunk> chunks, IReadOnlyList<MeshBuilder> scenery, IReadOnlyList<MeshBuilder> heads,
         IReadOnlyList<MeshBuilder> pools, TrackSpline spline, float roadWidth)
     {
         float barrier = TrackDimensions.BarrierOffset(roadWidth) + TrackDimensions.BarrierThickness + 0.4f;
-        float poolAt = roadWidth * 0.5f - 1.5f;
+        // Under the head, a little in from the barrier: most of the pool lies on the road, the rest on the verge.
+        float poolAt = roadWidth * 0.5f - 3.5f;
         int n = 0;
         for (float s = Spacing * 0.5f; s < spline.Length - Spacing * 0.25f; s += Spacing, n++)
         {
@@ -54,9 +57,22 @@ public static class StreetLamps
             float reach = barrier - poolAt;
             LowPolyShapes.Prism(scenery[c], foot, 0.14f, PostHeight + 0.2f, 4, Steel);
             LowPolyShapes.Box(scenery[c], top + inward * (reach * 0.5f), new Vector3(0.16f, 0.16f, reach), yaw, Steel);
-            LowPolyShapes.Box(lights[c], top + inward * reach - Vector3.UnitY * 0.25f, new Vector3(0.7f, 0.22f, 1.1f), yaw, Head);
+            Head(heads[c], top + inward * reach - Vector3.UnitY * 0.25f, new Vector3(0.7f, 0.22f, 1.1f), yaw);
             AddPool(pools[c], f.Offset(side * poolAt, PoolLift), f.Forward, f.Right, f.Up);
         }
+    }
+
+    /// <summary>
+    /// A lamp's head: a box standing on <paramref name="bottom"/> with its glass underneath, the face a driver looks up at.
+    /// </summary>
+    public static void Head(MeshBuilder b, Vector3 bottom, Vector3 size, float yaw)
+    {
+        LowPolyShapes.Box(b, bottom, size, yaw, HeadCase);
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad);
+        Vector3 r = Vector3.Transform(Vector3.UnitX, q) * (size.X * 0.5f), f = Vector3.Transform(Vector3.UnitZ, q) * (size.Z * 0.5f);
+        Vector3 under = bottom - Vector3.UnitY * 0.01f;
+        // Wound the other way from the box's top, so it faces down.
+        b.AddFlatQuad(under - r - f, under + r - f, under + r + f, under - r + f, HeadGlass);
     }
 
     /// <summary>

@@ -87,6 +87,8 @@ public static class WeatherKit
     {
         1 => (new(0.36f, 0.38f, 0.42f), Colour.Lerp(new(0.55f, 0.58f, 0.62f), style.Fog, 0.2f)),
         2 => (new(0.42f, 0.36f, 0.38f), Colour.Lerp(new(0.85f, 0.62f, 0.5f), style.Fog, 0.2f)),
+        // A town's night is lighter than the country's: the glow of its streets and windows lights the sky and the road.
+        3 when StreetLamps.LightsStreets(style) => (new(0.2f, 0.2f, 0.28f), new(0.07f, 0.07f, 0.11f)),
         3 => (new(0.12f, 0.13f, 0.2f), new(0.04f, 0.05f, 0.09f)),
         4 => (new(0.46f, 0.49f, 0.56f), Colour.Lerp(new(0.86f, 0.89f, 0.93f), style.Fog, 0.25f)),
         _ => (new(0.45f, 0.47f, 0.52f), style.Fog),
@@ -110,12 +112,12 @@ public static class WeatherKit
     }
 
     /// <summary>
-    /// The glow added to windows and street lamps under each weather sunny..snow: none by day, a warm light
-    /// in the evening and the full glow at night.
+    /// How brightly the lit windows glow under each weather sunny..snow (the windows' emission, times each pane's own
+    /// light in <see cref="WindowPanes"/>): not at all by day, a little under rain clouds, more in the evening and fully at night.
     /// </summary>
     public static IReadOnlyList<Colour> WindowGlows { get; } =
     [
-        Colour.Black, new(0.1f, 0.09f, 0.06f), new(0.32f, 0.27f, 0.16f), new(0.78f, 0.64f, 0.36f), new(0.05f, 0.05f, 0.04f),
+        Colour.Black, new(0.16f, 0.15f, 0.14f), new(0.5f, 0.47f, 0.42f), new(1f, 0.96f, 0.9f), new(0.08f, 0.08f, 0.07f),
     ];
 
     /// <summary>
@@ -133,7 +135,7 @@ public static class WeatherKit
     /// </summary>
     public static IReadOnlyList<Colour> LightPoolTints { get; } =
     [
-        Colour.Clear, new(1f, 1f, 1f, 0.12f), new(1f, 1f, 1f, 0.35f), new(1f, 1f, 1f, 0.75f), Colour.Clear,
+        Colour.Clear, new(1f, 1f, 1f, 0.1f), new(1f, 1f, 1f, 0.28f), new(1f, 1f, 1f, 0.5f), Colour.Clear,
     ];
 
     /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>

@@ -49,14 +49,18 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat quad with its own four vertices and the normal of its plane.</summary>
-    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Colour colour, Vector2 detail = default)
+    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Colour colour, Vector2 detail = default) =>
+        AddMappedQuad(a, b, c, d, colour, detail, detail, detail, detail);
+
+    /// <summary>A flat quad mapped onto a texture: <paramref name="uvA"/>..<paramref name="uvD"/> at its corners in order.</summary>
+    public void AddMappedQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Colour colour, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
     {
         Vector3 n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i = AddVertex(a, n, colour, detail);
-        AddVertex(b, n, colour, detail);
-        AddVertex(c, n, colour, detail);
-        AddVertex(d, n, colour, detail);
+        int i = AddVertex(a, n, colour, uvA);
+        AddVertex(b, n, colour, uvB);
+        AddVertex(c, n, colour, uvC);
+        AddVertex(d, n, colour, uvD);
         AddQuad(i, i + 1, i + 2, i + 3);
     }
 
