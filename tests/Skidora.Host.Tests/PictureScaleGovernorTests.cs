@@ -5,7 +5,8 @@ namespace Skidora.Host.Tests;
 
 /// <summary>
 /// The default level's dynamic resolution, driven by a made-up machine whose frame costs a fixed part plus
-/// a part that goes with the picture's pixels (scale squared), in ms against the 60 Hz budget.
+/// a part that goes with the picture's pixels (scale squared), in ms against the 60 Hz budget. The governor
+/// is handed measured frames (in the game one frame in four).
 /// </summary>
 public class PictureScaleGovernorTests
 {
@@ -13,7 +14,7 @@ public class PictureScaleGovernorTests
 
     private static double Cost(float scale, double fixedMs, double fullPictureMs) => fixedMs + fullPictureMs * scale * scale;
 
-    /// <summary>Runs <paramref name="frames"/> frames; returns every frame's scale.</summary>
+    /// <summary>Runs <paramref name="frames"/> measured frames; returns every frame's scale.</summary>
     private static List<float> Run(PictureScaleGovernor g, int frames, Func<int, float, double> cost)
     {
         var scales = new List<float>();
@@ -49,13 +50,14 @@ public class PictureScaleGovernorTests
     [Fact]
     public void DoesNotPumpBetweenASizeThatFitsAndOneThatDoesNot()
     {
-        // A machine on which 0.85 leaves room (0.66 of the budget) and 0.9 runs over (0.99): two minutes of frames.
+        // A machine on which 0.85 leaves room (0.66 of the budget) and 0.9 runs over (0.99): 1,800 measured
+        // frames, two minutes of play.
         var g = new PictureScaleGovernor(0.6f, 1f, 0.85f);
-        List<float> scales = Run(g, 60 * 120, (_, s) => s > 0.87f ? 16.5 : 11.0);
+        List<float> scales = Run(g, 60 * 30, (_, s) => s > 0.87f ? 16.5 : 11.0);
 
         int changes = scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second);
-        Assert.True(changes <= 15, $"{changes} size changes in two minutes");
-        Assert.True(scales.Count(s => s > 0.87f) < 60 * 4, "the size that does not fit is drawn for long spells");
+        Assert.True(changes <= 15, $"{changes} size changes");
+        Assert.True(scales.Count(s => s > 0.87f) < scales.Count / 10, "the size that does not fit is drawn for long spells");
         Assert.Equal(0.85f, scales[^1], 3);
     }
 
@@ -67,7 +69,7 @@ public class PictureScaleGovernorTests
         Run(g, 600, (i, s) => i % 20 == 7 ? 10 * Budget : Cost(s, 4.0, 14.0));
         Assert.Equal(0.8f, g.Scale, 3);
 
-        // The scene gets heavier: within a third of a second the picture is smaller.
+        // The scene gets heavier: within one window the picture is smaller.
         Run(g, PictureScaleGovernor.WindowFrames, (_, s) => Cost(s, 4.0, 24.0));
         Assert.True(g.Scale < 0.8f);
     }
@@ -105,15 +107,20 @@ public class PictureScaleGovernorTests
         Assert.Equal(1f, pinned.ForFrame(level4, 720));
         Assert.False(pinned.Governing);
 
+        // In the game: one frame in four is measured, and slow frames take it to the floor within seconds.
         var played = new PictureScaleChoice(new HostOptions());
-        played.ForFrame(level4, 720);
-        Assert.True(played.Governing);
+        int measured = 0;
         for (int i = 0; i < 60 * 5; i++)
         {
-            played.FrameDone(60.0, frameCap: 60);
             played.ForFrame(level4, 720);
+            if (played.Governing)
+            {
+                measured++;
+                played.FrameDone(60.0, frameCap: 60);
+            }
         }
 
+        Assert.Equal(60 * 5 / PictureScaleChoice.SampleEvery, measured);
         Assert.Equal(level4.ScaleFloor, played.Scale, 3);
     }
 

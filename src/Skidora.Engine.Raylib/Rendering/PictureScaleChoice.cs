@@ -16,9 +16,16 @@ internal sealed class PictureScaleChoice(HostOptions options)
     /// <summary>However tall the window, the governed picture keeps at least this share of its resolution.</summary>
     public const float LowestShare = 0.5f;
 
-    private PictureScaleGovernor? _governor;
+    /// <summary>
+    /// One frame in this many is measured: waiting for the driver to finish a frame costs its overlap with the
+    /// next one (a few ms of processor time a frame under a software rasteriser), so most frames are not waited for.
+    /// </summary>
+    public const int SampleEvery = 4;
 
-    /// <summary>The last frame's picture scale follows its frame time: its work is to be measured and handed to <see cref="FrameDone"/>.</summary>
+    private PictureScaleGovernor? _governor;
+    private int _frame;
+
+    /// <summary>The last frame's picture scale follows its frame time and its work is to be measured and handed to <see cref="FrameDone"/>.</summary>
     public bool Governing { get; private set; }
 
     /// <summary>The scale the last frame's picture was drawn at.</summary>
@@ -45,7 +52,7 @@ internal sealed class PictureScaleChoice(HostOptions options)
             _governor = new PictureScaleGovernor(floor, 1f, _governor?.Scale ?? quality.ResolutionScale);
         }
 
-        Governing = true;
+        Governing = ++_frame % SampleEvery == 0;
         return Scale = _governor.Scale;
     }
 

@@ -12,17 +12,17 @@ internal sealed class PictureScaleGovernor
     /// <summary>The scale moves in steps of this much (a render target is re-made only when it moves).</summary>
     public const float Step = 0.05f;
 
-    /// <summary>Frames looked at together: about a third of a second at 60 Hz.</summary>
+    /// <summary>Frames looked at together (one in four is measured: a window is about 1.3 s at 60 Hz).</summary>
     public const int WindowFrames = 20;
 
-    /// <summary>Calm windows in a row before the picture grows a step (about two seconds).</summary>
-    public const int CalmWindowsToRise = 6;
+    /// <summary>Calm windows in a row before the picture grows a step (about four seconds).</summary>
+    public const int CalmWindowsToRise = 3;
 
     /// <summary>
     /// Windows a size that ran over right after a rise is not tried again (about ten seconds), doubled each
-    /// time the same size runs over again.
+    /// time the same size runs over again (up to 16 times).
     /// </summary>
-    public const int BlockedWindows = 30;
+    public const int BlockedWindows = 8;
 
     /// <summary>Over this share of the budget, the picture shrinks.</summary>
     public const float HighMark = 0.92f;
@@ -98,7 +98,7 @@ internal sealed class PictureScaleGovernor
             {
                 // The last step up did not fit: that size waits a while before it is tried again, and
                 // longer each time it fails again.
-                _blockedAgain = MathF.Abs(_lastBlocked - Scale) < Step * 0.5f ? Math.Min(_blockedAgain + 1, 3) : 0;
+                _blockedAgain = MathF.Abs(_lastBlocked - Scale) < Step * 0.5f ? Math.Min(_blockedAgain + 1, 4) : 0;
                 _lastBlocked = _blocked = Scale;
                 _blockedFor = BlockedWindows << _blockedAgain;
             }
