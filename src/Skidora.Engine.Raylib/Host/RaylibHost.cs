@@ -334,7 +334,7 @@ public sealed class RaylibHost : IDisposable
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
             RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
-            float scale = _pictureScale.ForFrame(quality);
+            float scale = _pictureScale.ForFrame(quality, _windowHeight);
             _renderer.ViewDistanceScale = quality.ViewDistanceScale;
             _renderer.SurfaceDetail = quality.SurfaceDetail;
             _renderer.Clouds = quality.Clouds;
