@@ -92,26 +92,38 @@ public class PictureScaleGovernorTests
     public void OnlyTheDefaultLevelFollowsTheFrameTimeAndRunsOnAFixedClockKeepItsScale()
     {
         Assert.Equal([4], Enumerable.Range(0, 6).Where(l => RenderQuality.ForLevel(l).ScaleFollowsFrameTime));
-        Assert.Equal(1f, RenderQuality.ForLevel(5).ResolutionScale);
+        float[] scales = [.. Enumerable.Range(0, 6).Select(l => RenderQuality.ForLevel(l).ResolutionScale)];
+        Assert.Equal(scales.Order(), scales); // a lower level never draws more pixels
+        Assert.Equal(1f, scales[5]);
 
         RenderQuality level4 = RenderQuality.ForLevel(4);
         var captured = new PictureScaleChoice(new HostOptions { FixedFrameTime = 1f / 60f });
-        Assert.Equal(level4.ResolutionScale, captured.ForFrame(level4));
+        Assert.Equal(level4.ResolutionScale, captured.ForFrame(level4, 720));
         Assert.False(captured.Governing);
 
         var pinned = new PictureScaleChoice(new HostOptions { RenderScale = 1f });
-        Assert.Equal(1f, pinned.ForFrame(level4));
+        Assert.Equal(1f, pinned.ForFrame(level4, 720));
         Assert.False(pinned.Governing);
 
         var played = new PictureScaleChoice(new HostOptions());
-        played.ForFrame(level4);
+        played.ForFrame(level4, 720);
         Assert.True(played.Governing);
         for (int i = 0; i < 60 * 5; i++)
         {
             played.FrameDone(60.0, frameCap: 60);
-            played.ForFrame(level4);
+            played.ForFrame(level4, 720);
         }
 
         Assert.Equal(level4.ScaleFloor, played.Scale, 3);
+    }
+
+    [Theory]
+    [InlineData(720, 0.6f)]
+    [InlineData(600, 0.6f)]   // a smaller window keeps the level's floor
+    [InlineData(1080, 0.5f)]  // a taller one may go as low as 432 lines, but not under half its resolution
+    [InlineData(1440, 0.5f)]
+    public void ATallerWindowMayDrawASmallerShareOfItsResolution(int height, float floor)
+    {
+        Assert.Equal(floor, PictureScaleChoice.Floor(0.6f, height), 3);
     }
 }

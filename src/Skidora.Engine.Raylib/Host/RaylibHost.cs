@@ -213,6 +213,7 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _inDraw = true;
             bool keepGoing = true;
+            _engine.ShowDrawnPoses();
             try
             {
                 if (!Rl.IsWindowMinimized())
@@ -243,6 +244,7 @@ public sealed class RaylibHost : IDisposable
             }
             finally
             {
+                _engine.HideDrawnPoses();
                 _inDraw = false;
                 Rl.EndDrawing();
             }
@@ -332,7 +334,7 @@ public sealed class RaylibHost : IDisposable
         {
             CameraEffects? effects = main.GetComponent<CameraEffects>();
             RenderQuality quality = RenderQuality.ForLevel(_engine.App.QualityLevel);
-            float scale = _pictureScale.ForFrame(quality);
+            float scale = _pictureScale.ForFrame(quality, _windowHeight);
             _renderer.ViewDistanceScale = quality.ViewDistanceScale;
             _renderer.SurfaceDetail = quality.SurfaceDetail;
             _renderer.Clouds = quality.Clouds;

@@ -28,9 +28,9 @@ internal readonly record struct RenderQuality(
     public static RenderQuality ForLevel(int level) => level switch
     {
         <= 0 => new RenderQuality(0.4f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.5f, SurfaceDetail: 0, Clouds: false),
-        1 => new RenderQuality(0.6f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.65f, SurfaceDetail: 0, Clouds: false),
-        2 => new RenderQuality(0.7f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f, SurfaceDetail: 1),
-        3 => new RenderQuality(0.85f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f, SurfaceDetail: 1),
+        1 => new RenderQuality(0.55f, Fxaa: false, RadialBlur: false, SunShaftsDivisor: 0, ViewDistanceScale: 0.65f, SurfaceDetail: 0, Clouds: false),
+        2 => new RenderQuality(0.6f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.75f, SurfaceDetail: 1),
+        3 => new RenderQuality(0.7f, Fxaa: false, RadialBlur: true, SunShaftsDivisor: 0, ViewDistanceScale: 0.85f, SurfaceDetail: 1),
         4 => new RenderQuality(0.75f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 4, ViewDistanceScale: 1f, SurfaceDetail: 1, ScaleFloor: 0.6f),
         _ => new RenderQuality(1f, Fxaa: true, RadialBlur: true, SunShaftsDivisor: 2, ViewDistanceScale: 1.3f),
     };

@@ -14,6 +14,7 @@ public sealed class GameEngine : IDisposable
     private readonly StaticTable _statics = new();
     private readonly HashSet<string> _faultsReported = new();
     private readonly List<Action> _lateFrameHooks = new();
+    private IScenePhysics? _drawnPosesShown;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -105,6 +106,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs after every late frame step (the virtual-camera driver).</summary>
     public void AddLateFrameHook(Action hook) => _lateFrameHooks.Add(hook);
 
+    public void RemoveLateFrameHook(Action hook) => _lateFrameHooks.Remove(hook);
+
     // ---- The frame ----
 
     /// <summary>
@@ -154,11 +157,19 @@ public sealed class GameEngine : IDisposable
         // 6. Timed calls and routines that are due.
         Scheduler.RunDue();
 
-        // 7. Late frame steps, then the camera driver.
+        // 7. Late frame steps, then the camera driver, which films the bodies where the picture will show them.
         scene.RunLateFrameSteps();
-        foreach (Action hook in _lateFrameHooks)
+        ShowDrawnPoses();
+        try
         {
-            hook();
+            for (int i = 0; i < _lateFrameHooks.Count; i++)
+            {
+                _lateFrameHooks[i]();
+            }
+        }
+        finally
+        {
+            HideDrawnPoses();
         }
 
         scene.Compact();
@@ -173,6 +184,31 @@ public sealed class GameEngine : IDisposable
         Input.EndFrame();
         Store.Tick(Time.UnscaledDeltaTime);
         App.Notice.Tick(Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// Puts the moving bodies where the picture shows them: between their poses before and after the last
+    /// physics step, by the part of a step the game clock has run past it. The backend calls this before it
+    /// draws and <see cref="HideDrawnPoses"/> after; the game's own steps only ever see the physics poses.
+    /// A run nobody watches skips it.
+    /// </summary>
+    public void ShowDrawnPoses()
+    {
+        HideDrawnPoses();
+        if (App.IsUnwatched || Scenes.ActiveScene.Physics is not { } physics)
+        {
+            return;
+        }
+
+        physics.ShowDrawnPoses(Time.StepFraction);
+        _drawnPosesShown = physics;
+    }
+
+    /// <summary>Puts the physics poses back exactly as the last step left them (or as the game set them since).</summary>
+    public void HideDrawnPoses()
+    {
+        _drawnPosesShown?.HideDrawnPoses();
+        _drawnPosesShown = null;
     }
 
     /// <summary>Tells every component that the application lost or regained the foreground.</summary>

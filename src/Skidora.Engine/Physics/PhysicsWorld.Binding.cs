@@ -142,6 +142,7 @@ public sealed partial class PhysicsWorld
 
         rb.LastWrittenPosition = rb.LastGoodPosition = pos;
         rb.LastWrittenRotation = rb.LastGoodRotation = rot;
+        rb.HasStepSpan = false;
         body.BeginCollide += _contacts.OnBegin;
         body.EndCollide += _contacts.OnEnd;
     }

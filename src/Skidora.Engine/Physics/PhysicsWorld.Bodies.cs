@@ -76,6 +76,7 @@ public sealed partial class PhysicsWorld
 
             rb.StepStartPosition = nodePos;
             rb.StepStartRotation = nodeRot;
+            rb.HasStepSpan = false;
             if (rb.IsKinematic)
             {
                 body.Velocity = JVector.Zero;
@@ -149,6 +150,8 @@ public sealed partial class PhysicsWorld
 
                 com = body.Position;
                 rot = rb.LastGoodRotation;
+                rb.StepStartPosition = rb.LastGoodPosition;
+                rb.StepStartRotation = rot;
             }
 
             rot = Quaternion.Normalize(rot);
@@ -159,6 +162,7 @@ public sealed partial class PhysicsWorld
             rb.LastWrittenRotation = rb.Node.Rotation;
             rb.LastGoodPosition = origin;
             rb.LastGoodRotation = rot;
+            rb.HasStepSpan = true;
         }
 
         foreach (WheelCollider w in _wheels)

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
 
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
+    private readonly DrawnPoses _drawnPoses = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider> _triggers = new();
@@ -243,6 +244,10 @@ public sealed partial class PhysicsWorld : IScenePhysics, IBroadPhaseFilter
     }
 
     void IScenePhysics.Prepare() => Sync();
+
+    void IScenePhysics.ShowDrawnPoses(float stepFraction) => _drawnPoses.Show(_bodies, stepFraction);
+
+    void IScenePhysics.HideDrawnPoses() => _drawnPoses.Hide();
 
     // ---- Queries ----
 

@@ -47,6 +47,9 @@ public partial class Rigidbody : Component
     internal Vector3 StepStartPosition;
     internal Quaternion StepStartRotation = Quaternion.Identity;
 
+    /// <summary>The last step moved this body from its step-start pose to its last written pose (the span it is drawn along).</summary>
+    internal bool HasStepSpan;
+
     /// <summary>Farthest reach of the body's shapes from its node origin (for broad tests).</summary>
     internal float Reach = 1f;
 

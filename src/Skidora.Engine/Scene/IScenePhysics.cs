@@ -8,4 +8,10 @@ public interface IScenePhysics : IDisposable
 
     /// <summary>Puts what the scene holds into the world now, so the first step does not pay for it.</summary>
     void Prepare();
+
+    /// <summary>Puts the moving bodies at their drawn poses, <paramref name="stepFraction"/> of a step on from the one before the last step.</summary>
+    void ShowDrawnPoses(float stepFraction);
+
+    /// <summary>Puts the physics poses back exactly.</summary>
+    void HideDrawnPoses();
 }

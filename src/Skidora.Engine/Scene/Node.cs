@@ -177,6 +177,14 @@ public sealed class Node
         Rotation = rotation;
     }
 
+    /// <summary>Puts back a local pose read earlier, exactly (no normalising of the turn a second time).</summary>
+    internal void RestoreLocalPose(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkLocalDirty();
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)

@@ -59,6 +59,12 @@ public sealed class EngineTime
 
     internal double PhysicsTime { get; private set; }
 
+    /// <summary>
+    /// How far the game clock has run past the last physics step, in steps (0 to 1): where between the last two
+    /// poses of a body the picture shows it.
+    /// </summary>
+    public float StepFraction => Math.Clamp((float)((GameTime - PhysicsTime) / FixedStep), 0f, 1f);
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f)

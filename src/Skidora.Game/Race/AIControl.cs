@@ -104,6 +104,10 @@ public sealed class AIControl : Behaviour, IVehicleRaceScene
         if (_weather.weatherType == Weather.Rainny)
         {
             RainObj?.SetActive(true);
+            if (!Engine.App.IsHeadless)
+            {
+                SoundKit.PrepareRainSoon();
+            }
         }
 
         if (playMode == PlayMode.FreeRide)

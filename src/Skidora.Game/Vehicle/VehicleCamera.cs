@@ -73,6 +73,7 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void OnDestroy()
     {
+        OnDisable();
         if (Engine.GetStatic<VehicleCamera>(StaticKey) == this)
         {
             Engine.SetStatic(StaticKey, null);
@@ -114,6 +115,20 @@ public sealed class VehicleCamera : Behaviour
     private VirtualCamera[] PlayerCameras =>
         (target?.Owner.GetComponent<VehicleControl>() ?? VehicleLinks.PlayerCar(Engine))?.cameraView.cameras ?? [];
 
+    // The finish views film the car where the picture shows it, so they are placed with the camera drivers
+    // (the car's drawn pose is only there then); what to film is decided in the late step, on the race's poses.
+    protected override void OnEnable() => Engine.AddLateFrameHook(_placeFinishView ??= PlaceFinishView);
+
+    protected override void OnDisable()
+    {
+        if (_placeFinishView is not null)
+        {
+            Engine.RemoveLateFrameHook(_placeFinishView);
+        }
+    }
+
+    private Action? _placeFinishView;
+
     protected override void OnLateFrame()
     {
         if (GameUI.manage is not { gameFinished: true } ui || target is null)
@@ -122,13 +137,30 @@ public sealed class VehicleCamera : Behaviour
         }
 
         Switch = FinishViewpoint;
-        float dt = Time.DeltaTime;
         farDistance = Vector3.Distance(farCameraPosition, target.Position);
         if (farDistance < 100f && farCameraView)
         {
             farCameraView = false;
         }
 
+        if (cameraSwitchView.Count <= FinishViewpoint && farDistance > 120f && !farCameraView
+            && ui.Race.WaypointAhead(WaypointsAhead, fromPlayer: true) is Node ahead)
+        {
+            farCameraPosition = ahead.Position + RandomOffset(10f, 15f);
+            farCameraView = true;
+        }
+    }
+
+    /// <summary>Once the race is finished and no car camera drives the main camera: the viewpoint, or the fly-by.</summary>
+    private void PlaceFinishView()
+    {
+        if (GameUI.manage is not { gameFinished: true } || target is null || Switch != FinishViewpoint
+            || GetComponent<CameraDriver>() is { Enabled: true, LiveCamera: not null })
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
         Camera? camera = GetComponent<Camera>();
         if (cameraSwitchView.Count > FinishViewpoint)
         {
@@ -144,20 +176,14 @@ public sealed class VehicleCamera : Behaviour
             return;
         }
 
-        if (farDistance > 120f && !farCameraView && ui.Race.WaypointAhead(WaypointsAhead, fromPlayer: true) is Node ahead)
-        {
-            farCameraPosition = ahead.Position + RandomOffset(10f, 15f);
-            farCameraView = true;
-        }
-
         FlareStrength = 0f;
+        Vector3 look = target.Position - farCameraPosition;
         if (camera is not null)
         {
-            camera.FieldOfView = Math.Clamp(50f - 0.5f * farDistance, 10f, 120f);
+            camera.FieldOfView = Math.Clamp(50f - 0.5f * look.Length(), 10f, 120f);
         }
 
         Node.Position = farCameraPosition;
-        Vector3 look = target.Position - farCameraPosition;
         if (look.LengthSquared() > 1e-6f)
         {
             Quaternion toward = MathX.LookRotation(look);

@@ -140,13 +140,25 @@ public static class SoundKit
     /// Makes the shared clips on a background thread, the menu's first, so no frame waits for a sound to be
     /// made (until a clip is ready its voices stay silent); the race music among them, so its making's garbage
     /// is collected here and not at the first race's start. The engine families, the menu music (let go at
-    /// every race) and the further thunder strikes are left to the scenes that use them: a clip a voice asks
-    /// for in the window is made at once on a worker.
+    /// every race) and the rain and thunder (<see cref="PrepareRainSoon"/>) are left to the scenes that use them:
+    /// a clip a voice asks for in the window is made at once on a worker.
     /// </summary>
     public static Task PrepareInBackground()
     {
-        AudioClip[] clips = [Click, Select, Purchase, Star, Crash, Impact, GearChange, Countdown, Start, Elimination, Thunder, Skid, GroundRoll, Scrape, Nitro, RaceMusic, Wind, .. RainVariants];
+        AudioClip[] clips = [Click, Select, Purchase, Star, Crash, Impact, GearChange, Countdown, Start, Elimination, Skid, GroundRoll, Scrape, Nitro, RaceMusic, Wind];
         return Task.Run(() => PrepareAll(clips));
+    }
+
+    /// <summary>
+    /// A race in the rain starts: its rain moods and thunder strikes are made on workers now, so the storm
+    /// never waits for a sound (dry races, most of them, never make these 2.5 MB of samples).
+    /// </summary>
+    public static void PrepareRainSoon()
+    {
+        foreach (AudioClip clip in (IEnumerable<AudioClip>)[.. RainVariants, .. ThunderStrikes])
+        {
+            clip.PrepareSoon();
+        }
     }
 
     private static void PrepareAll(AudioClip[] clips)
