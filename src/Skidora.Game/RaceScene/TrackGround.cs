@@ -95,7 +95,7 @@ internal static class TrackGround
     }
 
     /// <summary>Pools of lamp light beyond this are not drawn (the lamp heads still glow).</summary>
-    private const float PoolCullDistance = 260f;
+    private const float PoolCullDistance = 200f;
 
     /// <summary>Barriers are slick: a car that runs into one glances along it instead of sticking to it.</summary>
     private const float BarrierFriction = 0.05f;

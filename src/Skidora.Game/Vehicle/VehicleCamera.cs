@@ -73,6 +73,7 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void OnDestroy()
     {
+        OnDisable();
         if (Engine.GetStatic<VehicleCamera>(StaticKey) == this)
         {
             Engine.SetStatic(StaticKey, null);

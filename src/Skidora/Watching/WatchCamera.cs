@@ -9,8 +9,23 @@ internal sealed class WatchCamera : Behaviour
     private static readonly Vector3 Behind = new(0f, 5f, -12f);
 
     private Rigidbody? _target;
+    private Action? _place;
 
-    protected override void OnLateFrame()
+    // Placed with the camera drivers, where the bodies stand at their drawn poses: the followed body then
+    // sits still on screen between physics steps.
+    protected override void OnEnable() => Engine.AddLateFrameHook(_place ??= Place);
+
+    protected override void OnDisable()
+    {
+        if (_place is not null)
+        {
+            Engine.RemoveLateFrameHook(_place);
+        }
+    }
+
+    protected override void OnDestroy() => OnDisable();
+
+    private void Place()
     {
         if (_target is null || _target.IsDestroyed)
         {

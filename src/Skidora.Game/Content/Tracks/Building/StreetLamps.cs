@@ -12,12 +12,12 @@ namespace Skidora.Game.Content;
 public static class StreetLamps
 {
     /// <summary>Metres of course between lamps (they alternate sides): close enough that the next pool is always in view.</summary>
-    public const float Spacing = 27f;
+    public const float Spacing = 32f;
 
     public const float PostHeight = 7f;
 
     /// <summary>Half the pool's length along the road and its width across it, metres.</summary>
-    public const float PoolHalfLength = 9f, PoolHalfWidth = 6.5f;
+    public const float PoolHalfLength = 8f, PoolHalfWidth = 5.5f;
 
     /// <summary>Above the road: over the tyre marks (0.02), under a car's soft shadow.</summary>
     public const float PoolLift = 0.04f;
@@ -37,7 +37,7 @@ public static class StreetLamps
     {
         float barrier = TrackDimensions.BarrierOffset(roadWidth) + TrackDimensions.BarrierThickness + 0.4f;
         // Under the head, a little in from the barrier: most of the pool lies on the road, the rest on the verge.
-        float poolAt = roadWidth * 0.5f - 3.5f;
+        float poolAt = roadWidth * 0.5f - 3f;
         int n = 0;
         for (float s = Spacing * 0.5f; s < spline.Length - Spacing * 0.25f; s += Spacing, n++)
         {

@@ -131,11 +131,11 @@ public static class WeatherKit
 
     /// <summary>
     /// The strength of the pools of lamp light on the road under each weather sunny..snow (the alpha of a see-through
-    /// material): none by day, where they would look like paint, a glow in the evening and full at night.
+    /// material): none by day, where they would look like paint, faint under rain clouds, a glow in the evening and full at night.
     /// </summary>
     public static IReadOnlyList<Colour> LightPoolTints { get; } =
     [
-        Colour.Clear, new(1f, 1f, 1f, 0.1f), new(1f, 1f, 1f, 0.28f), new(1f, 1f, 1f, 0.5f), Colour.Clear,
+        Colour.Clear, new(1f, 1f, 1f, 0.12f), new(1f, 1f, 1f, 0.28f), new(1f, 1f, 1f, 0.5f), Colour.Clear,
     ];
 
     /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
