@@ -74,6 +74,30 @@ public class PictureScaleGovernorTests
         Assert.True(g.Scale < 0.8f);
     }
 
+    [Theory]
+    [InlineData(17.7, 0.0)]  // a still showroom held up by something other than its pixels
+    [InlineData(17.0, 1.0)]  // pixels a small part of a frame that runs over anyway
+    public void APictureWhosePixelsAreNotWhatHoldsTheFrameUpStaysSharp(double fixedMs, double fullPictureMs)
+    {
+        var g = new PictureScaleGovernor(0.6f, 1f, 1f);
+        List<float> scales = Run(g, 60 * 60, (_, s) => Cost(s, fixedMs, fullPictureMs));
+
+        Assert.True(scales.Count(s => s >= 1f - 1e-4f) > scales.Count * 0.9, "the picture is drawn smaller for long spells");
+        Assert.Equal(1f, scales[^1], 3);
+    }
+
+    [Fact]
+    public void AfterHeavyFirstFramesTheFloorClimbsBackToFullSizeWithinSeconds()
+    {
+        // A scene whose first second is slow for reasons of its own, then light: 8 ms at any size.
+        var g = new PictureScaleGovernor(0.6f, 1f, 1f);
+        List<float> scales = Run(g, 60 * 20, (i, s) => i < 15 ? 60.0 : Cost(s, 4.0, 4.0));
+
+        int firstFull = scales.FindIndex(20, s => s >= 1f - 1e-4f);
+        Assert.InRange(firstFull, 0, 60 * 12 / PictureScaleChoice.SampleEvery); // within about 12 s of play
+        Assert.All(scales.Skip(firstFull), s => Assert.Equal(1f, s, 3));
+    }
+
     [Fact]
     public void FrameTimesThatAreNotTimesAreIgnored()
     {
@@ -116,7 +140,7 @@ public class PictureScaleGovernorTests
             if (played.Governing)
             {
                 measured++;
-                played.FrameDone(60.0, frameCap: 60);
+                played.FrameDone(60.0 * played.Scale * played.Scale, frameCap: 60);
             }
         }
 

@@ -4,8 +4,10 @@ namespace Skidora.Engine.Raylib;
 /// Dynamic resolution: the share of the window's resolution the 3D picture is drawn at follows the
 /// measured work of a frame toward the display's budget, between a floor and a ceiling. It looks at
 /// windows of frames (a slow frame now and then moves nothing), drops at once when frames run over,
-/// rises one small step only after a long calm spell, and holds in the band between; a step up that
-/// runs over again is not tried for a while, so the picture does not pump between two sizes.
+/// rises only after a calm spell (several steps when far under the budget), and holds in the band between; a step up that
+/// runs over again is not tried for a while, so the picture does not pump between two sizes. A drop that
+/// buys back almost none of the time it should (frames held up by something other than the picture's pixels,
+/// such as the menu's showroom) is undone, and the picture stays at that size for a long spell.
 /// </summary>
 internal sealed class PictureScaleGovernor
 {
@@ -33,6 +35,15 @@ internal sealed class PictureScaleGovernor
     /// <summary>The share of a window's frames that must fit: the governor looks at this percentile of the frame times.</summary>
     public const float Percentile = 0.8f;
 
+    /// <summary>
+    /// A drop must buy back at least this share of what it would if the frame were all pixels, or the
+    /// pixels were not what held the frame up.
+    /// </summary>
+    public const float PixelShareToKeep = 0.25f;
+
+    /// <summary>Windows a size stays the least after a drop did not help (about 40 s), doubled each time again.</summary>
+    public const int NotPixelsWindows = 32;
+
     private readonly float[] _window = new float[WindowFrames];
     private readonly float[] _sorted = new float[WindowFrames];
     private int _count;
@@ -42,12 +53,19 @@ internal sealed class PictureScaleGovernor
     private int _blockedFor;
     private int _blockedAgain;
     private float _lastBlocked = float.NaN;
+    private float _riseFrom;
+    private float _droppedFrom = float.NaN;
+    private double _loadBeforeDrop;
+    private float _least;
+    private int _leastFor;
+    private int _notPixelsAgain;
 
     public PictureScaleGovernor(float floor, float ceiling, float start)
     {
         Floor = Snap(Math.Clamp(floor, Step, 1f));
         Ceiling = Math.Max(Floor, Snap(Math.Clamp(ceiling, Step, 1f)));
         Scale = Math.Clamp(Snap(start), Floor, Ceiling);
+        _least = Floor;
     }
 
     public float Floor { get; }
@@ -85,11 +103,21 @@ internal sealed class PictureScaleGovernor
             _blocked = float.PositiveInfinity;
         }
 
+        if (_leastFor > 0 && --_leastFor == 0)
+        {
+            _least = Floor;
+        }
+
+        if (UndoDropThatDidNotHelp(load))
+        {
+            return;
+        }
+
         _sinceRise = _sinceRise == int.MaxValue ? int.MaxValue : _sinceRise + 1;
         if (load > HighMark)
         {
             _calm = 0;
-            if (Scale <= Floor)
+            if (Scale <= _least)
             {
                 return;
             }
@@ -98,8 +126,11 @@ internal sealed class PictureScaleGovernor
             {
                 // The last step up did not fit: that size waits a while before it is tried again, and
                 // longer each time it fails again.
-                _blockedAgain = MathF.Abs(_lastBlocked - Scale) < Step * 0.5f ? Math.Min(_blockedAgain + 1, 4) : 0;
-                _lastBlocked = _blocked = Scale;
+                // After a climb of several steps the first step up is the one that waits: every size above the
+                // last one that fitted is out for that while.
+                float failed = Math.Min(Scale, Snap(_riseFrom + Step));
+                _blockedAgain = MathF.Abs(_lastBlocked - failed) < Step * 0.5f ? Math.Min(_blockedAgain + 1, 4) : 0;
+                _lastBlocked = _blocked = failed;
                 _blockedFor = BlockedWindows << _blockedAgain;
             }
 
@@ -107,7 +138,9 @@ internal sealed class PictureScaleGovernor
             // at most a few steps at once (a hitch of the machine is not the picture's fault).
             double aim = Scale * Math.Sqrt((HighMark + LowMark) * 0.5 / load);
             float next = Math.Max(Scale - 3 * Step, SnapDown((float)aim));
-            Scale = Math.Clamp(Snap(Math.Min(next, Scale - Step)), Floor, Ceiling);
+            _droppedFrom = Scale;
+            _loadBeforeDrop = load;
+            Scale = Math.Clamp(Snap(Math.Min(next, Scale - Step)), _least, Ceiling);
             _sinceRise = int.MaxValue;
             return;
         }
@@ -124,9 +157,50 @@ internal sealed class PictureScaleGovernor
             return;
         }
 
+        // Far under the budget (a scene that got lighter, or the heavy first frames of a scene that made
+        // it drop) the picture climbs back several steps at once, aiming inside the band as if all the
+        // work were pixels (which overestimates what a bigger picture costs), short of a size that failed.
+        double rise = Scale * Math.Sqrt((HighMark + LowMark) * 0.5 / Math.Max(load, 0.05));
+        float target = Math.Min(Scale + 3 * Step, Math.Max(up, SnapDown((float)rise)));
+        while (target > up && target >= _blocked - Step * 0.5f)
+        {
+            target -= Step;
+        }
+
         _calm = 0;
-        Scale = Math.Min(up, Ceiling);
+        _riseFrom = Scale;
+        Scale = Math.Min(Snap(target), Ceiling);
         _sinceRise = 0;
+    }
+
+    /// <summary>
+    /// The window after a drop: if the frames got hardly cheaper, the pixels were not the cause. The picture
+    /// goes back to its size and does not go under it for a long spell (longer each time it happens again).
+    /// </summary>
+    private bool UndoDropThatDidNotHelp(double load)
+    {
+        if (float.IsNaN(_droppedFrom))
+        {
+            return false;
+        }
+
+        float from = _droppedFrom;
+        _droppedFrom = float.NaN;
+        double allPixels = 1.0 - (double)Scale * Scale / ((double)from * from);
+        double bought = (_loadBeforeDrop - load) / _loadBeforeDrop;
+        if (bought >= PixelShareToKeep * allPixels)
+        {
+            _notPixelsAgain = 0;
+            return false;
+        }
+
+        Scale = from;
+        _least = from;
+        _leastFor = NotPixelsWindows << _notPixelsAgain;
+        _notPixelsAgain = Math.Min(_notPixelsAgain + 1, 4);
+        _calm = 0;
+        _sinceRise = int.MaxValue;
+        return true;
     }
 
     private static float Snap(float scale) => MathF.Round(scale / Step) * Step;
