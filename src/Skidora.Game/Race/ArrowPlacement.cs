@@ -16,4 +16,14 @@ public static class ArrowPlacement
         arrow = new Vector2(x, y);
         return !inside;
     }
+
+    /// <summary>
+    /// How far to turn an arrow drawn pointing up (degrees, counter-clockwise, +Y up) so that it points from
+    /// the middle of the screen toward <paramref name="screen"/>.
+    /// </summary>
+    public static float PointingDegrees(Vector2 screen, float width, float height)
+    {
+        Vector2 d = screen - new Vector2(width * 0.5f, height * 0.5f);
+        return d == Vector2.Zero ? 0f : MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) - 90f;
+    }
 }

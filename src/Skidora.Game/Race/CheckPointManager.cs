@@ -21,6 +21,7 @@ public sealed class CheckPointManager : Behaviour
     public CheckPoint[] checkPoints = [];
 
     private UiRect? _arrowRect;
+    private UiRect? _arrowShape;
 
     public static CheckPointManager? _manager => GameEngine.HasCurrent ? GameEngine.Current.GetStatic<CheckPointManager>(StaticKey) : null;
 
@@ -33,6 +34,7 @@ public sealed class CheckPointManager : Behaviour
             activePointInst = activePoint.Instantiate(GameUI.manage?.panels.gamePlay.root?.Node);
             activePointInst.SetActive(false);
             _arrowRect = activePointInst.GetComponent<UiRect>();
+            _arrowShape = activePointInst.Node.Find("Arrow")?.Owner.GetComponent<UiRect>();
         }
 
         foreach (CheckPoint c in checkPoints)
@@ -107,6 +109,11 @@ public sealed class CheckPointManager : Behaviour
             {
                 // Through the HUD's placement: in the canvas's units, and never on a panel.
                 HudKeepOut.Place(GameUI.manage, _arrowRect, arrow);
+            }
+
+            if (_arrowShape is not null)
+            {
+                _arrowShape.RotationDegrees = ArrowPlacement.PointingDegrees(screen, size.X, size.Y);
             }
         }
     }

@@ -152,8 +152,9 @@ public static class RaceSceneComponents
     private static SceneObject Arrow(Node? parent)
     {
         UiRect root = Ui.Rect(parent!, "CheckPointArrow", Vector2.Zero, Vector2.Zero, new Vector2(44f, 44f));
-        Ui.Image(root, "Arrow", new Colour(1f, 0.69f, 0.13f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
-        Ui.Label(root, "!", 30, Colour.Black, TextAlign.Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), "Mark");
+        // A dark disc keeps the arrow readable over sky and snow; the arrow turns toward the checkpoint.
+        Ui.Image(root, "Backdrop", new Colour(0.08f, 0.09f, 0.12f, 0.75f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), HudSprites.Disc);
+        Ui.Image(root, "Arrow", new Colour(1f, 0.69f, 0.13f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), HudSprites.Arrow);
         return root.SceneObject;
     }
 }

@@ -20,4 +20,16 @@ public class ArrowPlacementTests
             Assert.Equal(new Vector2(ax, ay), arrow);
         }
     }
+
+    [Theory]
+    [InlineData(1500f, 360f, -90f)]  // off the right edge: the up-pointing arrow turns clockwise
+    [InlineData(-10f, 360f, 90f)]
+    [InlineData(640f, 900f, 0f)]     // above
+    [InlineData(640f, -1f, 180f)]    // below, or behind the camera
+    [InlineData(1640f, 1360f, -45f)]
+    public void ArrowPointsFromTheMiddleTowardTheCheckpoint(float x, float y, float degrees)
+    {
+        float turned = ArrowPlacement.PointingDegrees(new Vector2(x, y), 1280f, 720f);
+        Assert.Equal(0f, MathF.IEEERemainder(turned - degrees, 360f), 3);
+    }
 }
