@@ -131,11 +131,12 @@ public static class WeatherKit
 
     /// <summary>
     /// The strength of the pools of lamp light on the road under each weather sunny..snow (the alpha of a see-through
-    /// material): none by day, where they would look like paint, faint under rain clouds, a glow in the evening and full at night.
+    /// material): none by day, where they would look like paint, faint under rain clouds, a glow in the evening and full at night
+    /// (the pool's own rings fade it to nothing at its rim, so even full it reads as soft light on the tarmac).
     /// </summary>
     public static IReadOnlyList<Colour> LightPoolTints { get; } =
     [
-        Colour.Clear, new(1f, 1f, 1f, 0.12f), new(1f, 1f, 1f, 0.28f), new(1f, 1f, 1f, 0.5f), Colour.Clear,
+        Colour.Clear, new(1f, 1f, 1f, 0.12f), new(1f, 1f, 1f, 0.4f), Colour.White, Colour.Clear,
     ];
 
     /// <summary>The rain object (built inactive) under the camera: a falling-rain emitter above the view and the two sound objects.</summary>
