@@ -38,21 +38,7 @@ internal sealed class PostProcess : IDisposable
     /// <summary>Makes the scene texture match the size to draw at (re-created on resize).</summary>
     public void EnsureSize(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
-        {
-            return;
-        }
-
-        if (_target.Id != 0)
-        {
-            Rl.UnloadRenderTexture(_target);
-        }
-
-        _target = Rl.LoadRenderTexture(width, height);
-        Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        EnsureTarget(ref _target, Math.Max(1, width), Math.Max(1, height));
     }
 
     /// <summary>Draws the scene texture over the window with the camera's effects.</summary>
@@ -163,21 +149,24 @@ internal sealed class PostProcess : IDisposable
         GlFrameCalls.StretchToWindow(picture.Id, picture.Texture.Width, picture.Texture.Height, windowWidth, windowHeight);
 
     /// <summary>The texture a smaller picture's effects are drawn into, of the picture's size.</summary>
-    private void EnsureEffected(int width, int height)
+    private void EnsureEffected(int width, int height) => EnsureTarget(ref _effected, width, height);
+
+    /// <summary>Re-makes <paramref name="target"/> at the given size if it is not that size already (filtered, clamped).</summary>
+    private static void EnsureTarget(ref RenderTexture2D target, int width, int height)
     {
-        if (_effected.Id != 0 && _effected.Texture.Width == width && _effected.Texture.Height == height)
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
         {
             return;
         }
 
-        if (_effected.Id != 0)
+        if (target.Id != 0)
         {
-            Rl.UnloadRenderTexture(_effected);
+            Rl.UnloadRenderTexture(target);
         }
 
-        _effected = Rl.LoadRenderTexture(width, height);
-        Rl.SetTextureFilter(_effected.Texture, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(_effected.Texture, TextureWrap.Clamp);
+        target = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
     /// <summary>How far, in window pixels, the speed blur moves the picture's corners toward the centre.</summary>
